@@ -1,0 +1,3 @@
+namespace Tenfold.Core.Model;
+
+public delegate void GoldPurchased(StoreProduct product);
