@@ -1,7 +1,7 @@
 namespace Tenfold.Core.Model;
 
 /// <summary>One business line of the level: units owned, prices, profit and the running cycle.</summary>
-public sealed class Business
+public sealed partial class Business
 {
     public int Id;
     public string Name = "";

@@ -1,6 +1,6 @@
 namespace Tenfold.Core.Model;
 
-public sealed class GameState
+public sealed partial class GameState
 {
     public double Gold;
     public bool Music = true;

@@ -2,7 +2,7 @@
 namespace Tenfold.Core.Model;
 
 /// <summary>The whole state of the level and the hub of its events.</summary>
-public sealed class LevelData
+public sealed partial class LevelData
 {
     public event BusinessPurchased? OnBusinessPurchase;
     public event MilestoneAchieved? OnMilestoneAchieve;
