@@ -14,4 +14,152 @@ public sealed partial class Business
     public float CostMultiplier = 1f;
     public bool ManagerUnlocked;
     public bool ShowCashPerSec;
+
+    /// <summary>No single purchase, however rich the player, prices more units than this.</summary>
+    public const int MaxUnitsPerPurchase = 10000;
+
+    /// <summary>The buy amount that means "as many as the balance pays for".</summary>
+    public const int BuyMax = -1;
+
+    /// <summary>
+    /// Price of the next unit. The 32-bit multiplier is widened as it is (1.07 acts as
+    /// 1.0700000524520874), so the prices match the ones the game has always shown.
+    /// </summary>
+    public double Cost => BaseCost * Math.Pow(CostMultiplier, PurchasedCount);
+
+    /// <summary>Profit of one cycle before investors and the level's multipliers.</summary>
+    public double Profit => BaseProfit * PurchasedCount * EffectiveMultiplier;
+
+    /// <summary>How far the current cycle has run, 0 to 1.</summary>
+    public double Progress => CurrentTime / TimerInSeconds;
+
+    // A business that never got a "Multiplier" bonus has 0 here and earns its plain profit.
+    private double EffectiveMultiplier => PermanentMultiplier > 0 ? PermanentMultiplier : 1;
+
+    /// <summary>
+    /// Buys one unit at the current price. The balance is not checked: the level's purchase
+    /// refuses what the player cannot pay before it gets here.
+    /// </summary>
+    public void Purchase(LevelData levelData)
+    {
+        levelData.Balance -= Cost;
+        PurchasedCount++;
+    }
+
+    public double CalculateProfit(double investors, double investorEffect) =>
+        (investors * investorEffect + 1) * Profit;
+
+    public double CashPerSecond(double investors, double investorEffect) =>
+        CalculateProfit(investors, investorEffect) / TimerInSeconds;
+
+    /// <summary>Credits the profit of the given number of seconds at the current rate.</summary>
+    public double ProfitGrowth(double seconds, LevelData levelData) => AddProfit(seconds, levelData);
+
+    /// <summary>
+    /// Advances the cycle by the time the player was away and returns the cash earned. A managed
+    /// business earns its steady rate over the whole time away; one without a manager only
+    /// finishes the cycle it was running, which its row pays when the game runs again.
+    /// </summary>
+    public double AddOfflineTime(double elapsed, LevelData levelData)
+    {
+        if (CurrentTime <= 0)
+        {
+            return 0;
+        }
+
+        double t = CurrentTime + elapsed;
+        if (TimerInSeconds > t)
+        {
+            CurrentTime = t;
+            return 0;
+        }
+
+        if (ManagerUnlocked)
+        {
+            double cycles = t / TimerInSeconds;
+            CurrentTime = (cycles - Math.Truncate(cycles)) * TimerInSeconds;
+            return AddProfit(elapsed, levelData);
+        }
+
+        CurrentTime = TimerInSeconds;
+        return 0;
+    }
+
+    /// <summary>Takes over every field of another business, identity and name included.</summary>
+    public void Copy(Business copyFrom)
+    {
+        Id = copyFrom.Id;
+        Name = copyFrom.Name;
+        PurchasedCount = copyFrom.PurchasedCount;
+        BaseCost = copyFrom.BaseCost;
+        BaseProfit = copyFrom.BaseProfit;
+        PermanentMultiplier = copyFrom.PermanentMultiplier;
+        TimerInSeconds = copyFrom.TimerInSeconds;
+        CurrentTime = copyFrom.CurrentTime;
+        CostMultiplier = copyFrom.CostMultiplier;
+        ManagerUnlocked = copyFrom.ManagerUnlocked;
+        ShowCashPerSec = copyFrom.ShowCashPerSec;
+    }
+
+    /// <summary>
+    /// Total price of the next <paramref name="buyAmount"/> units, and in
+    /// <paramref name="canAfford"/> how many units that price buys. With <see cref="BuyMax"/>
+    /// it prices as many units as <paramref name="balance"/> covers (a sum equal to the
+    /// balance is affordable), but always at least the first one, so a row can still show
+    /// its price while the player is short. Never more than <see cref="MaxUnitsPerPurchase"/>.
+    /// </summary>
+    public static double CostForNext(Business? currentBusiness, int buyAmount, double balance, out int canAfford)
+    {
+        canAfford = 0;
+        if (currentBusiness is null)
+        {
+            return 0;
+        }
+
+        // The further prices are built by repeated multiplication, not by a power: the sums
+        // the player sees on the buy button have always been formed this way.
+        double multiplier = currentBusiness.CostMultiplier;
+        double total = currentBusiness.Cost;
+        double step = total;
+        canAfford = 1;
+        for (int i = 1; ; i++)
+        {
+            step *= multiplier;
+            double next;
+            if (buyAmount == BuyMax)
+            {
+                next = total + step;
+                if (next > balance)
+                {
+                    return total;
+                }
+            }
+            else
+            {
+                if (i >= buyAmount)
+                {
+                    return total;
+                }
+
+                next = total + step;
+            }
+
+            canAfford++;
+            total = next;
+            if (canAfford >= MaxUnitsPerPurchase)
+            {
+                return total;
+            }
+        }
+    }
+
+    private double AddProfit(double seconds, LevelData levelData)
+    {
+        double investorBonus = levelData.Investors * levelData.InvestorEffect + 1;
+        double cycleProfit = BaseProfit * PurchasedCount * EffectiveMultiplier;
+        double amount = investorBonus * cycleProfit / TimerInSeconds * seconds * levelData.TotalMultiplier;
+        levelData.Balance += amount;
+        levelData.TotalBalance += amount;
+        return amount;
+    }
 }

@@ -1,12 +1,23 @@
 namespace Tenfold.Core.Model;
 
+/// <summary>
+/// The player-wide state kept apart from the level: gold, sound settings, the prepared free
+/// gift and the daily-gift schedule. Level resets never touch it.
+/// </summary>
 public sealed partial class GameState
 {
     public double Gold;
     public bool Music = true;
     public bool SoundFx = true;
-    public Reward FreeGift = null!; // set by the constructor
+    public Reward FreeGift;
     public double DailyGift;
     public int DailyGiftCount;
     public float Version = 1f;
+
+    public GameState()
+    {
+        FreeGift = Reward.RewardGold(2);
+        // Yesterday's midnight, so a new player can collect the first daily gift at once.
+        DailyGift = DateTime.Today.AddHours(-24).ToOADate();
+    }
 }

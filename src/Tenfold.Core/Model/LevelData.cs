@@ -1,4 +1,5 @@
-#pragma warning disable CS0067 // raised by the level operations, which are being written now
+using System.Globalization;
+
 namespace Tenfold.Core.Model;
 
 /// <summary>The whole state of the level and the hub of its events.</summary>
@@ -48,6 +49,140 @@ public sealed partial class LevelData
         TimeStamp = now;
         LastFreeGift = now;
         VideoStarted = now;
+    }
+
+    /// <summary>
+    /// The game around the level: the player's gold, the list rows and the level-completed
+    /// panel. Set by the game manager, never saved. Without it gold purchases are refused,
+    /// the list windows do nothing and the reset works on the record lists alone.
+    /// </summary>
+    public ILevelHost? Host { get; set; }
+
+    /// <summary>
+    /// The level-wide profit multiplier: the video boost and the permanent multiplier add up
+    /// (a value below 2 in either counts for nothing), and with neither it is 1. Worked in
+    /// single precision, as the game has always done.
+    /// </summary>
+    public double TotalMultiplier
+    {
+        get
+        {
+            float video = VideoMultiplier >= 2 ? VideoMultiplier : 0f;
+            float permanent = PermanentMultiplier >= 2 ? PermanentMultiplier : 0f;
+            float sum = (float)(video + permanent);
+            return sum > 0f ? sum : 1.0;
+        }
+    }
+
+    /// <summary>"Max" in the as-many-as-affordable mode, else "x" and the amount ("x10").</summary>
+    public string GetMultiplierCountText() =>
+        BuyCount <= 0 ? "Max" : "x" + BuyCount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Steps the buy amount 1, 10, 50, 100, Max and back to 1; returns the new text.</summary>
+    public string ChangeMultiplier()
+    {
+        BuyCount = BuyCount.ToString(CultureInfo.InvariantCulture) switch
+        {
+            "1" => 10,
+            "10" => 50,
+            "50" => 100,
+            "100" => Business.BuyMax,
+            _ => 1,
+        };
+        return GetMultiplierCountText();
+    }
+
+    /// <summary>
+    /// Buys up to <paramref name="buyCount"/> units one by one, stopping at the first the
+    /// balance does not cover. The purchase is announced and the milestones are checked even
+    /// when nothing could be bought, so the row always refreshes.
+    /// </summary>
+    public void Purchase(Business business, int buyCount)
+    {
+        for (int i = 0; i < buyCount; i++)
+        {
+            if (Balance - business.Cost < 0)
+            {
+                break;
+            }
+
+            business.Purchase(this);
+        }
+
+        OnBusinessPurchase?.Invoke(business);
+        CheckMilestone(business);
+        UpdateTotalCashPerSec();
+    }
+
+    /// <summary>Pays <paramref name="times"/> finished production cycles of the business.</summary>
+    public void Finished(Business business, int times)
+    {
+        double investorBonus = InvestorEffect * Investors + 1;
+        double cycleProfit = business.BaseProfit * business.PurchasedCount
+            * (business.PermanentMultiplier > 0 ? business.PermanentMultiplier : 1);
+        double amount = investorBonus * cycleProfit * times * TotalMultiplier;
+        Balance += amount;
+        TotalBalance += amount;
+    }
+
+    /// <summary>Credits earned cash with the level's multipliers; returns what was credited.</summary>
+    public double AddToBalance(double amount)
+    {
+        double credited = amount * TotalMultiplier;
+        Balance += credited;
+        TotalBalance += credited;
+        return credited;
+    }
+
+    /// <summary>
+    /// Credits (or, negative, takes) cash as it is. Only a gain counts towards the lifetime
+    /// earnings from which investors grow.
+    /// </summary>
+    public double AddToBalanceWithoutMultiplier(double amount)
+    {
+        Balance += amount;
+        if (amount > 0)
+        {
+            TotalBalance += amount;
+        }
+
+        return amount;
+    }
+
+    /// <summary>The name of the business with that id; "Everything" for 0 or an unknown id.</summary>
+    public string GetBusinessNameById(int id) => FindBusiness(id)?.Name ?? "Everything";
+
+    /// <summary>The plural of <see cref="GetBusinessNameById"/>; "Everything" stays as it is.</summary>
+    public string GetBusinessNameByIdInPlural(int id) =>
+        FindBusiness(id) is { } business ? business.Name + "s" : "Everything";
+
+    private Business? FindBusiness(int id)
+    {
+        foreach (Business business in Businesses)
+        {
+            if (business.Id == id)
+            {
+                return business;
+            }
+        }
+
+        return null;
+    }
+
+    // Cash per second of the managed businesses with the investor bonus, before the level's
+    // multipliers. Kept up to date after every purchase and unlock and saved with the level.
+    private void UpdateTotalCashPerSec()
+    {
+        double total = 0;
+        foreach (Business business in Businesses)
+        {
+            if (business.ManagerUnlocked)
+            {
+                total += business.CashPerSecond(Investors, InvestorEffect);
+            }
+        }
+
+        TotalCashPerSec = total;
     }
 
     internal void RaiseGameReset() => OnGameReset?.Invoke();

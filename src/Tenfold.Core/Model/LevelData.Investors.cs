@@ -1,0 +1,198 @@
+using Tenfold.Core.Content;
+
+namespace Tenfold.Core.Model;
+
+public sealed partial class LevelData
+{
+    /// <summary>
+    /// The investors that a lifetime total of cash is worth, less those already spent, never
+    /// below 0: 1.5 times the square root of the total in units of 100 billion, rounded down.
+    /// The steps are kept exactly as they have always been computed, so that the thresholds
+    /// fall where players know them.
+    /// </summary>
+    public double CalculateInvestors(double totalCash)
+    {
+        double x = totalCash / 100_000_000_000d;
+        x *= 9;
+        x += 1;
+        x += -1;
+        double investors = Math.Floor(Math.Sqrt(x) * 0.5);
+        investors -= InvestorsSpent;
+        return investors > 0 ? investors : 0;
+    }
+
+    /// <summary>The investors the player can claim now: what the cash earned since the last claim adds.</summary>
+    public double CalculateInvestors() =>
+        CalculateInvestors(TotalBalance + OverallTotalCash) - CalculateInvestors(OverallTotalCash);
+
+    /// <summary>
+    /// Claims the investors without resetting anything else. The main screen charges the gold
+    /// for it before calling.
+    /// </summary>
+    public void ClaimInvestorsWithGold()
+    {
+        Investors += CalculateInvestors();
+        OverallTotalCash += TotalBalance;
+        TotalBalance = 0;
+        TotalResets++;
+    }
+
+    /// <summary>
+    /// Claims the investors and starts the level over from its content. Everything bought with
+    /// gold survives and is applied again to the fresh businesses; what was bought with cash or
+    /// investors is lost, and so are the "Profit" and "Speed" milestones, whose effects went
+    /// with the old businesses.
+    /// </summary>
+    public void ClaimInvestorsAndResetGame()
+    {
+        Investors += CalculateInvestors();
+        OverallTotalCash += TotalBalance;
+
+        LevelData fresh = LevelHandler.CreateGameData();
+        TotalCashPerSec = 0;
+        InvestorEffect = fresh.InvestorEffect;
+        PermanentMultiplier = 0;
+
+        // The business records stay the same objects (the rows hold them); only their values
+        // return to the content's. A business the content does not know keeps its values.
+        int count = Math.Min(Businesses.Count, fresh.Businesses.Count);
+        for (int i = 0; i < count; i++)
+        {
+            Businesses[i].Copy(fresh.Businesses[i]);
+        }
+
+        // With a host the purchases are walked through their rows, which are hidden as their
+        // records are locked again. Before the rows exist (or without a game at all) the record
+        // lists are walked in list order instead, so cash and investor purchases are still
+        // locked again and gold purchases still applied.
+        ResetUpgrades();
+        ResetManagers();
+        ResetProducts();
+
+        foreach (Milestone milestone in Milestones)
+        {
+            if (milestone.EffectType is EffectTypes.Profit or EffectTypes.Speed)
+            {
+                milestone.Unlocked = false;
+            }
+        }
+
+        RaiseGameReset();
+
+        Balance = 0;
+        TotalBalance = 0;
+        TotalResets++;
+    }
+
+    /// <summary>
+    /// Starts a completed level over: the claim with reset, then no investors, no lifetime cash
+    /// and every milestone to reach again. Gold and gold purchases stay.
+    /// </summary>
+    public void ResetLevel()
+    {
+        ClaimInvestorsAndResetGame();
+        Investors = 0;
+        InvestorsSpent = 0;
+        TotalBalance = 0;
+        OverallTotalCash = 0;
+        foreach (Milestone milestone in Milestones)
+        {
+            milestone.Unlocked = false;
+        }
+    }
+
+    private static bool IsLostOnReset(int currencyId) => currencyId is Currency.Cash or Currency.Investors;
+
+    private void ResetUpgrades()
+    {
+        if (Host is { } host)
+        {
+            foreach (ILevelRow<Upgrade> row in host.UpgradeRows)
+            {
+                ResetUpgrade(row.Record, row);
+            }
+        }
+        else
+        {
+            foreach (Upgrade upgrade in Upgrades)
+            {
+                ResetUpgrade(upgrade, null);
+            }
+        }
+    }
+
+    private void ResetUpgrade(Upgrade upgrade, ILevelRow<Upgrade>? row)
+    {
+        if (IsLostOnReset(upgrade.CurrencyId))
+        {
+            upgrade.Unlocked = false;
+            row?.SetActive(false);
+        }
+        else if (upgrade.Unlocked)
+        {
+            UnlockUpgradeWithOutCheck(upgrade);
+        }
+    }
+
+    private void ResetManagers()
+    {
+        if (Host is { } host)
+        {
+            foreach (ILevelRow<Manager> row in host.ManagerRows)
+            {
+                ResetManager(row.Record, row);
+            }
+        }
+        else
+        {
+            foreach (Manager manager in Managers)
+            {
+                ResetManager(manager, null);
+            }
+        }
+    }
+
+    private void ResetManager(Manager manager, ILevelRow<Manager>? row)
+    {
+        if (IsLostOnReset(manager.CurrencyId))
+        {
+            manager.Unlocked = false;
+            row?.SetActive(false);
+        }
+        else if (manager.Unlocked)
+        {
+            UnlockManagerWithOutCheck(manager);
+        }
+    }
+
+    private void ResetProducts()
+    {
+        if (Host is { } host)
+        {
+            foreach (ILevelRow<StoreProduct> row in host.ProductRows)
+            {
+                ResetProduct(row.Record, row);
+            }
+        }
+        else
+        {
+            foreach (StoreProduct product in Products)
+            {
+                ResetProduct(product, null);
+            }
+        }
+    }
+
+    private void ResetProduct(StoreProduct product, ILevelRow<StoreProduct>? row)
+    {
+        if (IsLostOnReset(product.CurrencyId))
+        {
+            product.Unlocked = false;
+            row?.SetActive(false);
+        }
+        else if (product.Unlocked)
+        {
+            UnlockProductWithOutCheck(product);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+namespace Tenfold.Core.Model;
+
+public sealed partial class LevelData
+{
+    private const int ManagerWindow = 10;
+    private const int CashUpgradeWindow = 20;
+    private const int InvestorUpgradeWindow = 20;
+    private const int GoldUpgradeWindow = 10;
+    private const int ProductWindow = 10;
+
+    // The lists are long but only a few of their cheapest rows are on screen at a time, so the
+    // per-frame affordability checks stay bounded. Rows are built sorted by price, so the first
+    // matching rows in build order are the cheapest. Rows outside the window are left as they
+    // are: closing a panel hides them.
+
+    /// <summary>Shows the 10 cheapest managers not yet hired that are paid in cash.</summary>
+    public void UpdateLongManagerListItems()
+    {
+        if (Host is { } host)
+        {
+            ActivateWindow(host.ManagerRows, static m => !m.Unlocked && m.CurrencyId == Currency.Cash, ManagerWindow);
+        }
+    }
+
+    /// <summary>Shows the cheapest upgrades not yet bought: 20 for cash, 20 for investors, 10 for gold.</summary>
+    public void UpdateLongUpgradeListItems()
+    {
+        if (Host is { } host)
+        {
+            ActivateWindow(host.UpgradeRows, static u => !u.Unlocked && u.CurrencyId == Currency.Cash, CashUpgradeWindow);
+            ActivateWindow(host.UpgradeRows, static u => !u.Unlocked && u.CurrencyId == Currency.Investors, InvestorUpgradeWindow);
+            ActivateWindow(host.UpgradeRows, static u => !u.Unlocked && u.CurrencyId == Currency.Gold, GoldUpgradeWindow);
+        }
+    }
+
+    /// <summary>Shows the first 10 gold products; they stay on offer after every purchase.</summary>
+    public void UpdateLongProductListItems()
+    {
+        if (Host is { } host)
+        {
+            ActivateWindow(host.ProductRows, static p => p.CurrencyId == Currency.Gold, ProductWindow);
+        }
+    }
+
+    private static void ActivateWindow<T>(IReadOnlyList<ILevelRow<T>> rows, Func<T, bool> keep, int size)
+    {
+        int shown = 0;
+        for (int i = 0; i < rows.Count && shown < size; i++)
+        {
+            ILevelRow<T> row = rows[i];
+            if (keep(row.Record))
+            {
+                row.SetActive(true);
+                shown++;
+            }
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Tenfold.Core.Model;
+using Tenfold.Core.Tests.Fakes;
+
+namespace Tenfold.Core.Tests.Model;
+
+public class InvestorTests
+{
+    [Theory]
+    [InlineData(0.0, 0.0)]
+    [InlineData(1e10, 0.0)]
+    [InlineData(1e11, 1.0)]
+    [InlineData(4e11, 3.0)]
+    [InlineData(1e12, 4.0)]
+    [InlineData(1e13, 15.0)]
+    [InlineData(1e15, 150.0)]
+    [InlineData(-1e12, 0.0)]
+    public void Lifetime_cash_is_worth_investors_by_the_square_root_law(double totalCash, double investors)
+    {
+        Assert.Equal(investors, new LevelData().CalculateInvestors(totalCash));
+    }
+
+    [Theory]
+    [InlineData(0.0, 135.0)]
+    [InlineData(10.0, 135.0)]
+    [InlineData(15.0, 135.0)]
+    [InlineData(20.0, 130.0)]
+    [InlineData(200.0, 0.0)]
+    public void Investors_spent_lower_the_claim_only_once_the_earlier_claims_are_used_up(double spent, double claimable)
+    {
+        var level = new LevelData { OverallTotalCash = 1e13, TotalBalance = 1e15 - 1e13, InvestorsSpent = spent };
+
+        Assert.Equal(claimable, level.CalculateInvestors());
+    }
+
+    [Fact]
+    public void Claiming_with_gold_keeps_the_level_and_starts_the_next_claim_from_nothing()
+    {
+        var business = Levels.Simple(1, purchasedCount: 40);
+        var level = Levels.With(business);
+        level.Balance = 5e11;
+        level.TotalBalance = 1e12;
+        level.OverallTotalCash = 0;
+        level.Investors = 2;
+        var milestone = Levels.Milestone(1, 1, 25);
+        milestone.Unlocked = true;
+        level.Milestones.Add(milestone);
+
+        level.ClaimInvestorsWithGold();
+
+        Assert.Equal(6, level.Investors);
+        Assert.Equal(1e12, level.OverallTotalCash);
+        Assert.Equal(0, level.TotalBalance);
+        Assert.Equal(1, level.TotalResets);
+        Assert.Equal(0, level.CalculateInvestors());
+        Assert.Equal((5e11, 40, true), (level.Balance, business.PurchasedCount, milestone.Unlocked));
+
+        // 1e12 was worth 4; the fifth investor needs a lifetime total of about 1.12e12.
+        level.TotalBalance = 1e11;
+        Assert.Equal(0, level.CalculateInvestors());
+        level.TotalBalance = 1.2e11;
+        Assert.Equal(1, level.CalculateInvestors());
+    }
+}
