@@ -3,11 +3,15 @@ using Tenfold.Core.Model;
 namespace Tenfold.Core.Content;
 
 /// <summary>
-/// Builds the level's content: every call returns a brand-new level that shares no record
-/// with any other.
+/// Builds the level: the ten businesses, their managers, the upgrades, the shop's products and the
+/// milestones. The game asks for a fresh level at every start, load, investor reset and debug reset,
+/// so building one only copies the tables into new records.
 /// </summary>
-public static class LevelHandler
+public sealed class LevelHandler
 {
+    /// <summary>
+    /// A brand-new level owned by the caller; no record is shared with any other level.
+    /// </summary>
     public static LevelData CreateGameData()
     {
         var level = new LevelData
@@ -18,41 +22,119 @@ public static class LevelHandler
             TimeStamp = DateTime.Now.ToOADate(),
         };
         level.Businesses = CreateBusinesses();
-        // The managers, upgrades, products and milestones tables are added with the rest of
-        // the content; until then those lists stay empty.
-        level.Managers = new List<Manager>();
-        level.Upgrades = new List<Upgrade>();
-        level.Products = new List<StoreProduct>();
-        level.Milestones = new List<Milestone>();
+        level.Managers = CreateManagers();
+        level.Upgrades = CreateUpgrades();
+        level.Products = CreateProducts();
+        level.Milestones = CreateMilestones();
         return level;
     }
 
-    // The first base cost and every cost growth are single-precision values, as the game has
-    // always stored them: 3.738318 is 3.7383179664611816 and 1.07 is 1.0700000524520874.
-    private static List<Business> CreateBusinesses() =>
-    [
-        NewBusiness(1, "Min", 1, 3.738318f, 1, 0.6, 1.07f),
-        NewBusiness(2, "Jun", 0, 60, 60, 3, 1.15f),
-        NewBusiness(3, "Hoon", 0, 720, 540, 6, 1.14f),
-        NewBusiness(4, "Jin", 0, 8640, 4320, 12, 1.13f),
-        NewBusiness(5, "Woo", 0, 103680, 51840, 24, 1.12f),
-        NewBusiness(6, "Bin", 0, 1244160, 622080, 96, 1.11f),
-        NewBusiness(7, "Kai", 0, 14929920, 7464960, 384, 1.10f),
-        NewBusiness(8, "Yul", 0, 179159040, 89579520, 1536, 1.09f),
-        NewBusiness(9, "San", 0, 2149908480, 1074954240, 6144, 1.08f),
-        NewBusiness(10, "Yohan", 0, 25798901760, 29668737024, 36864, 1.07f),
-    ];
-
-    private static Business NewBusiness(
-        int id, string name, int purchasedCount, double baseCost, double baseProfit, double timerInSeconds, float costMultiplier) =>
-        new()
+    private static List<Business> CreateBusinesses()
+    {
+        var businesses = new List<Business>(BusinessTable.Rows.Length);
+        foreach (BusinessTable.Row row in BusinessTable.Rows)
         {
-            Id = id,
-            Name = name,
-            PurchasedCount = purchasedCount,
-            BaseCost = baseCost,
-            BaseProfit = baseProfit,
-            TimerInSeconds = timerInSeconds,
-            CostMultiplier = costMultiplier,
-        };
+            businesses.Add(new Business
+            {
+                Id = row.Id,
+                Name = row.Name,
+                PurchasedCount = row.PurchasedCount,
+                BaseCost = row.BaseCost,
+                BaseProfit = row.BaseProfit,
+                PermanentMultiplier = 0,
+                TimerInSeconds = row.TimerInSeconds,
+                CurrentTime = 0,
+                CostMultiplier = row.CostMultiplier,
+                ManagerUnlocked = false,
+                ShowCashPerSec = false,
+            });
+        }
+
+        return businesses;
+    }
+
+    private static List<Manager> CreateManagers()
+    {
+        var managers = new List<Manager>(ManagerTable.Rows.Length);
+        foreach (ManagerTable.Row row in ManagerTable.Rows)
+        {
+            managers.Add(new Manager
+            {
+                Id = row.Id,
+                BusinessId = row.BusinessId,
+                CurrencyId = 0,
+                Name = row.Name,
+                Cost = row.Cost,
+                EffectType = row.EffectType,
+                Effect = row.Effect,
+                Unlocked = false,
+            });
+        }
+
+        return managers;
+    }
+
+    private static List<Upgrade> CreateUpgrades()
+    {
+        var upgrades = new List<Upgrade>(UpgradeTable.Rows.Length);
+        foreach (UpgradeTable.Row row in UpgradeTable.Rows)
+        {
+            upgrades.Add(new Upgrade
+            {
+                Id = row.Id,
+                BusinessId = row.BusinessId,
+                CurrencyId = row.CurrencyId,
+                Name = row.Name,
+                Cost = row.Cost,
+                EffectType = row.EffectType,
+                Effect = row.Effect,
+                Unlocked = false,
+            });
+        }
+
+        return upgrades;
+    }
+
+    private static List<StoreProduct> CreateProducts()
+    {
+        var products = new List<StoreProduct>(ProductTable.Rows.Length);
+        foreach (ProductTable.Row row in ProductTable.Rows)
+        {
+            products.Add(new StoreProduct
+            {
+                Id = row.Id,
+                BusinessId = ProductTable.ShopBusinessId,
+                CurrencyId = ProductTable.GoldCurrency,
+                EffectType = ProductTable.TimeJump,
+                Unlocked = false,
+                Name = row.Name,
+                Cost = row.Cost,
+                Effect = row.Hours,
+            });
+        }
+
+        return products;
+    }
+
+    private static List<Milestone> CreateMilestones()
+    {
+        MilestoneTable.Row[] rows = MilestoneTable.Rows;
+        var milestones = new List<Milestone>(rows.Length);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            MilestoneTable.Row row = rows[i];
+            milestones.Add(new Milestone
+            {
+                Id = i + 1,
+                BusinessId = row.BusinessId,
+                Count = row.Count,
+                TargetId = row.TargetId,
+                EffectType = row.EffectType,
+                Effect = row.Effect,
+                Unlocked = false,
+            });
+        }
+
+        return milestones;
+    }
 }
