@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Tenfold.Core.Text;
@@ -92,7 +93,69 @@ public static class NumberUtility
         }
 
         double rounded = Math.Round(number, MidpointRounding.ToEven);
+        if (rounded >= 1e16 && TryNameFromLeadingDigits(rounded, useDecimals, numberOfDecimals, out string? named))
+        {
+            return named;
+        }
         return GetNumberString(rounded.ToString("F0", CultureInfo.InvariantCulture), useDecimals, numberOfDecimals);
+    }
+
+    /// <summary>
+    /// The named form of a large whole amount without writing out all of its up to 309
+    /// digits, which costs tens of microseconds for the largest amounts and the rows refresh
+    /// their labels often. The 17 significant digits of the "E16" text are correctly rounded;
+    /// they agree with the leading digits of the full text, and the digit count with its
+    /// length, unless the rounding carried into the digits kept. That case shows as nothing
+    /// but zeros after the kept digits, and then the full text decides (returns false).
+    /// </summary>
+    private static bool TryNameFromLeadingDigits(double value, bool useDecimals, int numberOfDecimals, [NotNullWhen(true)] out string? named)
+    {
+        named = null;
+        if (double.IsPositiveInfinity(value))
+        {
+            value = double.MaxValue;
+        }
+
+        // "d.ddddddddddddddddE+xxx"
+        Span<char> scientific = stackalloc char[32];
+        if (!value.TryFormat(scientific, out int written, "E16", CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+        Span<char> digits = stackalloc char[17];
+        digits[0] = scientific[0];
+        scientific.Slice(2, 16).CopyTo(digits[1..]);
+        int exponent = int.Parse(scientific[19..written], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+        int length = exponent + 1;
+        int startIndex = length % 3 == 0 ? 3 : length % 3;
+        int endIndex = length - startIndex;
+        if (!TypeNameSuffix.TryGetValue(endIndex, out string? name))
+        {
+            return false;
+        }
+
+        bool withDecimals = numberOfDecimals > 0 && useDecimals;
+        int cut = withDecimals ? endIndex - numberOfDecimals : endIndex;
+        int kept = length - cut;
+        if (cut < 0 || kept > 16 || !digits[kept..].ContainsAnyExcept('0'))
+        {
+            return false;
+        }
+
+        Span<char> text = stackalloc char[kept + 2 + name.Length];
+        digits[..startIndex].CopyTo(text);
+        int at = startIndex;
+        if (withDecimals)
+        {
+            text[at++] = '.';
+            digits[startIndex..kept].CopyTo(text[at..]);
+            at += kept - startIndex;
+        }
+        text[at++] = ' ';
+        name.CopyTo(text[at..]);
+        named = new string(text[..(at + name.Length)]);
+        return true;
     }
 
     /// <summary>

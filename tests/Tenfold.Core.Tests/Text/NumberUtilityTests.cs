@@ -153,4 +153,38 @@ public class NumberUtilityTests
     {
         Assert.Equal(expected, NumberUtility.GetNumberString(text, useDecimals, decimals));
     }
+
+    [Fact]
+    public void Large_amounts_read_exactly_as_their_full_integer_text_would()
+    {
+        var random = new Random(1899);
+        var values = new List<double> { 1e16, 1e17, 1e21, 1e22, 1e23, 1e300, 1e306, 1e308, double.MaxValue, double.PositiveInfinity };
+        for (int exponent = 16; exponent <= 308; exponent++)
+        {
+            double power = double.Parse("1e" + exponent, CultureInfo.InvariantCulture);
+            values.Add(power);
+            values.Add(Math.BitDecrement(power));
+            values.Add(Math.BitIncrement(power));
+            values.Add(power * 0.999995);
+        }
+        for (int k = 54; k <= 1023; k++)
+        {
+            values.Add(Math.ScaleB(1, k));
+        }
+        while (values.Count < 20000)
+        {
+            double value = BitConverter.Int64BitsToDouble(random.NextInt64(0x4340000000000000, 0x7FF0000000000000));
+            values.Add(value);
+        }
+
+        var arguments = new[] { (true, 2), (false, 2), (true, 0), (true, 1), (true, 3), (true, 13), (true, 14), (true, 15), (true, 40) };
+        foreach (double value in values)
+        {
+            string full = double.IsInfinity(value) ? "Infinity" : value.ToString("F0", CultureInfo.InvariantCulture);
+            foreach ((bool useDecimals, int decimals) in arguments)
+            {
+                Assert.Equal(NumberUtility.GetNumberString(full, useDecimals, decimals), NumberUtility.Convert(value, 1e6, useDecimals, decimals));
+            }
+        }
+    }
 }
