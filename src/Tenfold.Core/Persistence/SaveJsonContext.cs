@@ -12,8 +12,7 @@ namespace Tenfold.Core.Persistence;
     IncludeFields = true,
     WriteIndented = false,
     NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    PropertyNamingPolicy = JsonKnownNamingPolicy.Unspecified)]
+    DefaultIgnoreCondition = JsonIgnoreCondition.Never)]
 [JsonSerializable(typeof(StoredGameState))]
 [JsonSerializable(typeof(StoredLevel))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext
