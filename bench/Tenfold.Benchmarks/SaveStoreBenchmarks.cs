@@ -1,0 +1,56 @@
+using BenchmarkDotNet.Attributes;
+using Tenfold.Core.Model;
+using Tenfold.Core.Persistence;
+
+namespace Tenfold.Benchmarks;
+
+/// <summary>
+/// Saving (at every pause and at quit) and loading (at start) a late-game level on the real
+/// disk, in a temporary folder.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveStoreBenchmarks
+{
+    private string folder = "";
+    private SaveStore store = null!;
+    private GameState state = null!;
+    private LevelData level = null!;
+    private LoadOptions options = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "tenfold-bench-" + Guid.NewGuid().ToString("N"));
+        store = new SaveStore(folder, new PhysicalFileSystem(), SystemClock.Instance);
+        state = new GameState
+        {
+            Gold = 987654,
+            FreeGift = new Reward { Type = "Gold", Count = 3, Title = "Gold", Description = "{0} gold", LongDescription = "You got {0} gold", ShortDescription = "x{0}" },
+            DailyGift = DateTime.Today.ToOADate(),
+            DailyGiftCount = 7,
+        };
+        level = LateGameLevel.Create(played: true);
+        options = new LoadOptions
+        {
+            CreateLevel = () => LateGameLevel.Create(played: false),
+            DrawFreeGift = () => new Reward { Type = "Gold", Count = 1 },
+        };
+        store.Save(state, level, DateTime.Now);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(folder, recursive: true);
+
+    [Benchmark]
+    public void Save() => store.Save(state, level, DateTime.Now);
+
+    [Benchmark]
+    public LoadedGame Load() => store.Load(options);
+
+    /// <summary>What the load spends on building the fresh level, for comparison.</summary>
+    [Benchmark]
+    public LevelData CreateFreshLevel() => LateGameLevel.Create(played: false);
+
+    [Benchmark]
+    public string SealLevel() => level.ToJsonString();
+}

@@ -1,0 +1,34 @@
+using Tenfold.Core.Persistence;
+
+namespace Tenfold.Core.Model;
+
+// The stored form of the level: save file 1.
+public sealed partial class LevelData
+{
+    /// <summary>The sealed JSON of this level's stored keys, exactly the text that save file 1 holds.</summary>
+    public string ToJsonString() => Encrypt.EncryptString(SaveJson.Write(this));
+
+    /// <summary>
+    /// Reads the text of save file 1 into this level, freshly made from the content.
+    /// <paramref name="version"/> is the game state's version read from file 0. When it
+    /// equals this level's version the file is read over the level key by key; otherwise
+    /// (the usual case) the stored progress is merged in record by record, matched by Id,
+    /// and the level takes <paramref name="version"/>. Names, prices and effects always stay
+    /// the content's. Throws when the text does not decrypt or parse.
+    /// </summary>
+    public void FromJsonFile(string file, float version)
+    {
+        StoredLevel stored = SaveJson.ReadLevel(Encrypt.DecryptString(file));
+
+        if (version == Version)
+        {
+            StoredForm.ReadOver(stored, this);
+        }
+        else
+        {
+            StoredForm.Merge(stored, this, version);
+        }
+
+        StoredForm.BringIntoRange(this);
+    }
+}

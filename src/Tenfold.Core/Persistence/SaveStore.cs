@@ -1,0 +1,189 @@
+using System.Globalization;
+using Tenfold.Core.Model;
+
+namespace Tenfold.Core.Persistence;
+
+/// <summary>
+/// The two save files of the game: file 0 holds the player-wide <see cref="GameState"/>,
+/// file 1 the <see cref="LevelData"/>, each as its JSON sealed by <see cref="Encrypt"/> in
+/// one line of Base64. The game manager saves at every pause and at quit, and loads once
+/// when it is created.
+/// </summary>
+public sealed class SaveStore
+{
+    /// <summary>Placed between a file's name and the time when an unreadable file is kept aside.</summary>
+    public const string UnreadableSuffix = ".unreadable-";
+
+    private readonly IFileSystem files;
+    private readonly IClock clock;
+    private readonly Action<string>? log;
+
+    /// <param name="dataFolder">The app's persistent data folder; the saves live in its "userData" folder.</param>
+    /// <param name="files">The disk, or a stand-in for it.</param>
+    /// <param name="clock">The local wall clock.</param>
+    /// <param name="log">Told once when unreadable files are kept aside and a new game starts.</param>
+    public SaveStore(string dataFolder, IFileSystem files, IClock clock, Action<string>? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        this.files = files ?? throw new ArgumentNullException(nameof(files));
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        this.log = log;
+        GameFilePath = dataFolder + "/userData";
+    }
+
+    /// <summary>The save folder: the data folder followed by "/userData".</summary>
+    public string GameFilePath { get; }
+
+    /// <summary>The file name pattern; it begins with its own slash, {0} is the file number.</summary>
+    public string GameFileName { get; } = "/data{0}.dat";
+
+    /// <summary>The path of file <paramref name="number"/>: the folder, "/", and the name pattern (two slashes in a row, read as one).</summary>
+    public string FilePath(int number) =>
+        GameFilePath + "/" + string.Format(CultureInfo.InvariantCulture, GameFileName, number);
+
+    /// <summary>
+    /// Writes both files. The level's time stamp becomes now, or, when the clock reads
+    /// earlier than <paramref name="currentDate"/> (it was set back while the game ran),
+    /// <paramref name="currentDate"/> plus 10 minutes, so no offline time is credited
+    /// until the clock has passed that moment again. Failures are not caught: if file 0
+    /// cannot be written, file 1 is not written either. Each file is replaced in one step,
+    /// so a failed save leaves the previous one intact.
+    /// </summary>
+    public void Save(GameState gameState, LevelData levelData, DateTime currentDate)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(levelData);
+
+        DateTime now = clock.Now;
+        levelData.TimeStamp = now.ToOADate();
+        if (now < currentDate)
+        {
+            levelData.TimeStamp = currentDate.AddMinutes(10).ToOADate();
+        }
+
+        if (!files.DirectoryExists(GameFilePath))
+        {
+            files.CreateDirectory(GameFilePath);
+        }
+
+        files.WriteAllTextAtomic(FilePath(0), gameState.ToJsonString());
+        files.WriteAllTextAtomic(FilePath(1), levelData.ToJsonString());
+    }
+
+    /// <summary>
+    /// Reads both files into a new game state and a fresh level from the content. Without
+    /// file 0 the game is new (a lone file 1 is not looked at). Whatever the files hold,
+    /// this never throws: files that cannot be read are renamed aside (their names gain
+    /// <see cref="UnreadableSuffix"/> and the time) so the next save cannot destroy them,
+    /// the log is told once, and a new game starts. A missing or empty free gift is
+    /// replaced by a new draw.
+    /// </summary>
+    public LoadedGame Load(LoadOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+
+        float currentVersion = new GameState().Version;
+
+        // Made before any file is touched: a fault of the content must not be taken for an
+        // unreadable save and move the player's files aside.
+        var gameState = new GameState();
+        LevelData levelData = options.CreateLevel();
+        LoadOutcome outcome;
+
+        try
+        {
+            outcome = ReadFiles(gameState, levelData, currentVersion);
+        }
+        catch (Exception failure)
+        {
+            KeepAside(failure);
+            gameState = new GameState();
+            levelData = options.CreateLevel();
+            outcome = LoadOutcome.Unreadable;
+        }
+
+        if (gameState.FreeGift is null || gameState.FreeGift.Count == 0)
+        {
+            gameState.FreeGift = options.DrawFreeGift();
+        }
+
+        return new LoadedGame(gameState, levelData, outcome);
+    }
+
+    private LoadOutcome ReadFiles(GameState gameState, LevelData levelData, float currentVersion)
+    {
+        string stateFile = FilePath(0);
+        if (!files.FileExists(stateFile))
+        {
+            return LoadOutcome.NewGame;
+        }
+
+        gameState.FromJsonFile(files.ReadAllText(stateFile));
+
+        string levelFile = FilePath(1);
+        if (files.FileExists(levelFile))
+        {
+            levelData.FromJsonFile(files.ReadAllText(levelFile), gameState.Version);
+        }
+
+        gameState.Version = currentVersion;
+        return LoadOutcome.Loaded;
+    }
+
+    // The player's progress may still be in there (a newer build, other seal values, a
+    // repairable file): move both files out of the way of the next save instead of letting
+    // it overwrite them.
+    private void KeepAside(Exception failure)
+    {
+        string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var keptAs = new List<string>(2);
+        var notMoved = new List<string>(2);
+
+        for (int number = 0; number <= 1; number++)
+        {
+            string path = FilePath(number);
+            try
+            {
+                if (!files.FileExists(path))
+                {
+                    continue;
+                }
+                string aside = FreeName(path + UnreadableSuffix + stamp);
+                files.Move(path, aside);
+                keptAs.Add(Path.GetFileName(aside));
+            }
+            catch (Exception)
+            {
+                notMoved.Add(Path.GetFileName(path));
+            }
+        }
+
+        string message = $"The saved game could not be read ({failure.GetType().Name}); starting a new game.";
+        if (keptAs.Count > 0)
+        {
+            message += " The old files are kept as " + string.Join(" and ", keptAs) + " in " + GameFilePath + ".";
+        }
+        if (notMoved.Count > 0)
+        {
+            message += " Could not move " + string.Join(" and ", notMoved) + " aside; the next save replaces it.";
+        }
+        log?.Invoke(message);
+    }
+
+    private string FreeName(string wanted)
+    {
+        if (!files.FileExists(wanted))
+        {
+            return wanted;
+        }
+        for (int n = 2; n < 1000; n++)
+        {
+            string candidate = wanted + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (!files.FileExists(candidate))
+            {
+                return candidate;
+            }
+        }
+        throw new IOException("No free name to keep the save file aside.");
+    }
+}

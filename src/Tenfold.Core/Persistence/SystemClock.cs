@@ -1,0 +1,9 @@
+namespace Tenfold.Core.Persistence;
+
+/// <summary>The machine's local clock.</summary>
+public sealed class SystemClock : IClock
+{
+    public static readonly SystemClock Instance = new();
+
+    public DateTime Now => DateTime.Now;
+}

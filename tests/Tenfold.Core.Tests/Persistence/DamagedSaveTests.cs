@@ -1,0 +1,225 @@
+using System.Text;
+using Tenfold.Core.Model;
+using Tenfold.Core.Persistence;
+
+namespace Tenfold.Core.Tests.Persistence;
+
+/// <summary>Whatever the two files hold, the load hands back a playable game and never throws.</summary>
+public class DamagedSaveTests
+{
+    private const string DataFolder = "/save";
+    private static readonly DateTime Noon = new(2025, 1, 2, 12, 0, 0);
+
+    private static readonly LoadOptions Options = new()
+    {
+        CreateLevel = TestLevels.Small,
+        DrawFreeGift = () => TestLevels.Gold(2),
+    };
+
+    private static string Seal(string json) => Encrypt.EncryptString(json);
+
+    private static string HugeUpgrades(int count)
+    {
+        var json = new StringBuilder("{\"Upgrades\":[");
+        for (int i = 0; i < count; i++)
+        {
+            json.Append(i == 0 ? "" : ",").Append("{\"Id\":").Append(i % 7).Append(",\"Unlocked\":").Append(i % 2 == 0 ? "true" : "false").Append('}');
+        }
+        return json.Append("]}").ToString();
+    }
+
+    private static string Deep(int depth) => new string('[', depth) + new string(']', depth);
+
+    public static TheoryData<string, string, string, LoadOutcome> Cases => new()
+    {
+        // name, file 0, file 1, outcome
+        { "empty file 0", "", Seal("{}"), LoadOutcome.Unreadable },
+        { "empty file 1", Seal("{\"Version\":1}"), "", LoadOutcome.Unreadable },
+        { "truncated base64", Seal("{\"Gold\":1,\"Version\":1}")[..^3], Seal("{}"), LoadOutcome.Unreadable },
+        { "truncated cipher", Seal("{\"Version\":1}"), Seal("{\"Balance\":12345678,\"BuyCount\":10}")[..^4], LoadOutcome.Unreadable },
+        { "line break", Seal("{\"Version\":1}") + "\n", Seal("{}"), LoadOutcome.Unreadable },
+        { "wrong key", SealSettings.SealWith("somebody else's", "{\"Version\":1}"), Seal("{}"), LoadOutcome.Unreadable },
+        { "not json", Seal("Gold=5"), Seal("{}"), LoadOutcome.Unreadable },
+        { "cut json", Seal("{\"Gold\":5,\"Mus"), Seal("{}"), LoadOutcome.Unreadable },
+        { "json null", Seal("null"), Seal("{}"), LoadOutcome.Unreadable },
+        { "json array", Seal("{\"Version\":1}"), Seal("[]"), LoadOutcome.Unreadable },
+        { "json number", Seal("42"), Seal("{}"), LoadOutcome.Unreadable },
+        { "wrong type", Seal("{\"Version\":1}"), Seal("{\"Balance\":\"lots\"}"), LoadOutcome.Unreadable },
+        { "list of numbers", Seal("{\"Version\":1}"), Seal("{\"Managers\":[1,2,3]}"), LoadOutcome.Unreadable },
+        { "count too big", Seal("{\"Version\":1}"), Seal("{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":1e10}]}"), LoadOutcome.Unreadable },
+        { "nested too deep", Seal("{\"Version\":1,\"FreeGift\":" + Deep(5000) + "}"), Seal("{}"), LoadOutcome.Unreadable },
+        { "not utf-8", Seal("{\"Version\":1}"), Convert.ToBase64String(new byte[] { 0xff, 0xfe }), LoadOutcome.Unreadable },
+        { "missing keys", Seal("{}"), Seal("{}"), LoadOutcome.Loaded },
+        { "extra keys", Seal("{\"Version\":1,\"Cheat\":true,\"Nested\":{\"a\":[1,2]}}"), Seal("{\"Host\":{\"x\":1},\"Businesses\":[{\"Id\":1,\"Name\":\"Renamed\",\"Extra\":[]}]}"), LoadOutcome.Loaded },
+        { "json nulls", Seal("{\"Gold\":null,\"FreeGift\":null,\"Version\":null}"), Seal("{\"Balance\":null,\"Businesses\":[null,{\"Id\":null}],\"Managers\":null}"), LoadOutcome.Loaded },
+        { "duplicate ids", Seal("{\"Version\":1}"), Seal("{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":5},{\"Id\":1,\"PurchasedCount\":6}],\"Milestones\":[{\"Id\":4,\"Unlocked\":true},{\"Id\":4,\"Unlocked\":true}]}"), LoadOutcome.Loaded },
+        { "duplicate keys", Seal("{\"Gold\":1,\"Gold\":2,\"Version\":1}"), Seal("{}"), LoadOutcome.Loaded },
+        { "huge arrays", Seal("{\"Version\":1}"), Seal(HugeUpgrades(200_000)), LoadOutcome.Loaded },
+        { "damaged values", Seal("{\"DailyGift\":\"NaN\",\"DailyGiftCount\":-9,\"Version\":1}"), Seal("{\"TimeStamp\":\"Infinity\",\"VideoStarted\":1e308,\"Businesses\":[{\"Id\":2,\"PurchasedCount\":-1,\"CurrentTime\":\"NaN\"}]}"), LoadOutcome.Loaded },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_save_gives_a_playable_game(string name, string file0, string file1, LoadOutcome outcome)
+    {
+        var disk = new MemoryFileSystem();
+        disk.Put(DataFolder + "/userData/data0.dat", file0);
+        disk.Put(DataFolder + "/userData/data1.dat", file1);
+        var log = new List<string>();
+        var store = new SaveStore(DataFolder, disk, new FixedClock(Noon), log.Add);
+
+        LoadedGame game = store.Load(Options);
+
+        Assert.True(outcome == game.Outcome, name + ": " + game.Outcome);
+        Assert.Equal(outcome == LoadOutcome.Unreadable ? 1 : 0, log.Count);
+        AssertPlayable(game);
+        AssertStableOverSaves(store, disk, game);
+    }
+
+    [Fact]
+    public void A_few_thousand_random_and_mutated_files_never_break_the_load()
+    {
+        var random = new Random(20250102);
+        string goodState = new GameState { Gold = 12, FreeGift = TestLevels.Gold(3), DailyGiftCount = 4 }.ToJsonString();
+        string goodLevelJson = SaveJson.Write(TestLevels.SmallPlayed());
+        string goodStateJson = Encrypt.DecryptString(goodState);
+        var outcomes = new Dictionary<LoadOutcome, int>();
+
+        for (int round = 0; round < 3000; round++)
+        {
+            string file0;
+            string file1;
+            switch (round % 4)
+            {
+                case 0: // random bytes in Base64, or random printable text
+                    file0 = round % 8 == 0 ? Convert.ToBase64String(RandomBytes(random, random.Next(0, 96))) : RandomText(random);
+                    file1 = Convert.ToBase64String(RandomBytes(random, random.Next(0, 200)));
+                    break;
+                case 1: // the sealed text itself damaged
+                    file0 = goodState;
+                    file1 = Mutate(random, TestLevels.SmallPlayed().ToJsonString(), "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/=");
+                    break;
+                case 2: // well sealed, damaged JSON inside
+                    file0 = goodState;
+                    file1 = Seal(Mutate(random, goodLevelJson, "{}[],:\"-.0123456789eEtrufalsnNI "));
+                    break;
+                default: // both files' JSON damaged
+                    file0 = Seal(Mutate(random, goodStateJson, "{}[],:\"-.0123456789eEtrufalsnNI "));
+                    file1 = Seal(Mutate(random, goodLevelJson, "{}[],:\"-.0123456789eEtrufalsnNI "));
+                    break;
+            }
+
+            var disk = new MemoryFileSystem();
+            disk.Put(DataFolder + "/userData/data0.dat", file0);
+            disk.Put(DataFolder + "/userData/data1.dat", file1);
+            var store = new SaveStore(DataFolder, disk, new FixedClock(Noon));
+
+            LoadedGame game = store.Load(Options);
+
+            outcomes[game.Outcome] = outcomes.GetValueOrDefault(game.Outcome) + 1;
+            AssertPlayable(game);
+            AssertStableOverSaves(store, disk, game);
+        }
+
+        // The inputs reach past the decryption into the JSON and the merge.
+        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Loaded) > 100);
+        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Unreadable) > 100);
+    }
+
+    private static void AssertPlayable(LoadedGame game)
+    {
+        GameState state = game.GameState;
+        LevelData level = game.LevelData;
+
+        Assert.Equal(1f, state.Version);
+        Assert.NotNull(state.FreeGift);
+        Assert.NotEqual(0, state.FreeGift.Count);
+        Assert.NotNull(state.FreeGift.Type);
+        Assert.NotNull(state.FreeGift.Description);
+        Assert.InRange(state.DailyGiftCount, 0, 10);
+        _ = DateTime.FromOADate(state.DailyGift);
+        _ = DateTime.FromOADate(level.TimeStamp);
+        _ = DateTime.FromOADate(level.LastFreeGift);
+        _ = DateTime.FromOADate(level.VideoStarted);
+
+        // The lists are the content's, whatever the file held.
+        Assert.Equal(new[] { "Min", "Jun", "Kai" }, level.Businesses.Select(b => b.Name));
+        Assert.Equal(3, level.Managers.Count);
+        Assert.Equal(4, level.Upgrades.Count);
+        Assert.Equal(2, level.Products.Count);
+        Assert.Equal(4, level.Milestones.Count);
+        Assert.All(level.Products, p => Assert.Equal("TimeJump", p.EffectType));
+        Assert.All(level.Businesses, b =>
+        {
+            Assert.True(b.PurchasedCount >= 0);
+            Assert.True(double.IsFinite(b.CurrentTime));
+        });
+    }
+
+    // What was loaded can be saved and loaded again, and from the second save on the files
+    // stay the same (the first save of a fresh level still carries its version 0).
+    private static void AssertStableOverSaves(SaveStore store, MemoryFileSystem disk, LoadedGame game)
+    {
+        store.Save(game.GameState, game.LevelData, Noon);
+        LoadedGame second = store.Load(Options);
+        Assert.Equal(LoadOutcome.Loaded, second.Outcome);
+
+        store.Save(second.GameState, second.LevelData, Noon);
+        string state2 = disk.Get(store.FilePath(0));
+        string level2 = disk.Get(store.FilePath(1));
+
+        LoadedGame third = store.Load(Options);
+        store.Save(third.GameState, third.LevelData, Noon);
+
+        Assert.Equal(state2, disk.Get(store.FilePath(0)));
+        Assert.Equal(Encrypt.DecryptString(level2), Encrypt.DecryptString(disk.Get(store.FilePath(1))));
+    }
+
+    private static string Mutate(Random random, string text, string alphabet)
+    {
+        var chars = new StringBuilder(text);
+        int edits = 1 + random.Next(4);
+        for (int i = 0; i < edits && chars.Length > 0; i++)
+        {
+            int at = random.Next(chars.Length);
+            switch (random.Next(5))
+            {
+                case 0:
+                    chars[at] = alphabet[random.Next(alphabet.Length)];
+                    break;
+                case 1:
+                    chars.Remove(at, Math.Min(1 + random.Next(8), chars.Length - at));
+                    break;
+                case 2:
+                    chars.Insert(at, alphabet[random.Next(alphabet.Length)]);
+                    break;
+                case 3:
+                    chars.Length = at;
+                    break;
+                default:
+                    int from = random.Next(chars.Length);
+                    int length = Math.Min(1 + random.Next(40), chars.Length - from);
+                    chars.Insert(at, chars.ToString(from, length));
+                    break;
+            }
+        }
+        return chars.ToString();
+    }
+
+    private static byte[] RandomBytes(Random random, int length)
+    {
+        byte[] bytes = new byte[length];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    private static string RandomText(Random random)
+    {
+        char[] chars = new char[random.Next(0, 120)];
+        for (int i = 0; i < chars.Length; i++)
+        {
+            chars[i] = (char)random.Next(32, 127);
+        }
+        return new string(chars);
+    }
+}
