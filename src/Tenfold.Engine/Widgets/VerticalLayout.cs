@@ -33,8 +33,10 @@ public sealed class VerticalLayout : Component, ILayoutGroup
 
         float h = Padding.Top + Padding.Bottom;
         int n = 0;
-        foreach (var child in Node.Children)
+        var children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf)
             {
                 h += child.Rect.SizeDelta.Y;
@@ -63,8 +65,10 @@ public sealed class VerticalLayout : Component, ILayoutGroup
 
         float width = Rect.Size.X - Padding.Left - Padding.Right;
         float y = Padding.Top;
-        foreach (var child in Node.Children)
+        var children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;
