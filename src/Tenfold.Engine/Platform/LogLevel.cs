@@ -1,0 +1,8 @@
+namespace Tenfold.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Tenfold.Engine.Widgets;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,41 @@
+namespace Tenfold.Engine.Widgets;
+
+/// <summary>
+/// One clip played in a loop for as long as the node is active, at a playback speed that the game may
+/// change while it runs (a progress bar that pulses faster the faster its business cycles).
+/// </summary>
+public sealed class LoopingAnimation : Component
+{
+    private float phase;
+
+    /// <summary>The looping clip; its name is the animation's name.</summary>
+    public AnimationClip? Clip { get; set; }
+
+    public string? Name => Clip?.Name;
+
+    /// <summary>Playback speed; 1 is normal, 2 twice as fast.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public bool Playing { get; set; } = true;
+
+    /// <summary>Position in the loop, 0 to 1.</summary>
+    public float NormalizedTime => phase;
+
+    protected internal override void Update()
+    {
+        if (Clip is null || !Playing)
+        {
+            return;
+        }
+
+        phase += Time.DeltaTime * Speed / Clip.Length;
+        phase -= MathF.Floor(phase);
+        Clip.Sample(phase * Clip.Length).ApplyTo(Node);
+    }
+
+    protected internal override void OnDisable()
+    {
+        phase = 0;
+        AnimationPose.Identity.ApplyTo(Node);
+    }
+}

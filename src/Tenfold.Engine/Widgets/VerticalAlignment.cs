@@ -1,0 +1,8 @@
+namespace Tenfold.Engine.Widgets;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Engine.Tests;
+
+public class AnimatorTests
+{
+    private static (HeadlessHost host, Node node, Animator animator) Animated()
+    {
+        var host = new HeadlessHost(deltas: FrameDelta.Fixed(0.1));
+        var node = host.Root.AddChild("Gift");
+        node.Rect.Place(0, 0, 100, 100, 80, 80);
+        node.AddComponent(new Image());
+        var animator = node.AddComponent<Animator>();
+        animator.Add(AnimationClip.Pulse(period: 0.8f, amount: 0.1f)).Add(AnimationClip.Shake(duration: 0.5f));
+        host.Step();
+        return (host, node, animator);
+    }
+
+    [Fact]
+    public void A_pulse_grows_the_node_over_its_authored_scale_and_stopping_restores_it()
+    {
+        var (host, node, animator) = Animated();
+        node.Rect.Scale = new Vector2(2, 2);
+        animator.Play("pulse");
+        host.StepFrames(4); // half a period: the widest point
+
+        Assert.Equal(2.2f, node.Rect.LossyScale.X, 3);
+        Assert.Equal(new Vector2(2, 2), node.Rect.Scale);
+
+        animator.Stop();
+        host.Step();
+        Assert.Equal(2f, node.Rect.LossyScale.X, 3);
+    }
+
+    [Fact]
+    public void Playing_the_current_state_every_frame_does_not_restart_it()
+    {
+        var (host, _, animator) = Animated();
+        for (int i = 0; i < 6; i++)
+        {
+            animator.Play("pulse");
+            host.Step();
+        }
+
+        Assert.Equal(0.6f / 0.8f, animator.NormalizedTime, 3);
+        animator.Restart("pulse");
+        Assert.Equal(0f, animator.NormalizedTime);
+    }
+
+    [Fact]
+    public void A_shake_plays_once_and_ends_at_rest()
+    {
+        var (host, node, animator) = Animated();
+        var rest = node.Rect.WorldPosition;
+        animator.Play("shake");
+        host.Step();
+        Assert.NotEqual(rest, node.Rect.WorldPosition);
+
+        host.StepFrames(5);
+        Assert.False(animator.IsPlaying);
+        Assert.Equal("shake", animator.CurrentState);
+        Assert.Equal(rest.X, node.Rect.WorldPosition.X, 3);
+    }
+
+    [Fact]
+    public void An_unknown_state_is_reported_and_deactivating_the_node_clears_the_pose()
+    {
+        var (host, node, animator) = Animated();
+        animator.Play("wobble");
+        Assert.Contains(host.Log.Messages(LogLevel.Warning), m => m.Contains("wobble"));
+
+        animator.Play("pulse");
+        host.StepFrames(4);
+        node.SetActive(false);
+        node.SetActive(true);
+        host.Step();
+        Assert.Equal(1f, node.Rect.LossyScale.X, 3);
+        Assert.Null(animator.CurrentState);
+    }
+
+    [Fact]
+    public void A_looping_animation_runs_at_its_playback_speed_which_can_change_while_it_plays()
+    {
+        var host = new HeadlessHost(deltas: FrameDelta.Fixed(0.1));
+        var node = host.Root.AddChild("ProgressMax");
+        node.AddComponent(new Image());
+        var loop = node.AddComponent(new LoopingAnimation { Clip = AnimationClip.Blink("ProgressMax", period: 1f), Speed = 1.5f });
+        host.Step(); // starts and plays 0.1 s at 1.5x
+
+        Assert.Equal("ProgressMax", loop.Name);
+        Assert.Equal(0.15f, loop.NormalizedTime, 3);
+        loop.Speed = 1f;
+        host.StepFrames(9);
+        Assert.Equal(0.05f, loop.NormalizedTime, 3); // 0.15 + 0.9 wraps past 1
+    }
+}

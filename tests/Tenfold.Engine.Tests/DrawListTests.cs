@@ -1,0 +1,106 @@
+using System.Collections;
+using System.Numerics;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Engine.Tests;
+
+public class DrawListTests
+{
+    [Fact]
+    public void The_active_tree_is_drawn_parents_first_in_child_order_with_opacity_passed_down()
+    {
+        var host = new HeadlessHost();
+        var back = Scenes.Panel(host.Root, "Back", 0, 0, 540, 960);
+        var card = Scenes.Panel(back, "Card", 10, 10, 100, 100, new Color(1, 0, 0));
+        card.Opacity = 0.5f;
+        var dot = Scenes.Panel(card, "Dot", 5, 5, 10, 10);
+        var hidden = Scenes.Panel(back, "Hidden", 0, 0, 10, 10);
+        hidden.SetActive(false);
+        var label = back.AddChild("Caption");
+        label.AddComponent(new Label { Text = "hi" });
+        host.Step();
+
+        var list = host.Engine.DrawList.AsSpan().ToArray();
+        Assert.Equal(new[] { "Back", "Card", "Dot", "Caption" }, list.Select(c => c.Node!.Name));
+        Assert.Equal(new[] { DrawKind.Rect, DrawKind.Rect, DrawKind.Rect, DrawKind.Text }, list.Select(c => c.Kind));
+        Assert.Equal(0.5f, list[1].Color.A);
+        Assert.Equal(0.5f, list[2].Color.A);
+        Assert.Equal(1f, list[0].Color.A);
+    }
+
+    [Fact]
+    public void A_fill_shows_the_left_part_of_a_bar_and_keep_aspect_fits_a_sprite_without_stretching()
+    {
+        var host = new HeadlessHost();
+        var bar = Scenes.Panel(host.Root, "Bar", 100, 100, 200, 20);
+        bar.GetRequiredComponent<Image>().FillAmount = 0.25f;
+        var icon = host.Root.AddChild("Icon");
+        icon.Rect.Place(0, 0, 0, 200, 100, 100);
+        icon.AddComponent(new Image { Sprite = new Sprite("items", "Gold", 64, 32), PreserveAspect = true });
+        var empty = Scenes.Panel(host.Root, "Empty", 0, 400, 100, 10);
+        empty.GetRequiredComponent<Image>().FillAmount = 0f;
+        host.Step();
+
+        var list = host.Engine.DrawList.AsSpan().ToArray();
+        var barCmd = Assert.Single(list, c => c.Node == bar);
+        Assert.Equal(new RectF(100, 100, 50, 20), barCmd.Bounds);
+        Assert.Equal(0.25f, barCmd.Source.Width);
+        var iconCmd = Assert.Single(list, c => c.Node == icon);
+        Assert.Equal(DrawKind.Sprite, iconCmd.Kind);
+        Assert.Equal(new RectF(0, 225, 100, 50), iconCmd.Bounds);
+        Assert.DoesNotContain(list, c => c.Node == empty);
+    }
+
+    [Fact]
+    public void A_steady_scene_builds_its_frames_without_allocating()
+    {
+        var host = new HeadlessHost();
+        var root = host.Root.AddChild("Scene");
+        root.Rect.Stretch();
+        root.AddComponent(new Image { Color = new Color(0.2f, 0.3f, 0.4f) });
+        var header = root.AddChild("Header");
+        header.Rect.StretchTop(100);
+        header.AddComponent(new Label { Text = "<b>$ 1,234</b> <color=#ffcc00>MILLION</color>", FontSize = 30 });
+        var list = root.AddChild("List");
+        list.Rect.Stretch(20, 120, 20, 20);
+        var scroll = list.AddComponent<ScrollView>();
+        scroll.CreateContent(spacing: 4);
+        for (int i = 0; i < 40; i++)
+        {
+            var row = scroll.Content!.AddChild("Row" + i);
+            row.Rect.SizeDelta = new Vector2(0, 80);
+            row.AddComponent(new Image { CornerRadius = 8 });
+            row.AddComponent<Button>();
+            var bar = Scenes.Panel(row, "Bar", 10, 60, 300, 10);
+            bar.GetRequiredComponent<Image>().FillAmount = i / 40f;
+            row.AddChild("Name").AddComponent(new Label { Text = "Row " + i });
+        }
+
+        var pulse = scroll.Content!.Children[0].AddComponent<Animator>();
+        pulse.Add(AnimationClip.Pulse());
+        pulse.Play();
+        var probe = root.AddComponent<Probe>();
+        host.StepFrames(2);
+        probe.Run(Ticking());
+
+        static IEnumerator Ticking()
+        {
+            var wait = new WaitForSeconds(0.05);
+            while (true)
+            {
+                yield return null;
+                yield return wait;
+            }
+        }
+
+        host.StepFrames(60); // warm up: buffers grow, methods are compiled
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(host.Engine.DrawList.Count > 20);
+    }
+}
