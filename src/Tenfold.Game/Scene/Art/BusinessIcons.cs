@@ -249,13 +249,13 @@ internal static class BusinessIcons
     private static IconRecipe Factory()
     {
         var r = new IconRecipe();
-        r.Disc(Ink.Hex(0x8A94AA));
+        r.Disc(Ink.Hex(0xE0584C));
         var smoke = Ink.Hex(0xF4F6F8);
         r.Part(Shape.Circle(0.70f, 0.205f, 0.04f), smoke);
         r.Part(Shape.Circle(0.615f, 0.17f, 0.05f), smoke);
         r.Part(Shape.Circle(0.52f, 0.155f, 0.035f), smoke);
         r.BeginGroup();
-        r.Part(Shape.Rect(0.655f, 0.25f, 0.085f, 0.30f), Ink.Hex(0xC9563E), () =>
+        r.Part(Shape.Rect(0.655f, 0.25f, 0.085f, 0.30f), Ink.Hex(0x6B7689), () =>
         {
             r.Flat(Shape.Rect(0.655f, 0.27f, 0.085f, 0.02f), Ink.White.WithAlpha(0.75f));
             r.Flat(Shape.Rect(0.655f, 0.32f, 0.085f, 0.02f), Ink.White.WithAlpha(0.75f));
@@ -263,11 +263,11 @@ internal static class BusinessIcons
         var hall = Shape.Polygon(
             0.22f, 0.77f, 0.22f, 0.50f, 0.35f, 0.41f, 0.35f, 0.50f, 0.48f, 0.41f, 0.48f, 0.50f,
             0.61f, 0.41f, 0.61f, 0.50f, 0.78f, 0.50f, 0.78f, 0.77f);
-        r.Part(hall, Ink.Hex(0xE87D4F), () =>
+        r.Part(hall, Ink.Hex(0xD3DAE4), () =>
         {
             for (int i = 0; i < 4; i++)
             {
-                r.Flat(Shape.RoundedRect(0.255f + i * 0.13f, 0.56f, 0.075f, 0.07f, 0.01f), Ink.Hex(0xFFE48A));
+                r.Flat(Shape.RoundedRect(0.255f + i * 0.13f, 0.56f, 0.075f, 0.07f, 0.01f), Ink.Hex(0xFFC94A));
             }
 
             r.Flat(Shape.RoundedRect(0.445f, 0.67f, 0.11f, 0.10f, 0.01f), Ink.Hex(0x5E4B56));

@@ -4,7 +4,8 @@ namespace Tenfold.Game.Scene.Art;
 /// A friendly cartoon face for each of the thirty managers, "Manager_1".."Manager_30". The look is
 /// picked from the manager's number, so a manager always wears the same face: the disc colour and the
 /// hair style step through their lists together (ten colours against eight styles never repeat a pair
-/// within forty managers), the rest is mixed from the number.
+/// within forty managers), managers who share a style differ in skin and hair colour, and the rest
+/// (glasses, neckwear, hats, beards, smiles) is mixed from the number.
 /// </summary>
 internal static class ManagerFaces
 {
@@ -14,7 +15,7 @@ internal static class ManagerFaces
         [.. Enumerable.Range(1, Count).Select(i => "Manager_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     private static readonly uint[] Discs =
-        [0x58C4EE, 0xF59E3A, 0x5DBB63, 0xEE77A8, 0x9B7BE0, 0xF2C94C, 0x35BFCB, 0xE8605A, 0x6C8EEB, 0x8FCB5A];
+        [0x58C4EE, 0xF59E3A, 0x5DBB63, 0xEE77A8, 0x9B7BE0, 0xF2C94C, 0x2AA39B, 0xE8605A, 0x4F72D9, 0xA9C94A];
 
     private static readonly uint[] Skins = [0xFFDDBE, 0xF6C9A0, 0xE8B07E, 0xC98B58, 0x9A6239, 0x70452A];
 
@@ -54,7 +55,10 @@ internal static class ManagerFaces
 
     public static FaceLook LookOf(int id)
     {
-        var style = (HairStyle)((id - 1) % 8);
+        // Managers that share a hair style (every eighth one) get different skin and hair colours.
+        int styleIndex = (id - 1) % 8;
+        int round = (id - 1) / 8;
+        var style = (HairStyle)styleIndex;
         var headwear = Pick(id, 7, 6) switch
         {
             0 => Headwear.TopHat,
@@ -67,13 +71,13 @@ internal static class ManagerFaces
         }
 
         return new FaceLook(
-            Skin: Ink.Hex(Skins[Pick(id, 1, Skins.Length)]),
-            Hair: Ink.Hex(style == HairStyle.Bald ? Hairs[5] : Hairs[Pick(id, 2, Hairs.Length)]),
+            Skin: Ink.Hex(Skins[(styleIndex * 5 + round) % Skins.Length]),
+            Hair: Ink.Hex(style == HairStyle.Bald ? Hairs[5] : Hairs[(styleIndex * 3 + round * 2) % Hairs.Length]),
             Style: style,
             Suit: Ink.Hex(Suits[Pick(id, 3, Suits.Length)]),
             Tie: Ink.Hex(Ties[Pick(id, 4, Ties.Length)]),
             Neckwear: (Neckwear)Pick(id, 5, 3),
-            Eyewear: Pick(id, 6, 5) switch { 0 => Eyewear.Round, 1 => Eyewear.Square, _ => Eyewear.None },
+            Eyewear: Pick(id, 6, 6) switch { 0 => Eyewear.Round, 1 => Eyewear.Square, _ => Eyewear.None },
             FacialHair: style is HairStyle.Long or HairStyle.Bun
                 ? FacialHair.None
                 : Pick(id, 8, 5) switch { 0 => FacialHair.Moustache, 1 => FacialHair.Beard, _ => FacialHair.None },
