@@ -1,0 +1,215 @@
+namespace Tenfold.Game.Audio;
+
+/// <summary>
+/// A mono buffer the synthesiser mixes notes into. It can be longer than the clip it becomes: a loop
+/// is rendered with room for the last notes to ring out, and that overhang is then folded back onto
+/// the start, which is exactly what the start sounds like when the loop comes round again.
+/// </summary>
+internal sealed class Track
+{
+    private readonly float[] buffer;
+    private uint noiseState = 0x9E3779B9u;
+
+    public Track(int sampleRate, double seconds, double overhangSeconds = 0)
+    {
+        SampleRate = sampleRate;
+        Length = (int)Math.Round(seconds * sampleRate);
+        buffer = new float[Length + (int)Math.Ceiling(overhangSeconds * sampleRate)];
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>Samples in the finished clip.</summary>
+    public int Length { get; }
+
+    public void Add(Tone tone)
+    {
+        double sr = SampleRate;
+        int first = (int)Math.Round(tone.Start * sr);
+        int count = (int)Math.Ceiling(tone.Envelope.Length(tone.Gate) * sr);
+        int last = Math.Min(buffer.Length, first + count);
+        double phase = 0;
+        double smoothed = 0;
+        double lowPass = tone.LowPass > 0 ? 1 - Math.Exp(-2 * Math.PI * tone.LowPass / sr) : 1;
+        double limit = 0.45 * sr;
+
+        // Pitch and loudness change slowly next to the waveform: they are worked out every few samples
+        // and drawn straight between, which keeps a minute of music to a fraction of a second to render.
+        int i = Math.Max(first, 0);
+        double level = Level(tone, (i - first) / sr);
+        double frequency = Pitch(tone, (i - first) / sr);
+        while (i < last)
+        {
+            int blockEnd = Math.Min(last, i + ControlBlock);
+            double endTime = (blockEnd - first) / sr;
+            double nextLevel = Level(tone, endTime);
+            double nextFrequency = Pitch(tone, endTime);
+            double levelStep = (nextLevel - level) / (blockEnd - i);
+            double frequencyStep = (nextFrequency - frequency) / (blockEnd - i);
+            for (; i < blockEnd; i++)
+            {
+                double value = Oscillate(tone.Wave, phase, frequency, limit);
+                phase += frequency / sr;
+                phase -= Math.Floor(phase);
+                smoothed += lowPass * (value - smoothed);
+                buffer[i] += (float)(smoothed * tone.Amplitude * level);
+                level += levelStep;
+                frequency += frequencyStep;
+            }
+
+            level = nextLevel;
+            frequency = nextFrequency;
+        }
+    }
+
+    private const int ControlBlock = 16;
+
+    private static double Level(Tone tone, double t) => tone.Envelope.Level(t, tone.Gate);
+
+    private static double Pitch(Tone tone, double t)
+    {
+        double frequency = tone.Frequency;
+        if (tone.GlideTo > 0)
+        {
+            double x = tone.GlideSeconds > 0 ? Math.Min(t / tone.GlideSeconds, 1) : 1;
+            frequency = tone.Frequency * Math.Pow(tone.GlideTo / tone.Frequency, x);
+        }
+
+        if (tone.VibratoDepth > 0)
+        {
+            double fadeIn = Math.Min(1, t / 0.4);
+            frequency *= 1 + tone.VibratoDepth * fadeIn * Math.Sin(2 * Math.PI * tone.VibratoRate * t);
+        }
+
+        return frequency;
+    }
+
+    /// <summary>Soft low-passed noise under an envelope: the "t" of a tick.</summary>
+    public void Noise(double start, double gate, double amplitude, Adsr envelope, double lowPassHz)
+    {
+        double sr = SampleRate;
+        int first = (int)Math.Round(start * sr);
+        int last = Math.Min(buffer.Length, first + (int)Math.Ceiling(envelope.Length(gate) * sr));
+        double a = 1 - Math.Exp(-2 * Math.PI * lowPassHz / sr);
+        double smoothed = 0;
+        for (int i = Math.Max(first, 0); i < last; i++)
+        {
+            noiseState ^= noiseState << 13;
+            noiseState ^= noiseState >> 17;
+            noiseState ^= noiseState << 5;
+            double white = noiseState / (double)uint.MaxValue * 2 - 1;
+            smoothed += a * (white - smoothed);
+            buffer[i] += (float)(smoothed * amplitude * envelope.Level((i - first) / sr, gate));
+        }
+    }
+
+    private static double Oscillate(Waveform wave, double phase, double frequency, double limit)
+    {
+        switch (wave)
+        {
+            case Waveform.Triangle:
+                return Triangle(phase);
+            case Waveform.SoftSquare:
+                double sum = 0;
+                for (int k = 1; k <= 7 && k * frequency < limit; k += 2)
+                {
+                    double p = k * phase;
+                    sum += Sine(p - Math.Floor(p)) / k;
+                }
+
+                return sum * (4 / Math.PI) * 0.8;
+            default:
+                return Sine(phase);
+        }
+    }
+
+    // One turn of a sine in a table, read with straight-line steps between entries: a few parts in
+    // ten million off the true curve, far below what 16-bit output can show.
+    private const int SineSteps = 4096;
+    private static readonly float[] SineTable = BuildSineTable();
+
+    private static float[] BuildSineTable()
+    {
+        var table = new float[SineSteps + 1];
+        for (int i = 0; i <= SineSteps; i++)
+        {
+            table[i] = (float)Math.Sin(2 * Math.PI * i / SineSteps);
+        }
+
+        return table;
+    }
+
+    /// <summary>sin(2πx) for x in [0, 1).</summary>
+    internal static double Sine(double x)
+    {
+        double position = x * SineSteps;
+        int index = (int)position;
+        double fraction = position - index;
+        float a = SineTable[index];
+        return a + (SineTable[index + 1] - a) * fraction;
+    }
+
+    // Zero at phase 0 (like the sine), peaks at a quarter and three quarters.
+    private static double Triangle(double phase)
+    {
+        double p = phase + 0.25;
+        p -= Math.Floor(p);
+        return 4 * Math.Abs(p - 0.5) - 1;
+    }
+
+    /// <summary>Adds everything past the end back onto the start, round and round, so the clip loops seamlessly.</summary>
+    public void FoldOverhang()
+    {
+        for (int i = Length; i < buffer.Length; i++)
+        {
+            buffer[i % Length] += buffer[i];
+            buffer[i] = 0;
+        }
+    }
+
+    /// <summary>
+    /// Scales the loudest sample to <paramref name="peak"/>, then bends anything above a soft knee so
+    /// no sample can leave [-1, 1] even when notes pile up.
+    /// </summary>
+    public void Master(float peak)
+    {
+        float loudest = 0;
+        for (int i = 0; i < Length; i++)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(buffer[i]));
+        }
+
+        float gain = loudest > 0 ? peak / loudest : 1;
+        for (int i = 0; i < Length; i++)
+        {
+            buffer[i] = Limit(buffer[i] * gain);
+        }
+    }
+
+    internal static float Limit(float x)
+    {
+        const float knee = 0.8f;
+        float size = MathF.Abs(x);
+        if (size <= knee)
+        {
+            return x;
+        }
+
+        float bent = knee + (1 - knee) * MathF.Tanh((size - knee) / (1 - knee));
+        return MathF.CopySign(bent, x);
+    }
+
+    /// <summary>Fades the first and last few milliseconds, the last guard against a click at the ends.</summary>
+    public void FadeEnds(double seconds)
+    {
+        int n = Math.Min(Length / 2, (int)Math.Round(seconds * SampleRate));
+        for (int i = 0; i < n; i++)
+        {
+            float g = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / n);
+            buffer[i] *= g;
+            buffer[Length - 1 - i] *= g;
+        }
+    }
+
+    public SoundClip ToClip(string name, bool loop) => new(name, SampleRate, buffer[..Length], loop);
+}

@@ -1,0 +1,28 @@
+namespace Tenfold.Game.Scene.Art;
+
+/// <summary>
+/// A picture in memory: RGBA8, row-major, top row first, straight (not premultiplied) alpha.
+/// This is what the drawn icons hand to whoever turns them into textures.
+/// </summary>
+public sealed class RgbaImage
+{
+    public int Width;
+    public int Height;
+    public byte[] Pixels = [];
+
+    public RgbaImage()
+    {
+    }
+
+    public RgbaImage(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>The alpha byte of pixel (x, y).</summary>
+    public byte AlphaAt(int x, int y) => Pixels[(y * Width + x) * 4 + 3];
+}
