@@ -1,69 +1,35 @@
 using Tenfold.Engine.Platform;
+using Tenfold.Game.Scene.Art;
 
 namespace Tenfold.Game.Scene;
 
 /// <summary>
-/// The pictures of the three sprite sets, painted by code at start-up. For now each is a shaded disc in
-/// its own colour; the icon painters replace <see cref="PaintFolder"/>'s body, and the desktop (and any
-/// headless scene) keep calling it the same way.
+/// The pictures of the three sprite sets ("items", "businesses", "Manager"), painted by code at start-up
+/// from the icon recipes. The desktop turns them into textures (a PNG of the same name in its assets folder
+/// wins); a headless scene only needs their names and sizes.
 /// </summary>
 public static class SceneArt
 {
     public const int IconSize = 128;
 
-    /// <summary>All pictures of a folder ("items", "businesses", "Manager"), in set order.</summary>
-    public static IReadOnlyList<SpritePixels> PaintFolder(string folder) => folder switch
+    // Painting is pure and the pictures are never changed, so each folder is painted once per process
+    // (every headless test scene would otherwise paint all forty-odd icons again).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<IReadOnlyList<SpritePixels>>> Painted = new();
+
+    /// <summary>All pictures of a folder, in set order; empty for an unknown folder.</summary>
+    public static IReadOnlyList<SpritePixels> PaintFolder(string folder) =>
+        Painted.GetOrAdd(folder, f => new Lazy<IReadOnlyList<SpritePixels>>(() => Paint(f))).Value;
+
+    private static IReadOnlyList<SpritePixels> Paint(string folder)
     {
-        "businesses" => Enumerable.Range(0, 11).Select(i => Disc("b" + i, Hue(i / 11f))).ToArray(),
-        "items" => new[]
+        var names = IconPainter.Names(folder);
+        var pictures = new SpritePixels[names.Count];
+        for (int i = 0; i < names.Count; i++)
         {
-            Disc("Gold", (255, 196, 40)),
-            Disc("Star", (255, 230, 90)),
-            Disc("TimeJump", (90, 160, 255)),
-        },
-        "Manager" => Enumerable.Range(1, 30).Select(i => Disc("Manager_" + i, Hue(i / 30f))).ToArray(),
-        _ => Array.Empty<SpritePixels>(),
-    };
-
-    private static (byte, byte, byte) Hue(float h)
-    {
-        float r = Channel(h + 1f / 3), g = Channel(h), b = Channel(h - 1f / 3);
-        return ((byte)(60 + 180 * r), (byte)(60 + 180 * g), (byte)(60 + 180 * b));
-
-        static float Channel(float x)
-        {
-            x -= MathF.Floor(x);
-            return Math.Clamp(MathF.Abs(x * 6 - 3) - 1, 0, 1);
-        }
-    }
-
-    /// <summary>A disc with a soft edge, lit from the top left, and a darker rim.</summary>
-    private static SpritePixels Disc(string name, (byte R, byte G, byte B) color)
-    {
-        const int size = IconSize;
-        var px = new byte[size * size * 4];
-        float c = (size - 1) / 2f, radius = size / 2f - 2;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x - c, dy = y - c;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float alpha = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-                float light = 1.15f - 0.35f * ((dx + dy) / (2 * radius) + 0.5f);
-                if (d > radius - 7)
-                {
-                    light *= 0.7f; // rim
-                }
-
-                int i = (y * size + x) * 4;
-                px[i] = (byte)Math.Clamp(color.R * light, 0, 255);
-                px[i + 1] = (byte)Math.Clamp(color.G * light, 0, 255);
-                px[i + 2] = (byte)Math.Clamp(color.B * light, 0, 255);
-                px[i + 3] = (byte)(alpha * 255);
-            }
+            var image = IconPainter.Paint(names[i], IconSize);
+            pictures[i] = new SpritePixels(names[i], image.Width, image.Height, image.Pixels);
         }
 
-        return new SpritePixels(name, size, size, px);
+        return pictures;
     }
 }
