@@ -7,5 +7,9 @@ public interface IFileSystem
     void CreateDirectory(string path);
     bool FileExists(string path);
     string ReadAllText(string path);
+    /// <summary>Replaces the whole file in one step: a crash mid-write leaves the old text, never half a file.</summary>
     void WriteAllText(string path, string contents);
+
+    /// <summary>Renames a file; fails if the destination exists.</summary>
+    void Move(string sourcePath, string destinationPath);
 }

@@ -18,7 +18,14 @@ public sealed class LocalFileSystem : IFileSystem
     public void WriteAllText(string path, string contents)
     {
         string temp = path + ".tmp";
-        File.WriteAllText(temp, contents, Utf8);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(Utf8.GetBytes(contents));
+            stream.Flush(flushToDisk: true);
+        }
+
         File.Move(temp, path, overwrite: true);
     }
+
+    public void Move(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: false);
 }

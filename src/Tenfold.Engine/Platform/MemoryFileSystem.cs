@@ -38,5 +38,23 @@ public sealed class MemoryFileSystem : IFileSystem
         files[p] = contents;
     }
 
+    public void Move(string sourcePath, string destinationPath)
+    {
+        var from = Normalise(sourcePath);
+        var to = Normalise(destinationPath);
+        if (!files.TryGetValue(from, out var text))
+        {
+            throw new FileNotFoundException("No such file.", sourcePath);
+        }
+
+        if (files.ContainsKey(to))
+        {
+            throw new IOException($"\"{destinationPath}\" exists already.");
+        }
+
+        files.Remove(from);
+        files[to] = text;
+    }
+
     private static string Normalise(string path) => path.Replace('\\', '/').TrimEnd('/');
 }

@@ -1,0 +1,17 @@
+using Tenfold.Core.Model;
+using Tenfold.Engine;
+
+namespace Tenfold.Game.Items;
+
+/// <summary>One row of a purchase list; the level's window operations show and hide it.</summary>
+public sealed class ManagerItem : Component, ILevelRow<Manager>
+{
+    public Manager manager = null!;
+    public LevelData level = null!;
+
+    public Manager Record => manager;
+
+    public bool IsActive => Node.ActiveSelf;
+
+    public void SetActive(bool active) => Node.SetActive(active);
+}

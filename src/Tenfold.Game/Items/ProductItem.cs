@@ -1,0 +1,17 @@
+using Tenfold.Core.Model;
+using Tenfold.Engine;
+
+namespace Tenfold.Game.Items;
+
+/// <summary>One row of a purchase list; the level's window operations show and hide it.</summary>
+public sealed class ProductItem : Component, ILevelRow<StoreProduct>
+{
+    public StoreProduct product = null!;
+    public LevelData level = null!;
+
+    public StoreProduct Record => product;
+
+    public bool IsActive => Node.ActiveSelf;
+
+    public void SetActive(bool active) => Node.SetActive(active);
+}

@@ -1,0 +1,53 @@
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Scene.Panels;
+using Tenfold.Game.UI;
+
+namespace Tenfold.Game.Scene;
+
+/// <summary>
+/// The authored scene of the game, as a scene editor would hold it: the game manager and the main screen
+/// controller on the root, the main screen, every panel over it and the overlays on top. Each panel has a
+/// builder of its own in Panels/, which lays it out, adds its components and wires its fields and buttons.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>Builds the scene tree (detached); attach it to the engine's root to start the game.</summary>
+    public static Node Create()
+    {
+        var root = new Node("Game");
+        root.Rect.Stretch();
+        root.AddComponent(new Image { Color = Theme.Background, RaycastTarget = false });
+
+        // Created first, so the saved game is loaded before any view wakes up.
+        root.AddComponent<GameManager>();
+        var ui = root.AddComponent<MainUIController>();
+
+        var main = MainScreenBuilder.Build(root, ui);
+        BoostStripBuilder.Build(main.FindRequired("BoostStrip"), ui);
+
+        var panels = root.AddChild("Panels");
+        panels.Rect.Stretch();
+        InvestorsPanelBuilder.Build(panels, ui);
+        ManagerPanelBuilder.Build(panels, ui);
+        UpgradePanelBuilder.Build(panels, ui);
+        ShopPanelBuilder.Build(panels, ui);
+        MilestonesPanelBuilder.Build(panels, ui);
+        StatisticsPanelBuilder.Build(panels, ui);
+        SettingsPanelBuilder.Build(panels, ui);
+        GiftPanelsBuilder.Build(panels, ui);
+        ProfitBoostPanelBuilder.Build(panels, ui);
+        WelcomeBackPanelBuilder.Build(panels, ui);
+        SpinWheelPanelBuilder.Build(panels, ui);
+        ResetLevelPanelBuilder.Build(panels, ui);
+        RewardPanelsBuilder.Build(panels, ui);
+        DebugPanelBuilder.Build(panels, ui);
+
+        var overlays = root.AddChild("Overlays");
+        overlays.Rect.Stretch();
+        MessageBoxBuilder.Build(overlays, ui);
+        ToastBuilder.Build(overlays, ui);
+        LoadingOverlayBuilder.Build(overlays, ui);
+        return root;
+    }
+}

@@ -1,0 +1,68 @@
+using Tenfold.Engine;
+
+namespace Tenfold.Game.Scene;
+
+/// <summary>
+/// The look of the whole game in one place: colours, font sizes, spacing and corner radii. Builders take
+/// their numbers from here so every panel and row matches; the colours that the rules name (progress
+/// bars, business buttons, tabs) are the game manager's colour settings instead.
+/// </summary>
+public static class Theme
+{
+    // Backgrounds, from the deepest layer up.
+    public static readonly Color Background = Color.FromHex("#14213d");
+    public static readonly Color BackgroundTop = Color.FromHex("#1f3b70");
+    public static readonly Color HeaderPanel = Color.FromHex("#0f1a33");
+    public static readonly Color Card = Color.FromHex("#f4f6fb");
+    public static readonly Color CardShade = Color.FromHex("#d9deea");
+    public static readonly Color Track = Color.FromHex("#c9d1e3");
+    public static readonly Color DarkTrack = Color.FromHex("#0b1326");
+    public static readonly Color Backdrop = new(0.03f, 0.05f, 0.1f, 0.72f);
+    public static readonly Color PanelBody = Color.FromHex("#f4f6fb");
+    public static readonly Color PanelTitleBar = Color.FromHex("#2a4d8f");
+    public static readonly Color NavBar = Color.FromHex("#0f1a33");
+    public static readonly Color NavButton = Color.FromHex("#22365f");
+
+    // Text.
+    public static readonly Color Ink = Color.FromHex("#1b2540");
+    public static readonly Color InkSoft = Color.FromHex("#5b6785");
+    public static readonly Color OnDark = Color.White;
+    public static readonly Color OnDarkSoft = Color.FromHex("#a9bddf");
+    public static readonly Color Money = Color.FromHex("#2e9d4f");
+    public static readonly Color GoldText = Color.FromHex("#ffc93c");
+    public static readonly Color InvestorText = Color.FromHex("#b38cff");
+
+    // Buttons and badges.
+    public static readonly Color Primary = Color.FromHex("#3c8dde");
+    public static readonly Color Accept = Color.FromHex("#45b255");
+    public static readonly Color Warn = Color.FromHex("#f08a24");
+    public static readonly Color Danger = Color.FromHex("#e0474c");
+    public static readonly Color Badge = Color.FromHex("#e0474c");
+    public static readonly Color CloseButton = Color.FromHex("#e0474c");
+
+    // Font sizes in design units.
+    public const float FontHuge = 44;
+    public const float FontTitle = 30;
+    public const float FontLarge = 24;
+    public const float FontBody = 20;
+    public const float FontSmall = 16;
+    public const float FontTiny = 13;
+
+    // Spacing and shapes.
+    public const float Margin = 12;
+    public const float Gap = 8;
+    public const float RadiusLarge = 22;
+    public const float Radius = 14;
+    public const float RadiusSmall = 8;
+
+    // The main screen's bands, top to bottom.
+    public const float HeaderHeight = 118;
+    public const float BoostStripHeight = 64;
+    public const float NavBarHeight = 92;
+
+    // Modal panels.
+    public const float PanelWidth = 500;
+    public const float PanelTitleHeight = 64;
+    public const float CloseButtonSize = 48;
+    public const float ListRowHeight = 104;
+}

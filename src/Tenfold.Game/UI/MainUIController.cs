@@ -1,0 +1,179 @@
+using System.Collections;
+using Tenfold.Core.Model;
+using Tenfold.Core.Text;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Items;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The controller of the main screen: builds the business rows, starts the building of the long lists a
+/// frame later, refreshes the header and the badges every frame, and carries the handlers of the main
+/// screen's events and buttons (in the partial files beside this one). Every field but <see cref="instance"/>,
+/// <see cref="gameManager"/> and <see cref="offlineCash"/> is set by the scene builder.
+/// </summary>
+public sealed partial class MainUIController : Component
+{
+    public static MainUIController? instance;
+
+    static MainUIController() => GameEngine.SceneStarting += () => instance = null;
+
+    public RectTransform businessContainer = null!;
+    public Func<Node> businessPrefab = null!;
+    public RectTransform cashManagerContainer = null!;
+    public Func<Node> managerPrefab = null!;
+    public RectTransform cashUpgradeContainer = null!;
+    public RectTransform investorUpgradeContainer = null!;
+    public RectTransform goldUpgradeContainer = null!;
+    public Func<Node> upgradePrefab = null!;
+    public RectTransform premiumProductContainer = null!;
+    public Func<Node> productPrefab = null!;
+    public RectTransform milestoneContainer = null!;
+    public RectTransform milestoneGalleryContainer = null!;
+    public Func<Node> milestonePrefab = null!;
+    public Func<Node> milestoneItemPrefab = null!;
+    public RectTransform milestonesPanel = null!;
+    public RectTransform milestonesGalleryPanel = null!;
+    public RectTransform managerPanel = null!;
+    public RectTransform upgradePanel = null!;
+    public RectTransform shopPanel = null!;
+    public RectTransform welcomeBackPanel = null!;
+    public RectTransform freeGiftPanel = null!;
+    public RectTransform dailyGiftPanel = null!;
+    public RectTransform profitBoostPanel = null!;
+    public RectTransform investorsPanel = null!;
+    public RectTransform settingsPanel = null!;
+    public RectTransform loadingPanel = null!;
+    public RectTransform rewardPanel = null!;
+    public RectTransform resetLevelPanel = null!;
+    public RectTransform wheelOfFortunePanel = null!;
+    public RectTransform debugPanel = null!;
+    public Label goldBalanceText = null!;
+    public Label balanceText = null!;
+    public Label balanceScaleText = null!;
+    public Label milestoneCountText = null!;
+    public Label currentInvestorText = null!;
+    public Label currentInvestorEffectText = null!;
+    public Label investorText = null!;
+    public Image managerNotifyImage = null!;
+    public Image upgradeNotifyImage = null!;
+    public Image investorsNotifyImage = null!;
+    public GameManager? gameManager;
+    public double offlineCash;
+
+    /// <summary>Seconds the loading overlay covers the screen at start.</summary>
+    public const float LoadingSeconds = 2f;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+
+        StartRoutine(ShowLoadingScreen(LoadingSeconds));
+        gameManager = GameManager.instance;
+        if (gameManager is null)
+        {
+            return;
+        }
+
+        var level = gameManager.LevelData;
+        level.OnGameReset -= HandleOnReset;
+        level.OnGameReset += HandleOnReset;
+        gameManager.OfflineEarningsCalculated -= OnOfflineEarningsCalculated;
+        gameManager.OfflineEarningsCalculated += OnOfflineEarningsCalculated;
+        level.OnMilestoneAchieve -= OnMilestoneAchieved;
+        level.OnMilestoneAchieve += OnMilestoneAchieved;
+        level.OnGoldPurchase -= OnGoldPurchased;
+        level.OnGoldPurchase += OnGoldPurchased;
+        Initialize();
+    }
+
+    protected override void Update()
+    {
+        if (gameManager is null)
+        {
+            return;
+        }
+
+        RefreshHeader();
+    }
+
+    /// <summary>Covers the screen with the loading overlay for the given seconds of game time.</summary>
+    public IEnumerator ShowLoadingScreen(float secondsToWait)
+    {
+        ModalDialog.Show(loadingPanel);
+        yield return new WaitForSeconds(secondsToWait);
+        ModalDialog.Hide(loadingPanel);
+    }
+
+    /// <summary>Opens the level-completed panel and closes welcome back (the level's completion check).</summary>
+    public void ShowLevelCompletedPanel()
+    {
+        ModalDialog.Show(resetLevelPanel);
+        ModalDialog.Hide(welcomeBackPanel);
+    }
+
+    private void Initialize()
+    {
+        SetupBusinesses();
+        StartRoutine(SetupManagers());
+        StartRoutine(SetupUpgrades());
+        StartRoutine(SetupProducts());
+        StartRoutine(SetupUnlocks());
+        StartRoutine(HideModals());
+    }
+
+    private void SetupBusinesses()
+    {
+        var gm = gameManager!;
+        foreach (var business in gm.LevelData.Businesses)
+        {
+            var row = businessPrefab();
+            row.SetParent(businessContainer.Node);
+            var sprite = gm.FindBusinessSpriteSheetIcon("b" + business.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var item = row.GetRequiredComponent<BusinessItem>();
+            gm.BusinessItems.Add(item);
+            item.Initialize(business, gm.LevelData, sprite);
+        }
+    }
+
+    private IEnumerator HideModals()
+    {
+        yield return null;
+        ModalDialog.Hide(investorsPanel);
+        ModalDialog.Hide(managerPanel);
+        ModalDialog.Hide(upgradePanel);
+        ModalDialog.Hide(shopPanel);
+        ModalDialog.Hide(milestonesPanel);
+        ModalDialog.Hide(milestonesGalleryPanel);
+        ModalDialog.Hide(wheelOfFortunePanel);
+        ModalDialog.Hide(settingsPanel);
+    }
+
+    private void HandleOnReset()
+    {
+        foreach (var item in gameManager!.BusinessItems)
+        {
+            item.Reset();
+        }
+    }
+
+    private void RefreshHeader()
+    {
+        // Filled in with the main screen: cash, gold, claimable investors and the three badges.
+    }
+}
