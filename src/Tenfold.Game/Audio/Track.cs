@@ -7,6 +7,14 @@ namespace Tenfold.Game.Audio;
 /// </summary>
 internal sealed class Track
 {
+    // Samples between two updates of a note's pitch and loudness.
+    private const int ControlBlock = 16;
+
+    // One turn of a sine in a table, read with straight-line steps between entries: a few parts in
+    // ten million off the true curve, far below what 16-bit output can show.
+    private const int SineSteps = 4096;
+    private static readonly float[] SineTable = BuildSineTable();
+
     private readonly float[] buffer;
     private uint noiseState = 0x9E3779B9u;
 
@@ -61,8 +69,6 @@ internal sealed class Track
             frequency = nextFrequency;
         }
     }
-
-    private const int ControlBlock = 16;
 
     private static double Level(Tone tone, double t) => tone.Envelope.Level(t, tone.Gate);
 
@@ -122,11 +128,6 @@ internal sealed class Track
                 return Sine(phase);
         }
     }
-
-    // One turn of a sine in a table, read with straight-line steps between entries: a few parts in
-    // ten million off the true curve, far below what 16-bit output can show.
-    private const int SineSteps = 4096;
-    private static readonly float[] SineTable = BuildSineTable();
 
     private static float[] BuildSineTable()
     {

@@ -40,13 +40,13 @@ internal static class BusinessIcons
         var r = new IconRecipe();
         r.Disc(Ink.Hex(0x9AA7B4));
         r.BeginGroup();
-        r.Part(Shape.Rect(0.30f, 0.45f, 0.40f, 0.30f), Cream, () =>
+        r.Piece(Shape.Rect(0.30f, 0.45f, 0.40f, 0.30f), Cream, () =>
         {
             r.Flat(Shape.RoundedRect(0.45f, 0.57f, 0.10f, 0.18f, 0.015f), Ink.Hex(0x4A78C8));
             r.Flat(Shape.RoundedRect(0.34f, 0.52f, 0.08f, 0.08f, 0.01f), Glass);
             r.Flat(Shape.RoundedRect(0.58f, 0.52f, 0.08f, 0.08f, 0.01f), Glass);
         });
-        r.Part(Shape.Polygon(0.24f, 0.47f, 0.5f, 0.26f, 0.76f, 0.47f).Offset(0.01f), Ink.Hex(0xE0604F));
+        r.Piece(Shape.Polygon(0.24f, 0.47f, 0.5f, 0.26f, 0.76f, 0.47f).Offset(0.01f), Ink.Hex(0xE0604F));
         r.EndGroup();
         return r;
     }
@@ -56,21 +56,21 @@ internal static class BusinessIcons
         var r = new IconRecipe();
         r.Disc(Ink.Hex(0x58C4EE));
         r.BeginGroup();
-        r.Part(Shape.Rect(0.295f, 0.36f, 0.04f, 0.24f), Wood);
-        r.Part(Shape.Rect(0.665f, 0.36f, 0.04f, 0.24f), Wood);
+        r.Piece(Shape.Rect(0.295f, 0.36f, 0.04f, 0.24f), Wood);
+        r.Piece(Shape.Rect(0.665f, 0.36f, 0.04f, 0.24f), Wood);
         var counter = Shape.RoundedRect(0.24f, 0.56f, 0.52f, 0.18f, 0.025f);
-        r.Part(counter, Wood, () =>
+        r.Piece(counter, Wood, () =>
         {
             r.Flat(Shape.RoundedRect(0.29f, 0.60f, 0.42f, 0.10f, 0.02f), Ink.Hex(0xFFEFA8));
             r.Flat(LemonSlice(0.5f, 0.65f, 0.038f), Lemon.Darker(0.05f));
             r.Flat(Shape.Circle(0.5f, 0.65f, 0.022f), Ink.Hex(0xFFF7C2));
         });
-        r.Part(Shape.Circle(0.35f, 0.52f, 0.045f), Lemon);
-        r.Part(Shape.Circle(0.42f, 0.525f, 0.04f), Lemon);
-        r.Part(Shape.RoundedRect(0.56f, 0.43f, 0.09f, 0.13f, 0.018f), Ink.Hex(0xFFE76A), () =>
+        r.Piece(Shape.Circle(0.35f, 0.52f, 0.045f), Lemon);
+        r.Piece(Shape.Circle(0.42f, 0.525f, 0.04f), Lemon);
+        r.Piece(Shape.RoundedRect(0.56f, 0.43f, 0.09f, 0.13f, 0.018f), Ink.Hex(0xFFE76A), () =>
             r.Flat(Shape.Rect(0.56f, 0.43f, 0.09f, 0.035f), Ink.White.WithAlpha(0.6f)));
         var awning = Awning(0.23f, 0.27f, 0.54f, 0.10f, 5);
-        r.Part(awning, Ink.White, () => Stripes(r, awning, 0.23f, 0.54f / 5f, 5, Red));
+        r.Piece(awning, Ink.White, () => Stripes(r, awning, 0.23f, 0.54f / 5f, 5, Red));
         r.EndGroup();
         return r;
     }
@@ -82,18 +82,18 @@ internal static class BusinessIcons
         r.BeginGroup();
         var dome = Shape.Circle(0.5f, 0.42f, 0.24f).Intersect(Shape.Rect(0f, 0f, 1f, 0.42f))
             .Union(Awning(0.26f, 0.39f, 0.48f, 0.03f, 4));
-        r.Part(Shape.Rect(0.488f, 0.40f, 0.024f, 0.16f), Ink.Hex(0xB8C2CC));
-        r.Part(dome, Ink.White, () => Stripes(r, dome, 0.26f, 0.12f, 4, Ink.Hex(0x3C7DDC)));
-        r.Part(Shape.Circle(0.5f, 0.175f, 0.022f), Ink.Hex(0x3C7DDC));
-        r.Part(Shape.Line(0.71f, 0.58f, 0.80f, 0.50f, 0.03f), Ink.Hex(0xB8C2CC));
-        r.Part(Shape.RoundedRect(0.25f, 0.54f, 0.47f, 0.17f, 0.035f), Cream, () =>
+        r.Piece(Shape.Rect(0.488f, 0.40f, 0.024f, 0.16f), Ink.Hex(0xB8C2CC));
+        r.Piece(dome, Ink.White, () => Stripes(r, dome, 0.26f, 0.12f, 4, Ink.Hex(0x3C7DDC)));
+        r.Piece(Shape.Circle(0.5f, 0.175f, 0.022f), Ink.Hex(0x3C7DDC));
+        r.Piece(Shape.Line(0.71f, 0.58f, 0.80f, 0.50f, 0.03f), Ink.Hex(0xB8C2CC));
+        r.Piece(Shape.RoundedRect(0.25f, 0.54f, 0.47f, 0.17f, 0.035f), Cream, () =>
         {
             r.Flat(Shape.Rect(0.25f, 0.595f, 0.47f, 0.045f), Ink.Hex(0xF06595));
             r.Flat(Cone(0.485f, 0.59f), Ink.Hex(0xE2A25E));
             r.Flat(Shape.Circle(0.485f, 0.59f, 0.034f), Ink.Hex(0xFFB6D0));
         });
-        r.Part(Shape.Circle(0.34f, 0.725f, 0.052f), Tyre, () => r.Flat(Shape.Circle(0.34f, 0.725f, 0.018f), Ink.Hex(0xC8CFD6)));
-        r.Part(Shape.Circle(0.63f, 0.725f, 0.052f), Tyre, () => r.Flat(Shape.Circle(0.63f, 0.725f, 0.018f), Ink.Hex(0xC8CFD6)));
+        r.Piece(Shape.Circle(0.34f, 0.725f, 0.052f), Tyre, () => r.Flat(Shape.Circle(0.34f, 0.725f, 0.018f), Ink.Hex(0xC8CFD6)));
+        r.Piece(Shape.Circle(0.63f, 0.725f, 0.052f), Tyre, () => r.Flat(Shape.Circle(0.63f, 0.725f, 0.018f), Ink.Hex(0xC8CFD6)));
         r.EndGroup();
         return r;
     }
@@ -103,7 +103,7 @@ internal static class BusinessIcons
         var r = new IconRecipe();
         r.Disc(Ink.Hex(0x5DBB63));
         r.BeginGroup();
-        r.Part(Shape.Rect(0.27f, 0.34f, 0.46f, 0.41f), Cream, () =>
+        r.Piece(Shape.Rect(0.27f, 0.34f, 0.46f, 0.41f), Cream, () =>
         {
             r.Flat(Shape.RoundedRect(0.445f, 0.53f, 0.11f, 0.22f, 0.015f), Ink.Hex(0x3C6ED6));
             r.Flat(Shape.Circle(0.535f, 0.65f, 0.012f), Gold);
@@ -112,14 +112,14 @@ internal static class BusinessIcons
             r.Flat(Shape.Line(0.32f, 0.61f, 0.37f, 0.55f, 0.012f), Ink.White.WithAlpha(0.7f));
             r.Flat(Shape.Line(0.605f, 0.61f, 0.655f, 0.55f, 0.012f), Ink.White.WithAlpha(0.7f));
         });
-        r.Part(Shape.RoundedRect(0.24f, 0.23f, 0.52f, 0.11f, 0.025f), Ink.Hex(0xF2645A), () =>
+        r.Piece(Shape.RoundedRect(0.24f, 0.23f, 0.52f, 0.11f, 0.025f), Ink.Hex(0xF2645A), () =>
         {
             r.Flat(Shape.Star(0.5f, 0.285f, 0.035f, 0.015f, 5), Ink.Hex(0xFFE27A));
             r.Flat(Shape.Star(0.37f, 0.285f, 0.022f, 0.01f, 5), Ink.Hex(0xFFE27A));
             r.Flat(Shape.Star(0.63f, 0.285f, 0.022f, 0.01f, 5), Ink.Hex(0xFFE27A));
         });
         var awning = Awning(0.25f, 0.36f, 0.50f, 0.07f, 5);
-        r.Part(awning, Ink.White, () => Stripes(r, awning, 0.25f, 0.10f, 5, Ink.Hex(0x2FA84F)));
+        r.Piece(awning, Ink.White, () => Stripes(r, awning, 0.25f, 0.10f, 5, Ink.Hex(0x2FA84F)));
         r.EndGroup();
         return r;
     }
@@ -130,7 +130,7 @@ internal static class BusinessIcons
         r.Disc(Ink.Hex(0xEE77A8));
         r.BeginGroup();
         var wrapper = Shape.Polygon(0.31f, 0.52f, 0.69f, 0.52f, 0.635f, 0.77f, 0.365f, 0.77f).Offset(0.008f);
-        r.Part(wrapper, Ink.Hex(0x49B3E6), () =>
+        r.Piece(wrapper, Ink.Hex(0x49B3E6), () =>
         {
             for (int i = 1; i < 6; i++)
             {
@@ -146,7 +146,7 @@ internal static class BusinessIcons
             Shape.Circle(0.415f, 0.39f, 0.09f),
             Shape.Circle(0.585f, 0.39f, 0.09f),
             Shape.Circle(0.5f, 0.31f, 0.085f));
-        r.Part(frosting, Ink.Hex(0xFFE3EE), () =>
+        r.Piece(frosting, Ink.Hex(0xFFE3EE), () =>
         {
             var sprinkles = new (float X, float Y, float Angle, uint Colour)[]
             {
@@ -161,8 +161,8 @@ internal static class BusinessIcons
                 r.Flat(Shape.Line(s.X - c, s.Y - sn, s.X + c, s.Y + sn, 0.014f), Ink.Hex(s.Colour));
             }
         });
-        r.Part(Shape.Arc(0.56f, 0.21f, 0.06f, 180f, 250f, 0.016f), Ink.Hex(0x6B8E23), shine: 0f);
-        r.Part(Shape.Circle(0.5f, 0.21f, 0.045f), Red);
+        r.Piece(Shape.Arc(0.56f, 0.21f, 0.06f, 180f, 250f, 0.016f), Ink.Hex(0x6B8E23), shine: 0f);
+        r.Piece(Shape.Circle(0.5f, 0.21f, 0.045f), Red);
         r.EndGroup();
         return r;
     }
@@ -178,15 +178,15 @@ internal static class BusinessIcons
         r.BeginGroup();
         var cabin = Shape.Polygon(0.32f, 0.52f, 0.395f, 0.385f, 0.605f, 0.385f, 0.69f, 0.52f).Offset(0.02f);
         var body = Shape.RoundedRect(0.20f, 0.49f, 0.60f, 0.15f, 0.06f).Union(cabin);
-        r.Part(body, Red, () =>
+        r.Piece(body, Red, () =>
         {
             r.Flat(Shape.Polygon(0.355f, 0.51f, 0.41f, 0.41f, 0.49f, 0.41f, 0.49f, 0.51f), Glass);
             r.Flat(Shape.Polygon(0.515f, 0.51f, 0.515f, 0.41f, 0.59f, 0.41f, 0.65f, 0.51f), Glass);
             r.Flat(Shape.RoundedRect(0.73f, 0.53f, 0.05f, 0.03f, 0.012f), Ink.Hex(0xFFF3A0));
             r.Flat(Shape.Rect(0.20f, 0.575f, 0.60f, 0.02f), Ink.White.WithAlpha(0.35f));
         });
-        r.Part(Shape.Circle(0.335f, 0.645f, 0.06f), Tyre, () => r.Flat(Shape.Circle(0.335f, 0.645f, 0.024f), Ink.Hex(0xD0D6DC)));
-        r.Part(Shape.Circle(0.665f, 0.645f, 0.06f), Tyre, () => r.Flat(Shape.Circle(0.665f, 0.645f, 0.024f), Ink.Hex(0xD0D6DC)));
+        r.Piece(Shape.Circle(0.335f, 0.645f, 0.06f), Tyre, () => r.Flat(Shape.Circle(0.335f, 0.645f, 0.024f), Ink.Hex(0xD0D6DC)));
+        r.Piece(Shape.Circle(0.665f, 0.645f, 0.06f), Tyre, () => r.Flat(Shape.Circle(0.665f, 0.645f, 0.024f), Ink.Hex(0xD0D6DC)));
         r.EndGroup();
         Bubble(r, 0.23f, 0.62f, 0.035f);
         Bubble(r, 0.78f, 0.42f, 0.04f);
@@ -202,16 +202,16 @@ internal static class BusinessIcons
         r.Disc(Ink.Hex(0x2E9E6A));
         var stone = Ink.Hex(0xF1F3F5);
         r.BeginGroup();
-        r.Part(Shape.Rect(0.19f, 0.70f, 0.62f, 0.06f), stone);
-        r.Part(Shape.Rect(0.23f, 0.65f, 0.54f, 0.05f), stone);
+        r.Piece(Shape.Rect(0.19f, 0.70f, 0.62f, 0.06f), stone);
+        r.Piece(Shape.Rect(0.23f, 0.65f, 0.54f, 0.05f), stone);
         foreach (float x in new[] { 0.285f, 0.405f, 0.535f, 0.655f })
         {
-            r.Part(Shape.Rect(x, 0.44f, 0.06f, 0.21f), stone, () =>
+            r.Piece(Shape.Rect(x, 0.44f, 0.06f, 0.21f), stone, () =>
                 r.Flat(Shape.Rect(x + 0.022f, 0.45f, 0.016f, 0.19f), Ink.Black.WithAlpha(0.08f)));
         }
 
-        r.Part(Shape.Rect(0.25f, 0.39f, 0.50f, 0.05f), stone);
-        r.Part(Shape.Polygon(0.22f, 0.385f, 0.5f, 0.21f, 0.78f, 0.385f).Offset(0.008f), stone, () =>
+        r.Piece(Shape.Rect(0.25f, 0.39f, 0.50f, 0.05f), stone);
+        r.Piece(Shape.Polygon(0.22f, 0.385f, 0.5f, 0.21f, 0.78f, 0.385f).Offset(0.008f), stone, () =>
         {
             r.Flat(Shape.Circle(0.5f, 0.325f, 0.042f), IconRecipe.RimInk(Gold));
             r.Flat(Shape.Circle(0.5f, 0.325f, 0.032f), Gold);
@@ -227,12 +227,12 @@ internal static class BusinessIcons
         r.Disc(Ink.Hex(0x4C7CE0));
         r.BeginGroup();
         var back = Ink.Hex(0x7FA9EE);
-        r.Part(Shape.Rect(0.25f, 0.46f, 0.15f, 0.32f), back, () => Windows(r, 0.27f, 0.49f, 2, 4, 0.055f, 0.07f));
-        r.Part(Shape.Rect(0.60f, 0.40f, 0.15f, 0.38f), back, () => Windows(r, 0.62f, 0.43f, 2, 5, 0.055f, 0.07f));
-        r.Part(Shape.Line(0.5f, 0.11f, 0.5f, 0.20f, 0.018f), Ink.Hex(0xB8C2CC));
+        r.Piece(Shape.Rect(0.25f, 0.46f, 0.15f, 0.32f), back, () => Windows(r, 0.27f, 0.49f, 2, 4, 0.055f, 0.07f));
+        r.Piece(Shape.Rect(0.60f, 0.40f, 0.15f, 0.38f), back, () => Windows(r, 0.62f, 0.43f, 2, 5, 0.055f, 0.07f));
+        r.Piece(Shape.Line(0.5f, 0.11f, 0.5f, 0.20f, 0.018f), Ink.Hex(0xB8C2CC));
         r.Flat(Shape.Circle(0.5f, 0.11f, 0.014f), Red);
         var tower = Shape.Polygon(0.40f, 0.78f, 0.40f, 0.26f, 0.5f, 0.19f, 0.60f, 0.26f, 0.60f, 0.78f);
-        r.Part(tower, Ink.Hex(0xBFE6FF), () =>
+        r.Piece(tower, Ink.Hex(0xBFE6FF), () =>
         {
             for (int row = 0; row < 7; row++)
             {
@@ -251,11 +251,11 @@ internal static class BusinessIcons
         var r = new IconRecipe();
         r.Disc(Ink.Hex(0xE0584C));
         var smoke = Ink.Hex(0xF4F6F8);
-        r.Part(Shape.Circle(0.70f, 0.205f, 0.04f), smoke);
-        r.Part(Shape.Circle(0.615f, 0.17f, 0.05f), smoke);
-        r.Part(Shape.Circle(0.52f, 0.155f, 0.035f), smoke);
+        r.Piece(Shape.Circle(0.70f, 0.205f, 0.04f), smoke);
+        r.Piece(Shape.Circle(0.615f, 0.17f, 0.05f), smoke);
+        r.Piece(Shape.Circle(0.52f, 0.155f, 0.035f), smoke);
         r.BeginGroup();
-        r.Part(Shape.Rect(0.655f, 0.25f, 0.085f, 0.30f), Ink.Hex(0x6B7689), () =>
+        r.Piece(Shape.Rect(0.655f, 0.25f, 0.085f, 0.30f), Ink.Hex(0x6B7689), () =>
         {
             r.Flat(Shape.Rect(0.655f, 0.27f, 0.085f, 0.02f), Ink.White.WithAlpha(0.75f));
             r.Flat(Shape.Rect(0.655f, 0.32f, 0.085f, 0.02f), Ink.White.WithAlpha(0.75f));
@@ -263,7 +263,7 @@ internal static class BusinessIcons
         var hall = Shape.Polygon(
             0.22f, 0.77f, 0.22f, 0.50f, 0.35f, 0.41f, 0.35f, 0.50f, 0.48f, 0.41f, 0.48f, 0.50f,
             0.61f, 0.41f, 0.61f, 0.50f, 0.78f, 0.50f, 0.78f, 0.77f);
-        r.Part(hall, Ink.Hex(0xD3DAE4), () =>
+        r.Piece(hall, Ink.Hex(0xD3DAE4), () =>
         {
             for (int i = 0; i < 4; i++)
             {
@@ -284,9 +284,9 @@ internal static class BusinessIcons
         var sea = IconRecipe.DiscFace.Intersect(Shape.Rect(0f, 0.68f, 1f, 0.4f));
         r.Flat(sea, Ink.Hex(0x1F4F8A));
         r.BeginGroup();
-        r.Part(Shape.Rect(0.62f, 0.28f, 0.06f, 0.09f), Ink.Hex(0xF2C94C), () =>
+        r.Piece(Shape.Rect(0.62f, 0.28f, 0.06f, 0.09f), Ink.Hex(0xF2C94C), () =>
             r.Flat(Shape.Rect(0.62f, 0.28f, 0.06f, 0.025f), Tyre));
-        r.Part(Shape.Rect(0.58f, 0.37f, 0.15f, 0.19f), Ink.White, () =>
+        r.Piece(Shape.Rect(0.58f, 0.37f, 0.15f, 0.19f), Ink.White, () =>
         {
             r.Flat(Shape.Rect(0.595f, 0.40f, 0.12f, 0.035f), Ink.Hex(0x35568F));
             r.Flat(Shape.Rect(0.595f, 0.46f, 0.12f, 0.025f), Ink.Hex(0x35568F).WithAlpha(0.6f));
@@ -298,7 +298,7 @@ internal static class BusinessIcons
         };
         foreach (var b in boxes)
         {
-            r.Part(Shape.Rect(b.X, b.Y, 0.10f, 0.075f), Ink.Hex(b.Colour), () =>
+            r.Piece(Shape.Rect(b.X, b.Y, 0.10f, 0.075f), Ink.Hex(b.Colour), () =>
             {
                 for (int k = 1; k < 4; k++)
                 {
@@ -308,7 +308,7 @@ internal static class BusinessIcons
         }
 
         var hull = Shape.Polygon(0.17f, 0.55f, 0.83f, 0.55f, 0.75f, 0.71f, 0.27f, 0.71f).Offset(0.008f);
-        r.Part(hull, Ink.Hex(0x2D3A4E), () =>
+        r.Piece(hull, Ink.Hex(0x2D3A4E), () =>
         {
             r.Flat(hull.Intersect(Shape.Rect(0f, 0.64f, 1f, 0.1f)), Ink.Hex(0xD64541));
             r.Flat(hull.Intersect(Shape.Rect(0f, 0.575f, 1f, 0.022f)), Ink.White.WithAlpha(0.85f));
@@ -338,15 +338,15 @@ internal static class BusinessIcons
         Shape Turned(Shape s) => s.Rotate(turn, 0.5f, 0.5f);
         r.BeginGroup();
         var flame = Shape.Circle(0.5f, 0.73f, 0.05f).Union(Shape.Polygon(0.45f, 0.73f, 0.5f, 0.86f, 0.55f, 0.73f));
-        r.Part(Turned(flame), Ink.Hex(0xFF8A2A), () =>
+        r.Piece(Turned(flame), Ink.Hex(0xFF8A2A), () =>
             r.Flat(Turned(Shape.Circle(0.5f, 0.72f, 0.028f).Union(Shape.Polygon(0.475f, 0.72f, 0.5f, 0.79f, 0.525f, 0.72f))), Ink.Hex(0xFFE066)));
         var finLeft = Shape.Polygon(0.42f, 0.52f, 0.33f, 0.67f, 0.33f, 0.72f, 0.44f, 0.66f).Offset(0.01f);
         var finRight = Shape.Polygon(0.58f, 0.52f, 0.67f, 0.67f, 0.67f, 0.72f, 0.56f, 0.66f).Offset(0.01f);
-        r.Part(Turned(finLeft), Red);
-        r.Part(Turned(finRight), Red);
+        r.Piece(Turned(finLeft), Red);
+        r.Piece(Turned(finRight), Red);
         var body = Shape.Circle(0.67f, 0.5f, 0.28f).Intersect(Shape.Circle(0.33f, 0.5f, 0.28f))
             .Intersect(Shape.Rect(0f, 0f, 1f, 0.69f));
-        r.Part(Turned(body), Ink.Hex(0xF4F6FA), () =>
+        r.Piece(Turned(body), Ink.Hex(0xF4F6FA), () =>
         {
             r.Flat(Turned(body.Intersect(Shape.Rect(0f, 0f, 1f, 0.33f))), Red);
             r.Flat(Turned(body.Intersect(Shape.Rect(0f, 0.63f, 1f, 0.1f))), Ink.Hex(0xB8C2CC));
@@ -409,7 +409,7 @@ internal static class BusinessIcons
     {
         var drop = Shape.Circle(cx, cy, radius)
             .Union(Shape.Polygon(cx - radius * 0.92f, cy - radius * 0.4f, cx, cy - radius * 2.4f, cx + radius * 0.92f, cy - radius * 0.4f));
-        r.Part(drop, Ink.Hex(0x8FE3FF), rim: 0.012f);
+        r.Piece(drop, Ink.Hex(0x8FE3FF), rim: 0.012f);
     }
 
     /// <summary>A "$" drawn with strokes, centred on (cx, cy) with half-height <paramref name="size"/>.</summary>

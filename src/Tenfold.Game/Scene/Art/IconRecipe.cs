@@ -2,7 +2,7 @@ namespace Tenfold.Game.Scene.Art;
 
 /// <summary>
 /// An icon as a list of layers in a 0..1 box, painted back to front at whatever size is asked for.
-/// The helpers give every icon the same look: parts with a darker rim, a soft top-left shine and a
+/// Its building blocks give every icon the same look: pieces with a darker rim, a soft top-left shine and a
 /// shaded underside, groups that cast a small shadow, and a glossy coloured disc behind.
 /// </summary>
 internal sealed class IconRecipe
@@ -31,7 +31,7 @@ internal sealed class IconRecipe
     /// A solid part: a rim a shade darker than its colour, a top-to-bottom gradient fill, then
     /// <paramref name="details"/> (stripes, windows) drawn inside, then the shading and the shine on top.
     /// </summary>
-    public void Part(Shape shape, Ink colour, Action? details = null, float shine = 1f, float rim = Rim)
+    public void Piece(Shape shape, Ink colour, Action? details = null, float shine = 1f, float rim = Rim)
     {
         var box = shape.Bounds;
         Add(shape.Offset(rim), RimInk(colour));

@@ -35,8 +35,8 @@ internal static class ItemIcons
     {
         var r = new IconRecipe();
         r.BeginGroup();
-        r.Part(Shape.Circle(0.5f, 0.535f, 0.4f), GoldInk.Darker(0.28f), shine: 0f);
-        r.Part(Shape.Circle(0.5f, 0.48f, 0.4f), GoldInk, () =>
+        r.Piece(Shape.Circle(0.5f, 0.535f, 0.4f), GoldInk.Darker(0.28f), shine: 0f);
+        r.Piece(Shape.Circle(0.5f, 0.48f, 0.4f), GoldInk, () =>
         {
             r.Flat(Shape.Circle(0.5f, 0.48f, 0.4f), Brush.Radial(0.4f, 0.36f, 0.5f, Ink.Hex(0xFFE98A), GoldInk.Darker(0.06f)));
             r.Flat(Shape.Circle(0.5f, 0.48f, 0.3f).Stroke(0.028f), GoldInk.Darker(0.22f));
@@ -59,7 +59,7 @@ internal static class ItemIcons
         var upper = Shape.Polygon(0.29f, 0.17f, 0.71f, 0.17f, 0.71f, 0.23f, 0.53f, 0.48f, 0.47f, 0.48f, 0.29f, 0.23f).Offset(0.025f);
         var lower = Shape.Polygon(0.47f, 0.52f, 0.53f, 0.52f, 0.71f, 0.77f, 0.71f, 0.83f, 0.29f, 0.83f, 0.29f, 0.77f).Offset(0.025f);
         var glass = upper.Union(lower).Union(Shape.Rect(0.47f, 0.45f, 0.06f, 0.1f));
-        r.Part(glass, Ink.Hex(0xD8F1FF), () =>
+        r.Piece(glass, Ink.Hex(0xD8F1FF), () =>
         {
             r.Flat(upper.Intersect(Shape.Rect(0f, 0.34f, 1f, 0.2f)), sand);
             r.Flat(Shape.Polygon(0.30f, 0.86f, 0.5f, 0.64f, 0.70f, 0.86f).Offset(0.02f).Intersect(lower.Offset(-0.012f)), sand);
@@ -67,10 +67,10 @@ internal static class ItemIcons
             r.Flat(Shape.Line(0.36f, 0.22f, 0.40f, 0.33f, 0.025f), Ink.White.WithAlpha(0.8f));
             r.Flat(Shape.Line(0.36f, 0.68f, 0.34f, 0.78f, 0.02f), Ink.White.WithAlpha(0.7f));
         }, shine: 0f);
-        r.Part(Shape.Rect(0.245f, 0.16f, 0.04f, 0.68f), wood);
-        r.Part(Shape.Rect(0.715f, 0.16f, 0.04f, 0.68f), wood);
-        r.Part(Shape.RoundedRect(0.19f, 0.08f, 0.62f, 0.09f, 0.035f), wood);
-        r.Part(Shape.RoundedRect(0.19f, 0.83f, 0.62f, 0.09f, 0.035f), wood);
+        r.Piece(Shape.Rect(0.245f, 0.16f, 0.04f, 0.68f), wood);
+        r.Piece(Shape.Rect(0.715f, 0.16f, 0.04f, 0.68f), wood);
+        r.Piece(Shape.RoundedRect(0.19f, 0.08f, 0.62f, 0.09f, 0.035f), wood);
+        r.Piece(Shape.RoundedRect(0.19f, 0.83f, 0.62f, 0.09f, 0.035f), wood);
         r.EndGroup();
         return r;
     }
@@ -80,7 +80,7 @@ internal static class ItemIcons
         var r = new IconRecipe();
         var star = Shape.Star(0.5f, 0.54f, 0.37f, 0.175f, 5).Offset(0.045f);
         r.BeginGroup();
-        r.Part(star, Ink.Hex(0xFFD23F), () =>
+        r.Piece(star, Ink.Hex(0xFFD23F), () =>
         {
             r.Flat(star, Brush.Radial(0.45f, 0.42f, 0.45f, Ink.Hex(0xFFF08A), Ink.Hex(0xFFB627)));
             r.Flat(Shape.Star(0.5f, 0.54f, 0.2f, 0.095f, 5).Offset(0.02f), Ink.White.WithAlpha(0.22f));
@@ -95,7 +95,7 @@ internal static class ItemIcons
         var bolt = Shape.Polygon(0.60f, 0.07f, 0.23f, 0.56f, 0.46f, 0.56f, 0.37f, 0.93f, 0.77f, 0.41f, 0.54f, 0.41f, 0.66f, 0.07f)
             .Offset(0.02f);
         r.BeginGroup();
-        r.Part(bolt, Ink.Hex(0xFFCF2E), () =>
+        r.Piece(bolt, Ink.Hex(0xFFCF2E), () =>
             r.Flat(bolt, Brush.Linear(0.4f, 0.1f, 0.6f, 0.9f, Ink.Hex(0xFFF07A), Ink.Hex(0xFF9F1C))));
         r.EndGroup();
         return r;
@@ -120,18 +120,18 @@ internal static class ItemIcons
         return r;
     }
 
-    private static void Note(IconRecipe r, Shape note, Ink ink, Action? details) => r.Part(note, ink, details);
+    private static void Note(IconRecipe r, Shape note, Ink ink, Action? details) => r.Piece(note, ink, details);
 
     private static IconRecipe Clover()
     {
         var r = new IconRecipe();
         var leaf = Ink.Hex(0x4CB050);
         r.BeginGroup();
-        r.Part(Shape.Arc(0.72f, 0.62f, 0.22f, 100f, 180f, 0.05f), leaf.Darker(0.15f), shine: 0f);
+        r.Piece(Shape.Arc(0.72f, 0.62f, 0.22f, 100f, 180f, 0.05f), leaf.Darker(0.15f), shine: 0f);
         for (int i = 0; i < 4; i++)
         {
             float angle = -135f + i * 90f;
-            r.Part(Heart(0.5f, 0.45f, angle), leaf, () => { }, shine: 0.8f);
+            r.Piece(Heart(0.5f, 0.45f, angle), leaf, () => { }, shine: 0.8f);
         }
 
         r.Flat(Shape.Circle(0.5f, 0.45f, 0.04f), leaf.Darker(0.2f));
@@ -154,7 +154,7 @@ internal static class ItemIcons
         var metal = Ink.Hex(0x4D8DF0);
         r.BeginGroup();
         var basket = Shape.Polygon(0.22f, 0.32f, 0.86f, 0.32f, 0.78f, 0.62f, 0.30f, 0.62f).Offset(0.02f);
-        r.Part(basket, metal, () =>
+        r.Piece(basket, metal, () =>
         {
             for (int i = 1; i < 4; i++)
             {
@@ -164,10 +164,10 @@ internal static class ItemIcons
 
             r.Flat(Shape.Line(0.2f, 0.47f, 0.9f, 0.47f, 0.02f).Intersect(basket.Offset(-0.035f)), metal.Darker(0.3f));
         });
-        r.Part(Shape.Polyline([new Vector2(0.07f, 0.20f), new Vector2(0.17f, 0.20f), new Vector2(0.30f, 0.70f), new Vector2(0.80f, 0.70f)], 0.05f), Ink.Hex(0x5F6B7A));
-        r.Part(Shape.Circle(0.36f, 0.81f, 0.065f), Ink.Hex(0x3A3F4B));
-        r.Part(Shape.Circle(0.74f, 0.81f, 0.065f), Ink.Hex(0x3A3F4B));
-        r.Part(Shape.Circle(0.73f, 0.24f, 0.16f), Ink.Hex(0x38C172), () =>
+        r.Piece(Shape.Polyline([new Vector2(0.07f, 0.20f), new Vector2(0.17f, 0.20f), new Vector2(0.30f, 0.70f), new Vector2(0.80f, 0.70f)], 0.05f), Ink.Hex(0x5F6B7A));
+        r.Piece(Shape.Circle(0.36f, 0.81f, 0.065f), Ink.Hex(0x3A3F4B));
+        r.Piece(Shape.Circle(0.74f, 0.81f, 0.065f), Ink.Hex(0x3A3F4B));
+        r.Piece(Shape.Circle(0.73f, 0.24f, 0.16f), Ink.Hex(0x38C172), () =>
         {
             r.Flat(Shape.Line(0.73f, 0.17f, 0.73f, 0.31f, 0.05f), Ink.White);
             r.Flat(Shape.Line(0.66f, 0.24f, 0.80f, 0.24f, 0.05f), Ink.White);
@@ -185,14 +185,14 @@ internal static class ItemIcons
             .Subtract(Shape.Circle(0.32f, 0.5f, 0.05f))
             .Rotate(turn, 0.5f, 0.5f);
         r.BeginGroup();
-        r.Part(tag, ink, () =>
+        r.Piece(tag, ink, () =>
         {
             r.Flat(Shape.RoundedRect(0.42f, 0.37f, 0.38f, 0.26f, 0.03f).Stroke(0.016f).Rotate(turn, 0.5f, 0.5f), Ink.White.WithAlpha(0.55f));
             r.Flat(BusinessIcons.Dollar(0.61f, 0.5f, 0.075f, 0.032f).Rotate(turn, 0.5f, 0.5f), Ink.White);
         });
         r.EndGroup();
         var hole = RotatePoint(0.32f, 0.5f, turn);
-        r.Part(Shape.Arc(hole.X - 0.1f, hole.Y - 0.02f, 0.1f, 190f, 360f, 0.022f), Ink.Hex(0xC9A27A), shine: 0f, rim: 0.01f);
+        r.Piece(Shape.Arc(hole.X - 0.1f, hole.Y - 0.02f, 0.1f, 190f, 360f, 0.022f), Ink.Hex(0xC9A27A), shine: 0f, rim: 0.01f);
         return r;
     }
 
@@ -215,7 +215,7 @@ internal static class ItemIcons
 
         var gear = Shape.Union([.. parts]);
         r.BeginGroup();
-        r.Part(gear, steel, () =>
+        r.Piece(gear, steel, () =>
         {
             r.Flat(Shape.Circle(0.5f, 0.5f, 0.22f), Ink.Hex(0x38C172).Darker(0.35f));
             r.Flat(Shape.Circle(0.5f, 0.5f, 0.2f), Brush.Linear(0f, 0.3f, 0f, 0.7f, Ink.Hex(0x5AD68E), Ink.Hex(0x2FA862)));
@@ -230,7 +230,7 @@ internal static class ItemIcons
         var r = new IconRecipe();
         var seal = Shape.Star(0.5f, 0.5f, 0.43f, 0.36f, 14).Offset(0.02f);
         r.BeginGroup();
-        r.Part(seal, Ink.Hex(0x8E5BE8), () =>
+        r.Piece(seal, Ink.Hex(0x8E5BE8), () =>
         {
             r.Flat(seal, Brush.Radial(0.42f, 0.36f, 0.55f, Ink.Hex(0xB48CFF), Ink.Hex(0x6A3FC8)));
             r.Flat(Shape.Circle(0.5f, 0.5f, 0.3f).Stroke(0.02f), Ink.White.WithAlpha(0.45f));
@@ -247,14 +247,14 @@ internal static class ItemIcons
         var r = new IconRecipe();
         var leather = Ink.Hex(0xA8683A);
         r.BeginGroup();
-        r.Part(Shape.RoundedRect(0.35f, 0.17f, 0.30f, 0.2f, 0.06f).Stroke(0.05f).Intersect(Shape.Rect(0f, 0f, 1f, 0.31f)), Ink.Hex(0x6E4125));
-        r.Part(Shape.RoundedRect(0.1f, 0.29f, 0.8f, 0.54f, 0.08f), leather, () =>
+        r.Piece(Shape.RoundedRect(0.35f, 0.17f, 0.30f, 0.2f, 0.06f).Stroke(0.05f).Intersect(Shape.Rect(0f, 0f, 1f, 0.31f)), Ink.Hex(0x6E4125));
+        r.Piece(Shape.RoundedRect(0.1f, 0.29f, 0.8f, 0.54f, 0.08f), leather, () =>
         {
             r.Flat(Shape.Rect(0.1f, 0.47f, 0.8f, 0.04f), leather.Darker(0.25f));
             r.Flat(Shape.Rect(0.26f, 0.29f, 0.04f, 0.54f), leather.Darker(0.12f));
             r.Flat(Shape.Rect(0.70f, 0.29f, 0.04f, 0.54f), leather.Darker(0.12f));
         });
-        r.Part(Shape.RoundedRect(0.43f, 0.44f, 0.14f, 0.1f, 0.02f), GoldInk, rim: 0.014f);
+        r.Piece(Shape.RoundedRect(0.43f, 0.44f, 0.14f, 0.1f, 0.02f), GoldInk, rim: 0.014f);
         r.EndGroup();
         return r;
     }

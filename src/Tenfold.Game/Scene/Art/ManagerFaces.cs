@@ -106,11 +106,11 @@ internal static class ManagerFaces
         // Long hair falls behind the head and shoulders.
         if (look.Style == HairStyle.Long)
         {
-            r.Part(Shape.RoundedRect(0.295f, 0.31f, 0.41f, 0.38f, 0.14f), hair.Darker(0.08f), shine: 0f);
+            r.Piece(Shape.RoundedRect(0.295f, 0.31f, 0.41f, 0.38f, 0.14f), hair.Darker(0.08f), shine: 0f);
         }
 
         var body = Shape.Ellipse(0.5f, 0.95f, 0.35f, 0.27f).Intersect(frame);
-        r.Part(body, look.Suit, () =>
+        r.Piece(body, look.Suit, () =>
         {
             var collar = Shape.Polygon(0.41f, 0.675f, 0.5f, 0.80f, 0.59f, 0.675f).Offset(0.012f).Intersect(body);
             r.Flat(collar, Ink.White);
@@ -118,30 +118,30 @@ internal static class ManagerFaces
             r.Flat(Shape.Polygon(0.59f, 0.68f, 0.53f, 0.80f, 0.60f, 0.76f).Intersect(body), look.Suit.Darker(0.18f));
         }, shine: 0.6f);
 
-        r.Part(Shape.RoundedRect(0.445f, 0.58f, 0.11f, 0.11f, 0.03f), skin.Darker(0.1f), shine: 0f);
+        r.Piece(Shape.RoundedRect(0.445f, 0.58f, 0.11f, 0.11f, 0.03f), skin.Darker(0.1f), shine: 0f);
         switch (look.Neckwear)
         {
             case Neckwear.Tie:
-                r.Part(Shape.Polygon(0.484f, 0.725f, 0.516f, 0.725f, 0.535f, 0.86f, 0.5f, 0.895f, 0.465f, 0.86f), look.Tie, rim: 0.01f);
-                r.Part(Shape.Polygon(0.475f, 0.69f, 0.525f, 0.69f, 0.515f, 0.728f, 0.485f, 0.728f).Offset(0.004f), look.Tie.Darker(0.05f), rim: 0.01f);
+                r.Piece(Shape.Polygon(0.484f, 0.725f, 0.516f, 0.725f, 0.535f, 0.86f, 0.5f, 0.895f, 0.465f, 0.86f), look.Tie, rim: 0.01f);
+                r.Piece(Shape.Polygon(0.475f, 0.69f, 0.525f, 0.69f, 0.515f, 0.728f, 0.485f, 0.728f).Offset(0.004f), look.Tie.Darker(0.05f), rim: 0.01f);
                 break;
             case Neckwear.BowTie:
-                r.Part(Shape.Polygon(0.5f, 0.71f, 0.43f, 0.68f, 0.43f, 0.745f).Offset(0.008f), look.Tie, rim: 0.01f);
-                r.Part(Shape.Polygon(0.5f, 0.71f, 0.57f, 0.68f, 0.57f, 0.745f).Offset(0.008f), look.Tie, rim: 0.01f);
-                r.Part(Shape.RoundedRect(0.485f, 0.695f, 0.03f, 0.03f, 0.008f), look.Tie.Darker(0.1f), rim: 0.01f);
+                r.Piece(Shape.Polygon(0.5f, 0.71f, 0.43f, 0.68f, 0.43f, 0.745f).Offset(0.008f), look.Tie, rim: 0.01f);
+                r.Piece(Shape.Polygon(0.5f, 0.71f, 0.57f, 0.68f, 0.57f, 0.745f).Offset(0.008f), look.Tie, rim: 0.01f);
+                r.Piece(Shape.RoundedRect(0.485f, 0.695f, 0.03f, 0.03f, 0.008f), look.Tie.Darker(0.1f), rim: 0.01f);
                 break;
             default:
                 r.Flat(Shape.Polygon(0.46f, 0.685f, 0.5f, 0.74f, 0.54f, 0.685f), skin.Darker(0.1f));
                 break;
         }
 
-        r.Part(Shape.Circle(0.317f, 0.465f, 0.04f), skin, () =>
+        r.Piece(Shape.Circle(0.317f, 0.465f, 0.04f), skin, () =>
             r.Flat(Shape.Circle(0.322f, 0.465f, 0.018f), skin.Darker(0.14f)), shine: 0f);
-        r.Part(Shape.Circle(0.683f, 0.465f, 0.04f), skin, () =>
+        r.Piece(Shape.Circle(0.683f, 0.465f, 0.04f), skin, () =>
             r.Flat(Shape.Circle(0.678f, 0.465f, 0.018f), skin.Darker(0.14f)), shine: 0f);
 
         var head = Shape.Ellipse(0.5f, 0.445f, 0.182f, 0.2f);
-        r.Part(head, skin, () =>
+        r.Piece(head, skin, () =>
         {
             r.Flat(Shape.Circle(0.405f, 0.535f, 0.03f), Ink.Hex(0xFF7A8A).WithAlpha(0.35f));
             r.Flat(Shape.Circle(0.595f, 0.535f, 0.03f), Ink.Hex(0xFF7A8A).WithAlpha(0.35f));
@@ -231,16 +231,16 @@ internal static class ManagerFaces
         switch (style)
         {
             case HairStyle.Short:
-                r.Part(cap, hair);
+                r.Piece(cap, hair);
                 break;
             case HairStyle.Fringe:
-                r.Part(cap.Union(Shape.Ellipse(0.43f, 0.32f, 0.15f, 0.055f).Rotate(-14f, 0.43f, 0.32f)), hair);
+                r.Piece(cap.Union(Shape.Ellipse(0.43f, 0.32f, 0.15f, 0.055f).Rotate(-14f, 0.43f, 0.32f)), hair);
                 break;
             case HairStyle.Spiky:
                 var spikes = Shape.Polygon(
                     0.30f, 0.36f, 0.30f, 0.25f, 0.36f, 0.27f, 0.38f, 0.17f, 0.44f, 0.23f, 0.49f, 0.14f,
                     0.54f, 0.22f, 0.61f, 0.16f, 0.63f, 0.26f, 0.70f, 0.25f, 0.70f, 0.36f);
-                r.Part(cap.Union(spikes.Intersect(Shape.Rect(0f, 0f, 1f, 0.345f)).Offset(0.006f)), hair);
+                r.Piece(cap.Union(spikes.Intersect(Shape.Rect(0f, 0f, 1f, 0.345f)).Offset(0.006f)), hair);
                 break;
             case HairStyle.Curly:
                 var curls = new List<Shape> { cap };
@@ -250,23 +250,23 @@ internal static class ManagerFaces
                     curls.Add(Shape.Circle(0.5f + 0.19f * MathF.Cos(a), 0.42f + 0.2f * MathF.Sin(a), 0.058f));
                 }
 
-                r.Part(Shape.Union([.. curls]), hair);
+                r.Piece(Shape.Union([.. curls]), hair);
                 break;
             case HairStyle.Long:
-                r.Part(cap.Union(Shape.Ellipse(0.56f, 0.31f, 0.13f, 0.05f).Rotate(10f, 0.56f, 0.31f))
+                r.Piece(cap.Union(Shape.Ellipse(0.56f, 0.31f, 0.13f, 0.05f).Rotate(10f, 0.56f, 0.31f))
                     .Union(Shape.Ellipse(0.42f, 0.30f, 0.11f, 0.05f).Rotate(-14f, 0.42f, 0.30f)), hair);
                 break;
             case HairStyle.Bald:
                 var sides = Shape.Ellipse(0.33f, 0.405f, 0.03f, 0.06f).Union(Shape.Ellipse(0.67f, 0.405f, 0.03f, 0.06f));
-                r.Part(sides, hair, shine: 0f, rim: 0.012f);
+                r.Piece(sides, hair, shine: 0f, rim: 0.012f);
                 r.Flat(Shape.Ellipse(0.44f, 0.3f, 0.05f, 0.025f).Rotate(-25f, 0.44f, 0.3f), Ink.White.WithAlpha(0.45f));
                 break;
             case HairStyle.Bun:
-                r.Part(Shape.Circle(0.5f, 0.215f, 0.062f), hair);
-                r.Part(cap, hair);
+                r.Piece(Shape.Circle(0.5f, 0.215f, 0.062f), hair);
+                r.Piece(cap, hair);
                 break;
             case HairStyle.Quiff:
-                r.Part(cap.Union(Shape.Ellipse(0.47f, 0.26f, 0.15f, 0.07f).Rotate(-12f, 0.47f, 0.26f)), hair);
+                r.Piece(cap.Union(Shape.Ellipse(0.47f, 0.26f, 0.15f, 0.07f).Rotate(-12f, 0.47f, 0.26f)), hair);
                 break;
         }
     }
@@ -277,13 +277,13 @@ internal static class ManagerFaces
         switch (headwear)
         {
             case Headwear.TopHat:
-                r.Part(Shape.RoundedRect(0.375f, 0.10f, 0.25f, 0.17f, 0.02f), felt, () =>
+                r.Piece(Shape.RoundedRect(0.375f, 0.10f, 0.25f, 0.17f, 0.02f), felt, () =>
                     r.Flat(Shape.Rect(0.375f, 0.22f, 0.25f, 0.035f), suit.Lighter(0.3f)));
-                r.Part(Shape.RoundedRect(0.29f, 0.255f, 0.42f, 0.045f, 0.022f), felt);
+                r.Piece(Shape.RoundedRect(0.29f, 0.255f, 0.42f, 0.045f, 0.022f), felt);
                 break;
             case Headwear.Cap:
-                r.Part(Shape.Ellipse(0.60f, 0.305f, 0.15f, 0.035f), suit.Lighter(0.15f));
-                r.Part(Shape.Circle(0.5f, 0.33f, 0.19f).Intersect(Shape.Rect(0f, 0f, 1f, 0.315f)), suit.Lighter(0.25f), () =>
+                r.Piece(Shape.Ellipse(0.60f, 0.305f, 0.15f, 0.035f), suit.Lighter(0.15f));
+                r.Piece(Shape.Circle(0.5f, 0.33f, 0.19f).Intersect(Shape.Rect(0f, 0f, 1f, 0.315f)), suit.Lighter(0.25f), () =>
                     r.Flat(Shape.Circle(0.5f, 0.15f, 0.016f), suit.Darker(0.2f)));
                 break;
         }

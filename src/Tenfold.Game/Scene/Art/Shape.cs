@@ -20,6 +20,12 @@ public abstract class Shape
     /// <summary>A box the shape never leaves.</summary>
     internal abstract Box Bounds { get; }
 
+    /// <summary>
+    /// True when the distance near the edge cannot be read as coverage: a self-crossing polygon filled
+    /// non-zero has lines running through its filled inside. The canvas samples such edges instead.
+    /// </summary>
+    internal virtual bool SampleEdges => false;
+
     public bool Contains(float x, float y) => Distance(x, y) < 0f;
 
     // ---- primitives ------------------------------------------------------------------------
@@ -208,7 +214,38 @@ public abstract class Shape
             }
 
             bounds = box;
+            sampleEdges = rule == FillRule.NonZero && CrossesItself(points);
         }
+
+        private readonly bool sampleEdges;
+
+        internal override bool SampleEdges => sampleEdges;
+
+        private static bool CrossesItself(Vector2[] points)
+        {
+            int n = points.Length;
+            for (int i = 0; i < n; i++)
+            {
+                Vector2 a = points[i], b = points[(i + 1) % n];
+                for (int j = i + 2; j < n; j++)
+                {
+                    if (i == 0 && j == n - 1)
+                    {
+                        continue; // neighbours through the closing edge
+                    }
+
+                    Vector2 c = points[j], d = points[(j + 1) % n];
+                    if (Side(a, b, c) * Side(a, b, d) < 0f && Side(c, d, a) * Side(c, d, b) < 0f)
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        private static float Side(Vector2 a, Vector2 b, Vector2 p) => MathF.Sign((b.X - a.X) * (p.Y - a.Y) - (p.X - a.X) * (b.Y - a.Y));
 
         public override float Distance(float x, float y)
         {
@@ -335,6 +372,8 @@ public abstract class Shape
         public override float Distance(float x, float y) => inner.Distance(x, y) - by;
 
         internal override Box Bounds => by > 0f ? inner.Bounds.Expand(by) : inner.Bounds;
+
+        internal override bool SampleEdges => inner.SampleEdges;
     }
 
     private sealed class StrokeShape(Shape inner, float width) : Shape
@@ -342,6 +381,8 @@ public abstract class Shape
         public override float Distance(float x, float y) => MathF.Abs(inner.Distance(x, y)) - width * 0.5f;
 
         internal override Box Bounds => inner.Bounds.Expand(width * 0.5f);
+
+        internal override bool SampleEdges => inner.SampleEdges;
     }
 
     private sealed class UnionShape : Shape
@@ -364,7 +405,12 @@ public abstract class Shape
             }
 
             bounds = box;
+            sampleEdges = parts.Any(p => p.SampleEdges);
         }
+
+        private readonly bool sampleEdges;
+
+        internal override bool SampleEdges => sampleEdges;
 
         public override float Distance(float x, float y)
         {
@@ -385,6 +431,8 @@ public abstract class Shape
         public override float Distance(float x, float y) => MathF.Max(a.Distance(x, y), b.Distance(x, y));
 
         internal override Box Bounds => a.Bounds.Intersect(b.Bounds);
+
+        internal override bool SampleEdges => a.SampleEdges || b.SampleEdges;
     }
 
     private sealed class SubtractShape(Shape a, Shape b) : Shape
@@ -392,11 +440,15 @@ public abstract class Shape
         public override float Distance(float x, float y) => MathF.Max(a.Distance(x, y), -b.Distance(x, y));
 
         internal override Box Bounds => a.Bounds;
+
+        internal override bool SampleEdges => a.SampleEdges || b.SampleEdges;
     }
 
     private sealed class TranslateShape(Shape inner, float dx, float dy) : Shape
     {
         public override float Distance(float x, float y) => inner.Distance(x - dx, y - dy);
+
+        internal override bool SampleEdges => inner.SampleEdges;
 
         internal override Box Bounds
         {
@@ -441,12 +493,16 @@ public abstract class Shape
         }
 
         internal override Box Bounds => bounds;
+
+        internal override bool SampleEdges => inner.SampleEdges;
     }
 
     private sealed class ScaleShape(Shape inner, float factor, float pivotX, float pivotY) : Shape
     {
         public override float Distance(float x, float y) =>
             factor * inner.Distance(pivotX + (x - pivotX) / factor, pivotY + (y - pivotY) / factor);
+
+        internal override bool SampleEdges => inner.SampleEdges;
 
         internal override Box Bounds
         {

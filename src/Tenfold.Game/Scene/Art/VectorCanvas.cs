@@ -7,10 +7,12 @@ namespace Tenfold.Game.Scene.Art;
 /// </summary>
 public sealed class VectorCanvas
 {
-    // Edge pixels are sampled on a 4 x 4 grid; pixels further than this many pixels from an edge are
-    // wholly in or out (distance changes no faster than the point moves, and half a pixel's diagonal is 0.71).
+    // Pixels further than this many pixels from an edge are wholly in or out (distance changes no faster
+    // than the point moves, and half a pixel's diagonal is 0.71). Edge pixels take their coverage from
+    // the distance, or from a 4 x 4 grid of samples where the distance is not to be trusted.
     private const int SamplesPerAxis = 4;
     private const float EdgeBand = 1f;
+    private const int Tile = 8;
 
     private readonly float[] premultiplied;
 
@@ -42,6 +44,7 @@ public sealed class VectorCanvas
     {
         float scale = PixelsPerUnit;
         float softPixels = MathF.Max(softness * scale, 0f);
+        bool soft = softPixels > 1f;
         var box = shape.Bounds.Expand(softness * 0.5f + 1f / scale);
         if (box.IsEmpty)
         {
@@ -54,53 +57,77 @@ public sealed class VectorCanvas
         int y1 = Math.Min(Height, (int)MathF.Ceiling(box.Y1 * scale));
         float inverseScale = 1f / scale;
 
-        for (int py = y0; py < y1; py++)
+        // Tiles first: one distance at a tile's centre tells whether the whole tile is out, wholly in,
+        // or holds an edge; only edge tiles are worked pixel by pixel.
+        float margin = soft ? softPixels * 0.5f : EdgeBand;
+        for (int ty = y0; ty < y1; ty += Tile)
         {
-            float uy = (py + 0.5f) * inverseScale;
-            int row = py * Width;
-            for (int px = x0; px < x1; px++)
+            int tyEnd = Math.Min(y1, ty + Tile);
+            for (int tx = x0; tx < x1; tx += Tile)
             {
-                float ux = (px + 0.5f) * inverseScale;
-                float d = shape.Distance(ux, uy) * scale;
-                float coverage;
-                if (softPixels > 1f)
-                {
-                    float t = Math.Clamp(0.5f - d / softPixels, 0f, 1f);
-                    coverage = t * t * (3f - 2f * t);
-                }
-                else if (d >= EdgeBand)
-                {
-                    continue;
-                }
-                else if (d <= -EdgeBand)
-                {
-                    coverage = 1f;
-                }
-                else
-                {
-                    coverage = SampleCoverage(shape, px, py, inverseScale);
-                }
-
-                if (coverage <= 0f)
+                int txEnd = Math.Min(x1, tx + Tile);
+                float cx = (tx + txEnd) * 0.5f, cy = (ty + tyEnd) * 0.5f;
+                float reach = 0.5f * MathF.Sqrt((txEnd - tx) * (txEnd - tx) + (tyEnd - ty) * (tyEnd - ty));
+                float centre = shape.Distance(cx * inverseScale, cy * inverseScale) * scale;
+                if (centre - reach >= margin)
                 {
                     continue;
                 }
 
-                Ink ink = brush.At(ux, uy);
-                float alpha = ink.A * coverage;
-                if (alpha <= 0f)
+                bool solid = centre + reach <= -margin;
+                for (int py = ty; py < tyEnd; py++)
                 {
-                    continue;
+                    for (int px = tx; px < txEnd; px++)
+                    {
+                        float coverage = solid ? 1f : Coverage(shape, px, py, inverseScale, scale, soft, softPixels);
+                        if (coverage > 0f)
+                        {
+                            Blend(py * Width + px, brush.At((px + 0.5f) * inverseScale, (py + 0.5f) * inverseScale), coverage);
+                        }
+                    }
                 }
-
-                int i = (row + px) * 4;
-                float keep = 1f - alpha;
-                premultiplied[i] = ink.R * alpha + premultiplied[i] * keep;
-                premultiplied[i + 1] = ink.G * alpha + premultiplied[i + 1] * keep;
-                premultiplied[i + 2] = ink.B * alpha + premultiplied[i + 2] * keep;
-                premultiplied[i + 3] = alpha + premultiplied[i + 3] * keep;
             }
         }
+    }
+
+    private static float Coverage(Shape shape, int px, int py, float inverseScale, float scale, bool soft, float softPixels)
+    {
+        float d = shape.Distance((px + 0.5f) * inverseScale, (py + 0.5f) * inverseScale) * scale;
+        if (soft)
+        {
+            float t = Math.Clamp(0.5f - d / softPixels, 0f, 1f);
+            return t * t * (3f - 2f * t);
+        }
+
+        if (d >= EdgeBand)
+        {
+            return 0f;
+        }
+
+        if (d <= -EdgeBand)
+        {
+            return 1f;
+        }
+
+        // Near a straight edge the covered share of a pixel is half a pixel minus the distance;
+        // only shapes whose distance cannot be trusted there are sampled.
+        return shape.SampleEdges ? SampleCoverage(shape, px, py, inverseScale) : Math.Clamp(0.5f - d, 0f, 1f);
+    }
+
+    private void Blend(int pixel, Ink ink, float coverage)
+    {
+        float alpha = ink.A * coverage;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        int i = pixel * 4;
+        float keep = 1f - alpha;
+        premultiplied[i] = ink.R * alpha + premultiplied[i] * keep;
+        premultiplied[i + 1] = ink.G * alpha + premultiplied[i + 1] * keep;
+        premultiplied[i + 2] = ink.B * alpha + premultiplied[i + 2] * keep;
+        premultiplied[i + 3] = alpha + premultiplied[i + 3] * keep;
     }
 
     public void Fill(Shape shape, Ink ink) => Fill(shape, Brush.Solid(ink));
