@@ -51,10 +51,7 @@ public static class SceneArt
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float alpha = Math.Clamp(radius - d + 0.5f, 0f, 1f);
                 float light = 1.15f - 0.35f * ((dx + dy) / (2 * radius) + 0.5f);
-                if (d > radius - 7)
-                {
-                    light *= 0.7f; // rim
-                }
+                light *= 1f - 0.3f * Math.Clamp(d - (radius - 8), 0f, 1f); // a darker rim, its edge smoothed
 
                 int i = (y * size + x) * 4;
                 px[i] = (byte)Math.Clamp(color.R * light, 0, 255);
