@@ -32,8 +32,14 @@ public sealed class DesktopHost
     public int Run()
     {
         var started = Process.GetCurrentProcess().StartTime;
+        double beforeWindowMs = (DateTime.Now - started).TotalMilliseconds;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        // Work that needs no window starts first and overlaps with opening it.
+        var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile));
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        using var sprites = new TextureSpriteSets(SceneFactory.Sprites, assets, log, "businesses", "items", "Manager");
 
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -50,12 +56,15 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(135, 240);
 
+        var phase = Stopwatch.StartNew();
         var audio = RaylibAudio.TryOpen(log);
+        double audioMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
         var silent = audio is null ? new SimulatedAudio() : null;
-        var (regular, bold) = FontLocator.Find(options.FontFile);
+        var (regular, bold) = fontFiles.GetAwaiter().GetResult();
         using var fonts = new RaylibFonts(regular, bold, log);
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        using var sprites = new TextureSpriteSets(SceneFactory.Sprites, assets, log);
+        double fontsMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
         var queue = new MainThreadQueue();
         var screen = new WindowScreen();
         var services = new PlatformServices
@@ -76,6 +85,8 @@ public sealed class DesktopHost
         var engine = new GameEngine(services);
         SceneFactory.Build(engine);
         var renderer = new DrawListRenderer(sprites, fonts);
+        double sceneMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
         log.Info($"Tenfold started: data folder {dataFolder}, window {options.WindowWidth}x{options.WindowHeight}, ads {options.Ads}.");
 
         var clock = Stopwatch.StartNew();
@@ -123,7 +134,8 @@ public sealed class DesktopHost
             frame++;
             if (frame == 1)
             {
-                log.Info($"First frame drawn {(DateTime.Now - started).TotalMilliseconds:0} ms after the process started (opening the window took {windowMs:0} ms).");
+                log.Info(FormattableString.Invariant(
+                    $"First frame drawn {(DateTime.Now - started).TotalMilliseconds:0} ms after the process started (runtime and command line {beforeWindowMs:0} ms, window {windowMs:0} ms, audio {audioMs:0} ms, fonts {fontsMs:0} ms, sprites and scene {sceneMs:0} ms, first frame {phase.Elapsed.TotalMilliseconds:0} ms)."));
             }
 
             if (lastFrame && options.Screenshot is not null)

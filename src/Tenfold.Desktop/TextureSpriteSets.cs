@@ -15,13 +15,22 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
     private readonly string assetsFolder;
     private readonly ILog log;
     private readonly Dictionary<string, IReadOnlyList<Sprite>> sets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<IReadOnlyList<SpritePixels>>> painting = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
 
-    public TextureSpriteSets(SpriteSource source, string assetsFolder, ILog log)
+    /// <param name="prefetch">
+    /// Folders to paint at once on worker threads (painting needs no graphics context), so that the
+    /// pictures are ready by the time the scene asks for them; the textures are made on the main thread.
+    /// </param>
+    public TextureSpriteSets(SpriteSource source, string assetsFolder, ILog log, params string[] prefetch)
     {
         this.source = source;
         this.assetsFolder = assetsFolder;
         this.log = log;
+        foreach (var folder in prefetch)
+        {
+            painting[folder] = Task.Run(() => source(folder));
+        }
     }
 
     public IReadOnlyList<Sprite> LoadAll(string folder)
@@ -42,7 +51,10 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
         }
 
         var sprites = new List<Sprite>();
-        foreach (var picture in source(folder))
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var pictures = painting.Remove(folder, out var task) ? task.GetAwaiter().GetResult() : source(folder);
+        double paintMs = watch.Elapsed.TotalMilliseconds;
+        foreach (var picture in pictures)
         {
             if (overrides.Remove(picture.Name, out var png) && TryLoadPng(folder, picture.Name, png, out var fromFile))
             {
@@ -63,6 +75,7 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
         }
 
         sets[folder] = sprites;
+        log.Info(FormattableString.Invariant($"Sprite set \"{folder}\": {sprites.Count} pictures ({paintMs:0} ms waiting for the painter, {watch.Elapsed.TotalMilliseconds - paintMs:0} ms for the textures)."));
         return sprites;
     }
 
