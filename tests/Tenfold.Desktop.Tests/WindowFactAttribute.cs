@@ -18,9 +18,9 @@ public sealed class WindowFactAttribute : FactAttribute
             return "xdotool is not installed.";
         }
 
-        if (needsWindowManager && !Tools.Exists("openbox"))
+        if (needsWindowManager && !(Tools.Exists("openbox") && Tools.Exists("wmctrl")))
         {
-            return "openbox is not installed (minimising and closing need a window manager).";
+            return "openbox and wmctrl are not installed (minimising and closing need a window manager).";
         }
 
         return null;

@@ -78,12 +78,14 @@ public class WindowTests
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void A_termination_signal_or_ctrl_c_quits_with_a_save(string signal)
+    public void A_termination_signal_or_ctrl_c_quits_with_a_save_and_escape_does_not_close_the_window(string signal)
     {
         using var game = GameProcess.Start();
         game.WaitForFirstFrame();
         game.Click(PlaceholderScene.ButtonCenter);
-        Thread.Sleep(200);
+        Tools.Xdotool("key", "--delay", "100", "Escape"); // belongs to the game's dialogs, not to the window
+        Thread.Sleep(300);
+        Assert.DoesNotContain("Quitting", GameProcess.ReadShared(game.LogFile));
         game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit());
@@ -107,10 +109,11 @@ public class WindowTests
             game.WaitForLog("Saved the placeholder cash");
             Assert.Equal("1", SavedPlaceholder(game.DataDir)["taps"]);
 
-            Tools.Run("xdotool", "windowactivate", "--sync", game.WindowId);
+            // Restoring and closing go through the window manager, as the title bar's buttons would.
+            Assert.Equal(0, Tools.Run("wmctrl", "-i", "-a", game.WindowId).Code);
             game.WaitForLog("Restored: the game resumes.");
 
-            Tools.Run("xdotool", "windowactivate", "--sync", game.WindowId, "key", "--clearmodifiers", "alt+F4");
+            Assert.Equal(0, Tools.Run("wmctrl", "-i", "-c", game.WindowId).Code);
             Assert.Equal(0, game.WaitForExit());
             var log = GameProcess.ReadShared(game.LogFile);
             Assert.Contains("Quitting after", log);
