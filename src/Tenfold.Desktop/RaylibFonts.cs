@@ -20,6 +20,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly string? boldFile;
     private readonly Dictionary<(int Px, bool Bold), Font> fonts = new();
     private readonly Dictionary<int, float>[] advances = { new(), new() };
+    private readonly float[][] latin = { new float[256], new float[256] }; // the common case, without a lookup
     private readonly Font referenceRegular;
     private readonly Font referenceBold;
     private readonly bool builtIn;
@@ -84,6 +85,22 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     /// <summary>Advance of a character as a fraction of the font size.</summary>
     public float Advance(int codepoint, bool bold)
+    {
+        if ((uint)codepoint < 256)
+        {
+            ref float cached = ref latin[bold ? 1 : 0][codepoint];
+            if (cached == 0)
+            {
+                cached = Lookup(codepoint, bold);
+            }
+
+            return cached;
+        }
+
+        return Lookup(codepoint, bold);
+    }
+
+    private float Lookup(int codepoint, bool bold)
     {
         var table = advances[bold ? 1 : 0];
         if (!table.TryGetValue(codepoint, out float a))
