@@ -140,7 +140,7 @@ public sealed class RectTransform
         return p.X >= l.X && p.X < l.Right && p.Y >= l.Y && p.Y < l.Bottom;
     }
 
-    // ---- Authoring helpers ----
+    // ---- Shortcuts for building scenes ----
 
     /// <summary>Anchors and pivot at one point of the parent (for example (0.5, 0) for the top centre), with a position and a size.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)
