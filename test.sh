@@ -1,13 +1,17 @@
 #!/usr/bin/env bash
 # Runs every test of Tenfold and ends with one line "N passed, N failed, N skipped".
 # On a fresh Debian machine it first installs what the window tests need (a virtual
-# X server and xdotool), when it may.
+# X server, xdotool, a window manager and the DejaVu fonts), when it may.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+# A window manager, for the tests that minimise and close the window.
+command -v openbox >/dev/null 2>&1 || need+=(openbox)
+command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
+[ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core fontconfig)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
 if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
   sudo_cmd=""

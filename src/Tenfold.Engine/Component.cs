@@ -61,13 +61,14 @@ public abstract class Component
     /// every <see cref="Update"/>. Yield <c>null</c> to wait one frame, a <see cref="WaitForSeconds"/> or
     /// <see cref="WaitForFrames"/>, or another <see cref="Routine"/> to wait until it ends. A routine cannot
     /// start on a node that is not active in the hierarchy (a warning is logged and the body never runs),
-    /// and it stops when its node becomes inactive.
+    /// and it stops when its node becomes inactive. <see cref="Awake"/> may start routines on a node that
+    /// is joining the scene active (it becomes active right after the awakening).
     /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var engine = Node.Engine;
-        if (engine is null || !Node.ActiveInHierarchy || !Enabled)
+        if (engine is null || !Node.IsActiveInTree)
         {
             engine?.Services.Log.Warning($"Routine not started: \"{Node.Path}\" is inactive.");
             return Routine.NotStarted(this);

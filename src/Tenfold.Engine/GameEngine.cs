@@ -449,6 +449,12 @@ public sealed class GameEngine
                 continue;
             }
 
+            if (!r.Owner.Node.ActiveInHierarchy)
+            {
+                r.Stop(); // its node went inactive without its component ever being enabled
+                continue;
+            }
+
             bool ready = r.Wait switch
             {
                 Routine.WaitKind.Frames => frame >= r.ResumeFrame,

@@ -137,9 +137,11 @@ public sealed class HeadlessHost
         var hit = node.ActiveInHierarchy ? Engine.HitTest(node.Rect.WorldCenter) : null;
         if (!TryClick(path))
         {
+            var pressable = PressableAbove(hit);
             string why = !node.ActiveInHierarchy ? "it is not active"
                 : hit is null ? "nothing takes the pointer there"
-                : PressableAbove(hit)?.Node != node ? $"\"{hit.Path}\" is on top of it"
+                : pressable is null ? $"the press lands on \"{hit.Path}\", which has no button or toggle"
+                : pressable.Node != node ? $"\"{hit.Path}\" is on top of it"
                 : "it is not interactable";
             throw new InvalidOperationException($"Cannot click \"{path}\": {why}.");
         }

@@ -45,6 +45,36 @@ public sealed class Node
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// Active here and in every parent up to the live root: the state <see cref="ActiveInHierarchy"/>
+    /// is about to take while a tree joining the scene is being awakened.
+    /// </summary>
+    internal bool IsActiveInTree
+    {
+        get
+        {
+            if (Engine is null)
+            {
+                return false;
+            }
+
+            for (var n = this; n is not null; n = n.Parent)
+            {
+                if (!n.activeSelf || n.destroying)
+                {
+                    return false;
+                }
+
+                if (n.Parent is null)
+                {
+                    return n == Engine.Root;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Multiplies the alpha of everything this node and its children draw.</summary>
     public float Opacity { get; set; } = 1f;
 

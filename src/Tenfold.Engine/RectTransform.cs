@@ -27,6 +27,16 @@ public sealed class RectTransform
     /// <summary>Degrees, positive counter-clockwise as the player sees it.</summary>
     public float Rotation { get; set; }
 
+    /// <summary>The rotation read back as a scene editor shows it: the same angle in [0, 360).</summary>
+    public float RotationNormalized
+    {
+        get
+        {
+            float r = Rotation % 360f;
+            return r < 0 ? (r + 360f) % 360f : r;
+        }
+    }
+
     // What animators add on top of the authored values, so that stopping an animation restores them.
     internal Vector2 AnimScale = Vector2.One;
     internal Vector2 AnimOffset;
@@ -130,7 +140,7 @@ public sealed class RectTransform
         return p.X >= l.X && p.X < l.Right && p.Y >= l.Y && p.Y < l.Bottom;
     }
 
-    // ---- Authoring helpers ----
+    // ---- Shortcuts for building scenes ----
 
     /// <summary>Anchors and pivot at one point of the parent (for example (0.5, 0) for the top centre), with a position and a size.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)

@@ -139,6 +139,28 @@ public class HitTestingTests
     }
 
     [Fact]
+    public void Hovering_highlights_the_button_and_a_disabled_one_shows_the_disabled_tint()
+    {
+        var host = new HeadlessHost();
+        var (node, button, _) = Scenes.Button(host.Root, "Buy", 100, 100);
+        host.Step();
+
+        host.Engine.PointerMoved(Scenes.Center(node));
+        host.Step();
+        Assert.True(button.IsHovered);
+        Assert.Equal(ColorTints.Default.Highlighted, ImageColor(host, node));
+
+        host.Engine.PointerMoved(new Vector2(500, 900));
+        host.Step();
+        Assert.False(button.IsHovered);
+        Assert.Equal(Color.White, ImageColor(host, node));
+
+        button.Interactable = false;
+        host.Step();
+        Assert.Equal(ColorTints.Default.Disabled, ImageColor(host, node));
+    }
+
+    [Fact]
     public void Keys_reach_the_handlers_in_the_frame_they_are_pressed()
     {
         var host = new HeadlessHost();

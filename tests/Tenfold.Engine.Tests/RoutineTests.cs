@@ -164,6 +164,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Awake_can_start_a_routine_on_a_node_joining_the_scene_active_and_it_runs_on_from_there()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var panel = new Node("Loading");
+        panel.AddComponent(new Recorder { Journal = journal, Tag = "l", OnAwake = r => r.StartRoutine(r.Steps("wait", 2)) });
+        var hidden = new Node("Hidden");
+        hidden.AddComponent(new Recorder { Journal = journal, Tag = "h", OnAwake = r => { r.StartRoutine(r.Steps("never", 5)); r.Node.SetActive(false); } });
+
+        host.Load(panel);
+        host.Load(hidden);
+        Assert.Equal(new[] { "l.Awake", "l.wait#0", "l.OnEnable", "h.Awake", "h.never#0" }, journal);
+        journal.Clear();
+
+        host.StepFrames(3);
+        Assert.Contains("l.wait#1", journal);
+        Assert.Contains("l.wait.end", journal);
+        Assert.DoesNotContain("h.never#1", journal);
+        Assert.Equal(0, host.Engine.RunningRoutineCount);
+    }
+
+    [Fact]
     public void A_stopped_routine_never_resumes_even_when_stopped_from_inside_its_own_step()
     {
         var (host, probe) = Host();

@@ -2,11 +2,6 @@ using Tenfold.Engine;
 
 namespace Tenfold.Engine.Tests;
 
-[CollectionDefinition(nameof(SceneStartingTests), DisableParallelization = true)]
-public class SceneStartingTestsDefinition
-{
-}
-
 /// <summary>Runs alone: other tests create engines too, which would clear the instance under it.</summary>
 [Collection(nameof(SceneStartingTests))]
 public class SceneStartingTests

@@ -1,0 +1,110 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tenfold.Desktop;
+
+/// <summary>The command line of the game: options, their checks and the help text.</summary>
+public static class CommandLine
+{
+    /// <summary>Parses the arguments and runs <paramref name="run"/> with the options; returns the exit code.</summary>
+    public static int Invoke(string[] args, Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save files and the log (default: $XDG_DATA_HOME/Tenfold or ~/.local/share/Tenfold).",
+            HelpName = "DIR",
+        };
+        var window = new Option<(int W, int H)?>("--window")
+        {
+            Description = "Initial window size in pixels, for example 540x960.",
+            HelpName = "WxH",
+            CustomParser = ParseWindow,
+        };
+        var font = new Option<string?>("--font")
+        {
+            Description = "TrueType font file to draw text with (default: DejaVu Sans).",
+            HelpName = "FILE",
+        };
+        font.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (path is not null && !File.Exists(path))
+            {
+                r.AddError($"Font file not found: {path}");
+            }
+        });
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames, then quit (saving as on a normal quit).",
+            HelpName = "N",
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+            {
+                r.AddError("--frames needs a number of at least 1.");
+            }
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save a PNG of the window on the last frame (with --frames, or when the game quits).",
+            HelpName = "FILE",
+        };
+        var ads = new Option<string>("--ads")
+        {
+            Description = "Rewarded videos: ok, fail-load, fail-show or none.",
+            HelpName = "MODE",
+            DefaultValueFactory = _ => "ok",
+        };
+        ads.AcceptOnlyFromAmong("ok", "fail-load", "fail-show", "none");
+        var debug = new Option<bool>("--debug")
+        {
+            Description = "Log more, including the window library's own messages.",
+        };
+
+        var root = new RootCommand("Tenfold, an idle business game.")
+        {
+            dataDir, window, font, frames, screenshot, ads, debug,
+        };
+        root.SetAction(result =>
+        {
+            var size = result.GetValue(window);
+            var options = new DesktopOptions
+            {
+                DataDir = result.GetValue(dataDir),
+                WindowWidth = size?.W ?? 540,
+                WindowHeight = size?.H ?? 960,
+                FontFile = result.GetValue(font),
+                Frames = result.GetValue(frames),
+                Screenshot = result.GetValue(screenshot),
+                Ads = result.GetValue(ads) switch
+                {
+                    "fail-load" => AdsMode.FailLoad,
+                    "fail-show" => AdsMode.FailShow,
+                    "none" => AdsMode.None,
+                    _ => AdsMode.Ok,
+                },
+                Debug = result.GetValue(debug),
+            };
+            return run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    private static (int W, int H)? ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        result.AddError($"--window wants WIDTHxHEIGHT in pixels (100 to 16384 each), for example 540x960; not \"{text}\".");
+        return null;
+    }
+}

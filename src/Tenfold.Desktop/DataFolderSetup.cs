@@ -1,0 +1,71 @@
+namespace Tenfold.Desktop;
+
+/// <summary>Finds and prepares the app's persistent data folder.</summary>
+public static class DataFolderSetup
+{
+    /// <summary>
+    /// $XDG_DATA_HOME/Tenfold when that is set to an absolute path, else ~/.local/share/Tenfold; on other
+    /// systems the local application-data folder.
+    /// </summary>
+    public static string DefaultPath(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tenfold");
+        }
+
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "Tenfold");
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, ".local", "share", "Tenfold");
+    }
+
+    /// <summary>
+    /// Creates the folder if needed and checks that a file can be written in it. Returns null when it is
+    /// usable, else a sentence for the player saying what is wrong.
+    /// </summary>
+    public static string? Prepare(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"The data folder \"{path}\" is not a valid path ({ex.Message}).";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"The data folder \"{full}\" cannot be created: {ex.Message}";
+        }
+
+        var probe = Path.Combine(full, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            File.WriteAllText(probe, "ok");
+            File.Delete(probe);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder \"{full}\" cannot be written to: {ex.Message}";
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Game.Scene;
+
+namespace Tenfold.Desktop;
+
+/// <summary>
+/// The window and its frame loop: input into the engine, one engine frame, the draw list onto the screen.
+/// Minimising the window pauses the game (it saves) and restoring resumes it; closing the window, Ctrl+C
+/// and SIGTERM all end the loop the same way, with the engine's quit (which saves).
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>A frame longer than this (a stall, a debugger) counts as this long in game time.</summary>
+    public const double MaxFrameSeconds = 0.25;
+
+    private readonly DesktopOptions options;
+    private readonly string dataFolder;
+    private readonly FileLog log;
+    private volatile bool quitRequested;
+
+    public DesktopHost(DesktopOptions options, string dataFolder, FileLog log)
+    {
+        this.options = options;
+        this.dataFolder = dataFolder;
+        this.log = log;
+    }
+
+    public int Run()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        double beforeWindowMs = (DateTime.Now - started).TotalMilliseconds;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        // Work that needs no window starts first and overlaps with opening it.
+        var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile));
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        using var sprites = new TextureSpriteSets(SceneFactory.Sprites, assets, log, "businesses", "items", "Manager");
+
+        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        var windowWatch = Stopwatch.StartNew();
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tenfold");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("Could not open a window. Is a display available (DISPLAY set)?");
+            return ExitCodes.NoWindow;
+        }
+
+        double windowMs = windowWatch.Elapsed.TotalMilliseconds;
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (it closes dialogs)
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(135, 240);
+
+        var phase = Stopwatch.StartNew();
+        var audio = RaylibAudio.TryOpen(log);
+        double audioMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
+        var silent = audio is null ? new SimulatedAudio() : null;
+        var (regular, bold) = fontFiles.GetAwaiter().GetResult();
+        using var fonts = new RaylibFonts(regular, bold, log);
+        double fontsMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
+        var queue = new MainThreadQueue();
+        var screen = new WindowScreen();
+        var services = new PlatformServices
+        {
+            Clock = new SystemClock(),
+            Random = new SystemRandom(),
+            Files = new LocalFileSystem(),
+            DataFolder = new DataFolder(dataFolder),
+            Log = log,
+            Audio = (IAudio?)audio ?? silent!,
+            Sprites = sprites,
+            Screen = screen,
+            Ads = CreateAdService(queue),
+            Text = fonts,
+            MainThread = queue,
+        };
+
+        var engine = new GameEngine(services);
+        SceneFactory.Build(engine);
+        var renderer = new DrawListRenderer(sprites, fonts);
+        double sceneMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
+        log.Info($"Tenfold started: data folder {dataFolder}, window {options.WindowWidth}x{options.WindowHeight}, ads {options.Ads}.");
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long frame = 0;
+        bool paused = false;
+        var lastPointer = new System.Numerics.Vector2(float.NaN);
+        while (true)
+        {
+            bool closing = quitRequested || Raylib.WindowShouldClose();
+            bool lastFrame = closing || (options.Frames is { } n && frame + 1 >= n);
+
+            bool minimised = Raylib.IsWindowMinimized();
+            if (minimised && !paused)
+            {
+                paused = true;
+                log.Info("Minimised: the game pauses.");
+                engine.Pause();
+            }
+            else if (!minimised && paused)
+            {
+                paused = false;
+                log.Info("Restored: the game resumes.");
+                engine.Resume();
+                last = clock.Elapsed.TotalSeconds; // the time away is not a frame
+            }
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.DesignSize);
+            screen.WindowAspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+            if (!paused)
+            {
+                ReadInput(engine, box, ref lastPointer);
+            }
+
+            double now = clock.Elapsed.TotalSeconds;
+            double delta = Math.Min(now - last, MaxFrameSeconds);
+            last = now;
+            engine.Step(delta);
+            silent?.Advance(paused ? 0 : delta);
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(engine.DrawList, box);
+            frame++;
+            if (frame == 1)
+            {
+                log.Info(FormattableString.Invariant(
+                    $"First frame drawn {(DateTime.Now - started).TotalMilliseconds:0} ms after the process started (runtime and command line {beforeWindowMs:0} ms, window {windowMs:0} ms, audio {audioMs:0} ms, fonts {fontsMs:0} ms, sprites and scene {sceneMs:0} ms, first frame {phase.Elapsed.TotalMilliseconds:0} ms)."));
+            }
+
+            if (lastFrame && options.Screenshot is not null)
+            {
+                SaveScreenshot(options.Screenshot);
+            }
+
+            Raylib.EndDrawing();
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frame} frames.");
+        engine.Quit();
+        audio?.Dispose();
+        sprites.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return ExitCodes.Ok;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Let the frame loop end normally, so the game quits with a save.
+        context.Cancel = true;
+        quitRequested = true;
+    }
+
+    private IRewardedVideoService CreateAdService(MainThreadQueue queue)
+    {
+        // The local "sponsored video" service comes with the game's ad manager; until then no mode has ads.
+        return new UnavailableAdService(queue.Post);
+    }
+
+    private static void ReadInput(GameEngine engine, in Letterbox box, ref System.Numerics.Vector2 lastPointer)
+    {
+        var pointer = box.ToDesign(Raylib.GetMousePosition());
+        if (pointer != lastPointer)
+        {
+            engine.PointerMoved(pointer);
+            lastPointer = pointer;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            engine.PointerDown(pointer);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            engine.PointerUp(pointer);
+        }
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            engine.Wheel(pointer, wheel);
+        }
+
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.From((KeyboardKey)k);
+            if (key != Key.None)
+            {
+                engine.KeyDown(key, KeyMap.Modifiers());
+            }
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                log.Info($"Screenshot saved to {full}.");
+            }
+            else
+            {
+                log.Error($"Could not save the screenshot to {full}.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"Could not save the screenshot to {path}: {ex.Message}");
+        }
+    }
+
+    private sealed class WindowScreen : IScreen
+    {
+        // The scene is letterboxed to the design shape, so the camera always sees 9:16.
+        public float Aspect => 540f / 960f;
+
+        public float WindowAspect { get; set; } = 540f / 960f;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Tenfold.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The data folder given with --data-dir, or none for the default.</summary>
+    public string? DataDir { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>A TrueType font to use instead of the system's DejaVu Sans.</summary>
+    public string? FontFile { get; init; }
+
+    /// <summary>Run this many frames, then quit (with a save).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save a PNG of the window on the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Ok;
+
+    public bool Debug { get; init; }
+}

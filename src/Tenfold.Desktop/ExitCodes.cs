@@ -1,0 +1,19 @@
+namespace Tenfold.Desktop;
+
+/// <summary>What the process returns.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>The command line was wrong (System.CommandLine's own code).</summary>
+    public const int BadArguments = 1;
+
+    /// <summary>The data folder cannot be created or written.</summary>
+    public const int BadDataFolder = 2;
+
+    /// <summary>No window could be opened.</summary>
+    public const int NoWindow = 3;
+
+    /// <summary>The game failed unexpectedly; the log has the details.</summary>
+    public const int Crashed = 4;
+}

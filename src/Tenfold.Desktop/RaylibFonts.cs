@@ -1,0 +1,202 @@
+using Raylib_cs;
+using Tenfold.Engine.Platform;
+
+namespace Tenfold.Desktop;
+
+/// <summary>
+/// The fonts the text is drawn with. Layout happens in design units with the advances of a reference
+/// size; drawing uses a font rasterised at the pixel size actually shown (loaded on first use and kept),
+/// and places each glyph at the layout's advance, so text is crisp at any window size and lands exactly
+/// where the engine laid it out. Without any TrueType file raylib's built-in font is used.
+/// </summary>
+public sealed class RaylibFonts : ITextMeasurer, IDisposable
+{
+    private const int ReferenceSize = 64;
+    private const int MaxCachedFonts = 48;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string? regularFile;
+    private readonly string? boldFile;
+    private readonly Dictionary<(int Px, bool Bold), Font> fonts = new();
+    private readonly Dictionary<int, float>[] advances = { new(), new() };
+    private readonly float[][] latin = { new float[256], new float[256] }; // the common case, without a lookup
+    private readonly Font referenceRegular;
+    private readonly Font referenceBold;
+    private readonly bool builtIn;
+    private bool disposed;
+
+    public RaylibFonts(string? regularFile, string? boldFile, ILog log)
+    {
+        this.regularFile = regularFile;
+        this.boldFile = boldFile;
+        if (regularFile is not null)
+        {
+            referenceRegular = Load(regularFile, ReferenceSize);
+            if (referenceRegular.GlyphCount == 0)
+            {
+                log.Warning($"Could not load the font \"{regularFile}\"; using the built-in font.");
+                this.regularFile = null;
+            }
+        }
+
+        if (this.regularFile is null)
+        {
+            builtIn = true;
+            this.boldFile = null;
+            referenceRegular = Raylib.GetFontDefault();
+            log.Warning("No TrueType font found (DejaVu Sans); text uses raylib's built-in font.");
+        }
+
+        referenceBold = referenceRegular;
+        if (this.boldFile is not null)
+        {
+            var b = Load(this.boldFile, ReferenceSize);
+            if (b.GlyphCount > 0)
+            {
+                referenceBold = b;
+            }
+            else
+            {
+                this.boldFile = null;
+            }
+        }
+
+        log.Info(builtIn
+            ? "Text: raylib's built-in font."
+            : $"Text: {this.regularFile}" + (this.boldFile is null ? " (bold drawn twice, no bold face)" : $", bold {this.boldFile}"));
+    }
+
+    /// <summary>True when bold text is drawn with the regular face, twice and offset.</summary>
+    public bool FakeBold => boldFile is null;
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        float w = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            w += Advance(rune.Value, bold);
+        }
+
+        return w * size;
+    }
+
+    public float LineHeight(float size) => size * 1.2f;
+
+    /// <summary>Advance of a character as a fraction of the font size.</summary>
+    public float Advance(int codepoint, bool bold)
+    {
+        if ((uint)codepoint < 256)
+        {
+            ref float cached = ref latin[bold ? 1 : 0][codepoint];
+            if (cached == 0)
+            {
+                cached = Lookup(codepoint, bold);
+            }
+
+            return cached;
+        }
+
+        return Lookup(codepoint, bold);
+    }
+
+    private float Lookup(int codepoint, bool bold)
+    {
+        var table = advances[bold ? 1 : 0];
+        if (!table.TryGetValue(codepoint, out float a))
+        {
+            var font = bold ? referenceBold : referenceRegular;
+            a = GlyphAdvance(font, codepoint) / font.BaseSize;
+            if (builtIn)
+            {
+                a += 1f / font.BaseSize; // the built-in font needs its one-pixel gap
+            }
+
+            table[codepoint] = a;
+        }
+
+        return a;
+    }
+
+    /// <summary>A font rasterised at this pixel size (regular, or the bold face).</summary>
+    public Font Get(float pixelSize, bool bold)
+    {
+        if (builtIn)
+        {
+            return referenceRegular;
+        }
+
+        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
+        bool useBold = bold && boldFile is not null;
+        if (!fonts.TryGetValue((px, useBold), out var font))
+        {
+            if (fonts.Count >= MaxCachedFonts)
+            {
+                // The window was resized through many sizes: start over rather than hold them all.
+                foreach (var f in fonts.Values)
+                {
+                    Raylib.UnloadFont(f);
+                }
+
+                fonts.Clear();
+            }
+
+            font = Load(useBold ? boldFile! : regularFile!, px);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[(px, useBold)] = font;
+        }
+
+        return font;
+    }
+
+    private static Font Load(string file, int size) => Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
+
+    private static unsafe float GlyphAdvance(Font font, int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        // Dashes, quotes, bullet, ellipsis, euro, arrows and a few signs the game's texts may use.
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2713, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (var f in fonts.Values)
+        {
+            Raylib.UnloadFont(f);
+        }
+
+        fonts.Clear();
+        if (!builtIn)
+        {
+            Raylib.UnloadFont(referenceRegular);
+            if (boldFile is not null)
+            {
+                Raylib.UnloadFont(referenceBold);
+            }
+        }
+    }
+}

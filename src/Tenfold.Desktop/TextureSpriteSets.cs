@@ -1,0 +1,137 @@
+using Raylib_cs;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+
+namespace Tenfold.Desktop;
+
+/// <summary>
+/// The sprite sets as textures. The pictures come from the game's painter (<see cref="SpriteSource"/>);
+/// a PNG named like a picture in <c>assets/&lt;folder&gt;/</c> beside the executable replaces it, and
+/// other PNGs there join the set after the painted ones. Needs the window's graphics context.
+/// </summary>
+public sealed class TextureSpriteSets : ISpriteSets, IDisposable
+{
+    private readonly SpriteSource source;
+    private readonly string assetsFolder;
+    private readonly ILog log;
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> sets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<IReadOnlyList<SpritePixels>>> painting = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> textures = new();
+
+    /// <param name="prefetch">
+    /// Folders to paint at once on worker threads (painting needs no graphics context), so that the
+    /// pictures are ready by the time the scene asks for them; the textures are made on the main thread.
+    /// </param>
+    public TextureSpriteSets(SpriteSource source, string assetsFolder, ILog log, params string[] prefetch)
+    {
+        this.source = source;
+        this.assetsFolder = assetsFolder;
+        this.log = log;
+        foreach (var folder in prefetch)
+        {
+            painting[folder] = Task.Run(() => source(folder));
+        }
+    }
+
+    public IReadOnlyList<Sprite> LoadAll(string folder)
+    {
+        if (sets.TryGetValue(folder, out var cached))
+        {
+            return cached;
+        }
+
+        var overrides = new Dictionary<string, string>(StringComparer.Ordinal);
+        var dir = Path.Combine(assetsFolder, folder);
+        if (Directory.Exists(dir))
+        {
+            foreach (var file in Directory.GetFiles(dir, "*.png").OrderBy(f => f, StringComparer.Ordinal))
+            {
+                overrides[Path.GetFileNameWithoutExtension(file)] = file;
+            }
+        }
+
+        var sprites = new List<Sprite>();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var pictures = painting.Remove(folder, out var task) ? task.GetAwaiter().GetResult() : source(folder);
+        double paintMs = watch.Elapsed.TotalMilliseconds;
+        foreach (var picture in pictures)
+        {
+            if (overrides.Remove(picture.Name, out var png) && TryLoadPng(folder, picture.Name, png, out var fromFile))
+            {
+                sprites.Add(fromFile);
+            }
+            else
+            {
+                sprites.Add(FromPixels(folder, picture));
+            }
+        }
+
+        foreach (var (name, png) in overrides.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (TryLoadPng(folder, name, png, out var extra))
+            {
+                sprites.Add(extra);
+            }
+        }
+
+        sets[folder] = sprites;
+        log.Info(FormattableString.Invariant($"Sprite set \"{folder}\": {sprites.Count} pictures ({paintMs:0} ms waiting for the painter, {watch.Elapsed.TotalMilliseconds - paintMs:0} ms for the textures)."));
+        return sprites;
+    }
+
+    public Texture2D Texture(int handle) => textures[handle];
+
+    public bool Has(int handle) => handle >= 0 && handle < textures.Count;
+
+    private unsafe Sprite FromPixels(string folder, SpritePixels picture)
+    {
+        fixed (byte* data = picture.Rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Add(folder, picture.Name, Raylib.LoadTextureFromImage(image));
+        }
+    }
+
+    private unsafe bool TryLoadPng(string folder, string name, string path, out Sprite sprite)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null || image.Width <= 0)
+        {
+            log.Warning($"Could not read \"{path}\"; the drawn picture stays.");
+            sprite = null!;
+            return false;
+        }
+
+        sprite = Add(folder, name, Raylib.LoadTextureFromImage(image));
+        Raylib.UnloadImage(image);
+        log.Info($"Sprite {folder}/{name} from {path}.");
+        return true;
+    }
+
+    private Sprite Add(string folder, string name, Texture2D texture)
+    {
+        // Mipmaps keep icons smooth when drawn smaller than painted.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        textures.Add(texture);
+        return new Sprite(folder, name, texture.Width, texture.Height, textures.Count - 1);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        textures.Clear();
+        sets.Clear();
+    }
+}
