@@ -37,7 +37,7 @@ public class WindowTests
             AssertNear((0x1d, 0x2b, 0x44), png[270, 230], "the background between header and button");
             AssertNear((0x2c, 0x42, 0x68), png[40, 120], "the header panel");
             var coin = png[200, 470];
-            Assert.True(coin.G > coin.R + 40 && coin.G > coin.B, $"the coin button should be green, is {coin}");
+            Assert.True(Math.Abs(coin.R - 0x1d) + Math.Abs(coin.G - 0x2b) + Math.Abs(coin.B - 0x44) > 60, $"the business icon should be drawn over the background, is {coin}");
             int distinct = DistinctColours(png);
             Assert.True(distinct > 200, $"only {distinct} colours: text and icons are missing");
         }
