@@ -56,5 +56,16 @@ public sealed class MemoryFileSystem : IFileSystem
         files[to] = text;
     }
 
-    private static string Normalise(string path) => path.Replace('\\', '/').TrimEnd('/');
+    // As on a real disk, "a//b" names the same file as "a/b" (the game's save paths join a folder and a
+    // name that both bring their own slash).
+    private static string Normalise(string path)
+    {
+        var p = path.Replace('\\', '/');
+        while (p.Contains("//", StringComparison.Ordinal))
+        {
+            p = p.Replace("//", "/", StringComparison.Ordinal);
+        }
+
+        return p.TrimEnd('/');
+    }
 }

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tenfold.Simulator;
+
+/// <summary>The short text report of a run: what a player lives through, and where progress stalls.</summary>
+public static class BalanceSummary
+{
+    public static string Write(SimulationReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var o = report.Options;
+        var s = o.Strategy;
+        var text = new StringBuilder();
+        Plain(text, report.Title);
+        string claims = s.Claims
+            ? FormattableString.Invariant($"claims with reset when they multiply the investors held by {Formats.Decimal(s.ClaimFactor)} (at least {Formats.Decimal(s.MinClaim)})")
+            : "no claims";
+        Line(text, $"Player: presses once a second; videos {OnOff(s.Videos)}, gifts and wheel {OnOff(s.Gifts)}, {claims}, investor upgrades up to {Formats.Decimal(s.InvestorUpgradeShare * 100)} % of the investors held, gold upgrades {OnOff(s.GoldUpgrades)}.");
+        Plain(text, "");
+
+        double wall = report.WallTime.TotalSeconds;
+        double ratio = wall > 0 ? report.SimulatedSeconds / wall : 0;
+        Plain(text, "Speed");
+        Line(text, $"  {Formats.Duration(report.SimulatedSeconds)} of play in {Formats.Decimal(wall, "0.0")} s of wall-clock time: {Formats.Decimal(ratio, "0")} times real time, {report.Frames.ToString("N0", CultureInfo.InvariantCulture)} frames, {Formats.Decimal(report.Frames > 0 ? report.FrameTime.TotalMilliseconds * 1000 / report.Frames : 0, "0.0")} µs a frame.");
+        Line(text, $"  Of the wall-clock time: frames {Share(report.FrameTime, report.WallTime)}, player {Share(report.PlayerTime, report.WallTime)}, recording {Share(report.RecorderTime, report.WallTime)}; {report.Presses.ToString("N0", CultureInfo.InvariantCulture)} presses.");
+        Plain(text, "");
+
+        Plain(text, "First manager of each business");
+        for (int i = 0; i < report.BusinessNames.Count; i++)
+        {
+            var at = report.FirstManagerByBusiness[i];
+            Line(text, $"  {report.BusinessNames[i],-8} {(at is { } t ? Formats.Duration(t) : "never")}");
+        }
+
+        Plain(text, "");
+        Plain(text, "Investors");
+        Line(text, $"  first investor claimable: {(report.FirstInvestorClaimable is { } f ? Formats.Duration(f) : "never")}");
+        int reset = 0;
+        foreach (var claim in report.Claims)
+        {
+            string kind = claim.WithReset ? $"reset {++reset}" : "claim with gold";
+            Line(text, $"  {Formats.Duration(claim.Seconds),10}  {kind,-15} +{Formats.Amount(claim.Claimed)} → {Formats.Amount(claim.InvestorsAfter)} held");
+        }
+
+        if (report.Claims.Count == 0)
+        {
+            Plain(text, "  no claim");
+        }
+
+        Plain(text, "");
+        Plain(text, "Milestones");
+        foreach (var c in report.Checkpoints)
+        {
+            Line(text, $"  after {Formats.Decimal(c.Hours),2} h: {c.MilestonesUnlocked} of {c.MilestonesTotal} unlocked, {c.MilestonesEverReached} reached at least once; {Formats.Amount(c.Investors)} investors, {c.Resets} resets, {Formats.Amount(c.CashPerSecond)} $/s");
+        }
+
+        if (report.Checkpoints.Count < ProgressRecorder.CheckpointHours.Length)
+        {
+            Line(text, $"  (the run ended at {Formats.Duration(report.SimulatedSeconds)}, before the later checkpoints)");
+        }
+
+        Plain(text, "");
+        WritePacing(text, report);
+
+        if (report.Samples.Count > 0)
+        {
+            var last = report.Samples[^1];
+            Plain(text, "");
+            Line(text, $"At the end: cash {Formats.Amount(last.Cash)}, lifetime earnings {Formats.Amount(last.LifetimeEarnings)}, {Formats.Amount(last.CashPerSecond)} $/s, {last.Managers} managers, {last.Upgrades} upgrades, {last.Milestones} milestones, {Formats.Amount(last.Investors)} investors, {Formats.Decimal(last.Gold)} gold, {last.Resets} resets.");
+        }
+
+        return text.ToString();
+    }
+
+    // Growth of the cash per second hour by hour, and the longest waits for a new milestone.
+    private static void WritePacing(StringBuilder text, SimulationReport report)
+    {
+        Plain(text, "Pacing: decades of cash per second gained in each hour (best rate within the hour)");
+        var samples = report.Samples;
+        double hours = report.SimulatedSeconds / 3600;
+        double previous = 0;
+        for (int h = 0; h < Math.Ceiling(hours - 1e-9); h++)
+        {
+            double best = samples.Where(x => x.Seconds > h * 3600 && x.Seconds <= (h + 1) * 3600 + 1e-6)
+                .Select(x => x.CashPerSecond).DefaultIfEmpty(0).Max();
+            double level = best > 1 ? Math.Log10(best) : 0;
+            double gain = level - previous;
+            string bar = new('#', (int)Math.Clamp(Math.Round(gain * 4), 0, 60));
+            Line(text, $"  hour {h + 1,2}: {Formats.Amount(best),22} $/s  {(gain >= 0 ? "+" : "")}{Formats.Decimal(gain, "0.00")}  {bar}");
+            previous = Math.Max(previous, level);
+        }
+
+        var times = new List<double> { 0 };
+        times.AddRange(report.NewMilestoneSeconds);
+        times.Add(report.SimulatedSeconds);
+        var gaps = times.Zip(times.Skip(1), (a, b) => (Start: a, Length: b - a))
+            .OrderByDescending(g => g.Length).Take(3).ToArray();
+        Line(text, $"Longest waits for a milestone never reached before ({report.NewMilestoneSeconds.Count} reached in all):");
+        foreach (var gap in gaps)
+        {
+            Line(text, $"  {Formats.Duration(gap.Length)} from {Formats.Duration(gap.Start)}");
+        }
+    }
+
+    private static string OnOff(bool on) => on ? "on" : "off";
+
+    private static string Share(TimeSpan part, TimeSpan whole) =>
+        whole.Ticks > 0 ? Formats.Decimal(100.0 * part.Ticks / whole.Ticks, "0") + " %" : "-";
+
+    private static void Line(StringBuilder text, FormattableString line) => text.Append(FormattableString.Invariant(line)).Append('\n');
+
+    private static void Plain(StringBuilder text, string line) => text.Append(line).Append('\n');
+}

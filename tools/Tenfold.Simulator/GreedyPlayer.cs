@@ -1,0 +1,309 @@
+using Tenfold.Core.Model;
+
+namespace Tenfold.Simulator;
+
+/// <summary>
+/// A patient, sensible player who looks at the screen once a second and presses what pays best: claims
+/// investors when a reset would multiply them enough, runs idle businesses, hires the cheapest manager and
+/// buys the cheapest upgrade it can pay, then buys units in the order of quickest return (time to afford
+/// plus time to pay back), pushing a business to its next milestone when the milestone makes that pay.
+/// </summary>
+public sealed class GreedyPlayer
+{
+    // Beyond this many units a milestone is not worth saving for in one go.
+    private const int LongestMilestoneReach = 500;
+
+    private readonly Simulation simulation;
+    private readonly StrategyOptions strategy;
+    private LevelData? sortedFor;
+    private Manager[] managers = [];
+    private Upgrade[] cashUpgrades = [];
+    private Upgrade[] investorUpgrades = [];
+    private Upgrade[] goldUpgrades = [];
+    private Milestone[][] milestonesByBusiness = [];
+    private int pressesThisSecond;
+
+    public GreedyPlayer(Simulation simulation, StrategyOptions strategy)
+    {
+        this.simulation = simulation;
+        this.strategy = strategy;
+    }
+
+    /// <summary>Buttons pressed so far.</summary>
+    public long Presses { get; private set; }
+
+    /// <summary>One look at the screen: everything the player does within a second.</summary>
+    public void Act()
+    {
+        var level = simulation.Level;
+        SortRecords(level);
+        pressesThisSecond = 0;
+
+        if (strategy.Claims && TryClaim(level))
+        {
+            return;
+        }
+
+        RunIdleBusinesses(level);
+        HireManagers(level);
+        BuyUpgrades(level);
+        BuyUnits(level);
+    }
+
+    /// <summary>Whether the strategy would claim the investors that can be claimed now.</summary>
+    public bool WouldClaim(LevelData level)
+    {
+        double claimable = level.CalculateInvestors();
+        return claimable > 0
+            && claimable >= strategy.MinClaim
+            && level.Investors + claimable >= strategy.ClaimFactor * level.Investors;
+    }
+
+    private bool TryClaim(LevelData level)
+    {
+        if (!WouldClaim(level))
+        {
+            return false;
+        }
+
+        Press();
+        level.ClaimInvestorsAndResetGame();
+        return true;
+    }
+
+    private void RunIdleBusinesses(LevelData level)
+    {
+        foreach (var business in level.Businesses)
+        {
+            if (business.PurchasedCount > 0 && !business.ManagerUnlocked && business.CurrentTime <= 0)
+            {
+                Press();
+                simulation.StandIn.StartBusiness(business);
+            }
+        }
+    }
+
+    private void HireManagers(LevelData level)
+    {
+        foreach (var manager in managers)
+        {
+            if (manager.Unlocked)
+            {
+                continue;
+            }
+
+            if (level.Balance < manager.Cost || !CanPress())
+            {
+                return;
+            }
+
+            Press();
+            level.UnlockManager(manager);
+        }
+    }
+
+    private void BuyUpgrades(LevelData level)
+    {
+        BuyCheapest(cashUpgrades, u => level.Balance >= u.Cost, level);
+        if (strategy.InvestorUpgradeShare > 0)
+        {
+            BuyCheapest(investorUpgrades, u => u.Cost <= level.Investors * strategy.InvestorUpgradeShare, level);
+        }
+
+        if (strategy.GoldUpgrades)
+        {
+            BuyCheapest(goldUpgrades, u => simulation.State.Gold >= u.Cost, level);
+        }
+    }
+
+    private void BuyCheapest(Upgrade[] upgrades, Func<Upgrade, bool> affordable, LevelData level)
+    {
+        foreach (var upgrade in upgrades)
+        {
+            if (upgrade.Unlocked)
+            {
+                continue;
+            }
+
+            // The list is sorted by price: when the cheapest one left is out of reach, so are the rest.
+            if (!affordable(upgrade) || !CanPress())
+            {
+                return;
+            }
+
+            Press();
+            level.UnlockUpgrade(upgrade);
+            if (!upgrade.Unlocked)
+            {
+                // Not taken (no business row answered): do not press it again and again.
+                return;
+            }
+        }
+    }
+
+    private void BuyUnits(LevelData level)
+    {
+        while (CanPress())
+        {
+            if (BestPurchase(level) is not { } c)
+            {
+                return;
+            }
+
+            int units = c.Units;
+            if (c.Cost > level.Balance)
+            {
+                // Saving up for a milestone: the units on the way there are bought as the cash comes in.
+                if (units == 1 || c.Business.Cost > level.Balance)
+                {
+                    return;
+                }
+
+                units = 1;
+            }
+
+            Press(units);
+            level.Purchase(c.Business, units);
+        }
+    }
+
+    /// <summary>The purchase of units with the quickest return, or none when nothing earns.</summary>
+    private Purchase? BestPurchase(LevelData level)
+    {
+        double scale = (level.Investors * level.InvestorEffect + 1) * level.TotalMultiplier;
+        double income = 0;
+        foreach (var business in level.Businesses)
+        {
+            income += business.PurchasedCount * UnitRate(business) * scale;
+        }
+
+        Purchase? best = null;
+        double bestScore = double.PositiveInfinity;
+        var businesses = level.Businesses;
+        for (int i = 0; i < businesses.Count; i++)
+        {
+            var business = businesses[i];
+            double unitGain = UnitRate(business) * scale;
+            if (!(unitGain > 0))
+            {
+                continue;
+            }
+
+            Consider(business, 1, business.Cost, unitGain);
+
+            if (NextMilestone(i, business) is { } milestone)
+            {
+                int units = milestone.Count - business.PurchasedCount;
+                double cost = Business.CostForNext(business, units, level.Balance, out _);
+                double gain = units * unitGain + MilestoneGain(level, milestone, business.Id, units) * scale;
+                Consider(business, units, cost, gain);
+            }
+        }
+
+        return best;
+
+        void Consider(Business business, int units, double cost, double gain)
+        {
+            if (!double.IsFinite(cost) || !(gain > 0))
+            {
+                return;
+            }
+
+            double wait = cost > level.Balance ? (income > 0 ? (cost - level.Balance) / income : double.PositiveInfinity) : 0;
+            double score = wait + cost / gain;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = new Purchase(business, units, cost);
+            }
+        }
+    }
+
+    // Cash per second that one more unit adds, before investors and boosts. An unmanaged business earns
+    // only when the player restarts it, which this player does on the next whole second.
+    private static double UnitRate(Business business)
+    {
+        double multiplier = business.PermanentMultiplier > 0 ? business.PermanentMultiplier : 1;
+        double period = business.ManagerUnlocked ? business.TimerInSeconds : Math.Max(1, Math.Ceiling(business.TimerInSeconds));
+        return period > 0 ? business.BaseProfit * multiplier / period : 0;
+    }
+
+    private Milestone? NextMilestone(int index, Business business)
+    {
+        if (index >= milestonesByBusiness.Length)
+        {
+            return null;
+        }
+
+        foreach (var milestone in milestonesByBusiness[index])
+        {
+            if (milestone.Unlocked || milestone.Count <= business.PurchasedCount)
+            {
+                continue;
+            }
+
+            return milestone.Count - business.PurchasedCount <= LongestMilestoneReach ? milestone : null;
+        }
+
+        return null;
+    }
+
+    // What reaching the milestone adds to the cash per second (before investors and boosts), counting the
+    // units bought on the way for the business that buys them.
+    private static double MilestoneGain(LevelData level, Milestone milestone, int buyerId, int unitsBought)
+    {
+        double gain = 0;
+        foreach (var target in level.Businesses)
+        {
+            if (milestone.TargetId != 0 && target.Id != milestone.TargetId)
+            {
+                continue;
+            }
+
+            int count = target.PurchasedCount + (target.Id == buyerId ? unitsBought : 0);
+            double rate = count * UnitRate(target);
+            double multiplier = target.PermanentMultiplier > 0 ? target.PermanentMultiplier : 1;
+            double factor = milestone.EffectType switch
+            {
+                EffectTypes.Speed when milestone.Effect > 0 => 1 / milestone.Effect,
+                EffectTypes.Profit => milestone.Effect,
+                EffectTypes.Multiplier => (target.PermanentMultiplier + milestone.Effect) / multiplier,
+                _ => 1,
+            };
+            gain += rate * (factor - 1);
+        }
+
+        return gain;
+    }
+
+    private void SortRecords(LevelData level)
+    {
+        if (ReferenceEquals(sortedFor, level))
+        {
+            return;
+        }
+
+        sortedFor = level;
+        managers = level.Managers.Where(m => m.CurrencyId == Currency.Cash)
+            .OrderBy(m => m.Cost).ThenBy(m => m.BusinessId).ToArray();
+        cashUpgrades = UpgradesOf(level, Currency.Cash);
+        investorUpgrades = UpgradesOf(level, Currency.Investors);
+        goldUpgrades = UpgradesOf(level, Currency.Gold);
+        milestonesByBusiness = level.Businesses
+            .Select(b => level.Milestones.Where(m => m.BusinessId == b.Id).OrderBy(m => m.Count).ToArray())
+            .ToArray();
+
+        static Upgrade[] UpgradesOf(LevelData level, int currency) =>
+            level.Upgrades.Where(u => u.CurrencyId == currency).OrderBy(u => u.Cost).ThenBy(u => u.BusinessId).ToArray();
+    }
+
+    private bool CanPress() => pressesThisSecond < strategy.MaxPressesPerSecond;
+
+    private void Press(int times = 1)
+    {
+        pressesThisSecond += times;
+        Presses += times;
+    }
+
+    private readonly record struct Purchase(Business Business, int Units, double Cost);
+}
