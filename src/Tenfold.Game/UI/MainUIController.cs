@@ -133,6 +133,15 @@ public sealed partial class MainUIController : Component
         UpdateButtonNotifications();
     }
 
+    protected override void OnDestroy()
+    {
+        // A scene started over in the same engine must not leave this one listening to the keyboard.
+        if (Node.Engine is { } engine)
+        {
+            engine.KeyPressed -= OnKeyPressed;
+        }
+    }
+
     /// <summary>Covers the screen with the loading overlay for the given seconds of game time.</summary>
     public IEnumerator ShowLoadingScreen(float secondsToWait)
     {

@@ -23,6 +23,9 @@ public sealed class MessageBoxUI : Component
         None = 2,
     }
 
+    /// <summary>Where the scene holds the message box.</summary>
+    public const string PanelPath = "Game/Overlays/MessageBoxPanel";
+
     public static MessageBoxUI? instance;
 
     static MessageBoxUI() => GameEngine.SceneStarting += () => instance = null;

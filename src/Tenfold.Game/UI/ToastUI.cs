@@ -10,6 +10,9 @@ namespace Tenfold.Game.UI;
 /// </summary>
 public sealed class ToastUI : Component
 {
+    /// <summary>Where the scene holds the toast.</summary>
+    public const string ToastPath = "Game/Overlays/Toast";
+
     public static ToastUI? instance;
 
     static ToastUI() => GameEngine.SceneStarting += () => instance = null;
@@ -20,6 +23,9 @@ public sealed class ToastUI : Component
 
     /// <summary>When the toast hides itself, in seconds of the frame clock.</summary>
     public float displayEndTime;
+
+    // The frame of the last tap: the toast still shows in it and goes at the next one.
+    private long tappedFrame = -1;
 
     protected override void Awake()
     {
@@ -66,6 +72,7 @@ public sealed class ToastUI : Component
         if (isActive)
         {
             displayEndTime = Time.Time;
+            tappedFrame = Time.FrameCount;
         }
     }
 
@@ -82,7 +89,7 @@ public sealed class ToastUI : Component
         {
             yield return null;
         }
-        while (Time.Time < displayEndTime);
+        while (Time.Time < displayEndTime || Time.FrameCount == tappedFrame);
 
         HideToast();
     }

@@ -23,7 +23,7 @@ public static class InvestorsPanelBuilder
         var disc = held.AddChild("Icon");
         disc.Rect.Place(0, 0.5f, 20, 0, 116, 116);
         disc.AddComponent(new Image { Color = Theme.HeaderPill, CornerRadius = 58, RaycastTarget = false });
-        Ui.SheetIcon(disc, "Picture", "Investor").Node.Rect.Stretch(14, 14, 14, 14);
+        Ui.LookedUpIcon(disc, "Picture", "Investor").Node.Rect.Stretch(14, 14, 14, 14);
 
         Ui.PlacedText(held, "Caption", "Investors held", Theme.FontSmall, Theme.OnDarkSoft, 0, 0, 156, 26, 300, 24, bold: true);
         ui.currentInvestorText = Ui.PlacedText(held, "Count", "0", Theme.FontHuge, Theme.InvestorText, 0, 0, 156, 52, 300, 56, bold: true);
@@ -52,7 +52,7 @@ public static class InvestorsPanelBuilder
         var gold = Ui.TextButton(body, "ClaimWithGold", "Claim for 20", Theme.Primary, out var goldCaption, Theme.FontLarge);
         gold.Node.Rect.StretchBottom(64, bottom: 8, left: 8, right: 8);
         goldCaption.Node.Rect.Stretch(6, 2, 50, 2);
-        var coin = Ui.SheetIcon(gold.Node, "Coin", "Gold");
+        var coin = Ui.LookedUpIcon(gold.Node, "Coin", "Gold");
         coin.Node.Rect.Place(0.5f, 0.5f, 92, 0, 36, 36);
         gold.Clicked += ui.OnClickClaimInvestorWithGold;
     }

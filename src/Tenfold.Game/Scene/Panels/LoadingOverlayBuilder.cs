@@ -16,7 +16,7 @@ public static class LoadingOverlayBuilder
         var name = Ui.Text(loading, "Title", "TENFOLD", Theme.FontHuge, Theme.GoldText, HorizontalAlignment.Center, bold: true);
         name.Node.Rect.Place(0.5f, 0.5f, 0, -90, 400, 60);
 
-        var coin = Ui.SheetIcon(loading, "Coin", "Gold");
+        var coin = Ui.LookedUpIcon(loading, "Coin", "Gold");
         coin.Node.Rect.Place(0.5f, 0.5f, 0, 10, 96, 96);
         coin.Node.AddComponent(new LoopingAnimation { Clip = AnimationClip.Pulse("shine", period: 1.2f, amount: 0.12f) });
 

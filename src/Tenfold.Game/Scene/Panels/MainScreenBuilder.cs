@@ -67,7 +67,7 @@ public static class MainScreenBuilder
         float x = anchorX == 0 ? Theme.Margin : -Theme.Margin;
         pill.Rect.Place(anchorX, 1, x, -10, Theme.HeaderPillWidth, Theme.HeaderPillHeight);
         pill.AddComponent(new Image { Color = Theme.HeaderPill, CornerRadius = Theme.HeaderPillHeight / 2, RaycastTarget = false });
-        var picture = Ui.SheetIcon(pill, "Icon", icon);
+        var picture = Ui.LookedUpIcon(pill, "Icon", icon);
         picture.Node.Rect.Place(0, 0.5f, 2, 0, Theme.HeaderPillHeight + 4, Theme.HeaderPillHeight + 4);
         return pill;
     }
@@ -100,7 +100,7 @@ public static class MainScreenBuilder
             var button = node.AddComponent<Button>();
             button.Clicked += click;
 
-            var picture = Ui.SheetIcon(node, "Icon", icon, folder);
+            var picture = Ui.LookedUpIcon(node, "Icon", icon, folder);
             picture.Node.Rect.Place(0.5f, 0, 0, 8, Theme.NavIconSize + 6, Theme.NavIconSize + 6);
             var label = Ui.Text(node, "Caption", caption, Theme.FontTiny, Theme.NavCaption, HorizontalAlignment.Center, bold: true);
             label.MinFontSize = 9;

@@ -17,7 +17,7 @@ public static class ToastBuilder
         var accent = toast.AddChild("Accent");
         accent.Rect.Place(0, 0.5f, Theme.Margin, 0, 60, 60);
         accent.AddComponent(new Image { Color = Theme.GoldText, CornerRadius = 30, RaycastTarget = false });
-        Ui.SheetIcon(accent, "Star", "Star").Node.Rect.Stretch(8, 8, 8, 8);
+        Ui.LookedUpIcon(accent, "Star", "Star").Node.Rect.Stretch(8, 8, 8, 8);
 
         var component = toast.AddComponent<ToastUI>();
         component.NotificationName = Ui.Text(toast, "Title", "", Theme.FontBody, Theme.GoldText, bold: true);

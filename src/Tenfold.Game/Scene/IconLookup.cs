@@ -7,7 +7,7 @@ namespace Tenfold.Game.Scene;
 /// Gives the image on its node a sprite of a named set when the scene starts. The scene is built before
 /// the sprite sets are loaded, so the builders name the icon and this looks it up.
 /// </summary>
-public sealed class SheetIcon : Component
+public sealed class IconLookup : Component
 {
     public string Folder { get; init; } = "items";
 
