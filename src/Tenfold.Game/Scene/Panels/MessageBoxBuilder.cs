@@ -16,6 +16,7 @@ public static class MessageBoxBuilder
         var panel = Ui.ModalPanel(panels, "MessageBoxPanel", "", Theme.MessageBoxHeight, out var body, out var close, width: 460);
         var box = panel.AddComponent<MessageBoxUI>();
         box.title = panel.FindRequired("Card/TitleBar/Title").GetRequiredComponent<Label>();
+        box.title.FontSize = Theme.FontLarge; // questions have long titles
         box.closeButton = close.Node;
         close.Clicked += box.OnCancelClicked;
 
