@@ -95,6 +95,12 @@ public class BusinessRowTests
         host.Click(Row(1, "Owned/Buy"));
         Assert.Equal(11 + affordable, BusinessById(1).PurchasedCount);
         Assert.True(Level.Balance < BusinessById(1).Cost);
+
+        // Short of even one unit, "Max" still prices one.
+        Level.Balance = 0;
+        host.StepFrames(2);
+        Assert.Equal("Buy x1", host.ReadLabel(Row(1, "Owned/Buy/Amount")));
+        Assert.False(host.TryClick(Row(1, "Owned/Buy")));
     }
 
     [Fact]
@@ -224,6 +230,7 @@ public class BusinessRowTests
         host.Click(Row(1, "Owned/Icon"));
         host.StepFrames(3);
         Assert.False(BusinessById(1).ShowCashPerSec);
+        Assert.Equal(1f, host.Find(Row(1, "Owned/Progress/Fill")).GetRequiredComponent<Image>().FillAmount);
         Assert.False(host.Find(Row(1, "Owned/Progress/Maxed")).ActiveSelf);
         Assert.Equal("1.00", host.ReadLabel(Row(1, "Owned/Progress/Profit")));
     }
