@@ -56,5 +56,15 @@ public sealed class MemoryFileSystem : IFileSystem
         files[to] = text;
     }
 
-    private static string Normalise(string path) => path.Replace('\\', '/').TrimEnd('/');
+    // As on a real disk, a run of slashes counts as one ("/data/userData//data0.dat").
+    private static string Normalise(string path)
+    {
+        var p = path.Replace('\\', '/');
+        while (p.Contains("//", StringComparison.Ordinal))
+        {
+            p = p.Replace("//", "/", StringComparison.Ordinal);
+        }
+
+        return p.TrimEnd('/');
+    }
 }
