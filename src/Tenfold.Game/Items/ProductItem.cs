@@ -57,6 +57,7 @@ public sealed class ProductItem : Component, ILevelRow<StoreProduct>
         }
 
         ListRowArt.Apply(currencyIcon, ListRowArt.CurrencySprite(GameManager.instance, productData.CurrencyId));
+        CostText.Color = ListRowArt.CurrencyColor(productData.CurrencyId);
 
         if (productData.Unlocked)
         {

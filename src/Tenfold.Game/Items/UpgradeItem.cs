@@ -61,7 +61,8 @@ public sealed class UpgradeItem : Component, ILevelRow<Upgrade>
             levelData.GetBusinessNameByIdInPlural(upgradeData.BusinessId));
         UpdateCostText();
         var gm = GameManager.instance;
-        ListRowArt.Apply(effectBadge, gm?.FindItemSpriteSheetIcon(upgradeData.EffectType));
+        ListRowArt.Apply(effectBadge, ListRowArt.EffectSprite(gm, upgradeData.EffectType));
+        CostText.Color = ListRowArt.CurrencyColor(upgradeData.CurrencyId);
         ListRowArt.Apply(currencyIcon, ListRowArt.CurrencySprite(gm, upgradeData.CurrencyId));
 
         if (upgradeData.Unlocked)

@@ -189,6 +189,37 @@ public class UpgradeListTests
     }
 
     [Fact]
+    public void The_per_frame_price_checks_allocate_nothing_even_when_the_buttons_change()
+    {
+        var host = ListScene.Start();
+        host.Click(UpgradeButton);
+        var rows = ListScene.Game.UpgradeItems.Where(u => u.Node.ActiveSelf).ToArray();
+        var level = ListScene.Level;
+        var state = ListScene.Game.GameState;
+        void CheckAll(int round)
+        {
+            // Every other round everything is affordable, so every button flips each round.
+            level.Balance = level.Investors = state.Gold = round % 2 == 0 ? 0 : 1e300;
+            foreach (var row in rows)
+            {
+                row.UpdatePurchasableState();
+            }
+        }
+
+        CheckAll(0);
+        CheckAll(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 10; round++)
+        {
+            CheckAll(round);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, rows.Length);
+        Assert.All(rows, r => Assert.True(r.buyButton.Interactable));
+    }
+
+    [Fact]
     public void Tabs_colour_their_buttons_show_one_list_and_the_panel_always_opens_on_cash()
     {
         var host = ListScene.Start();

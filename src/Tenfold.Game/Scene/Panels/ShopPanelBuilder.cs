@@ -7,7 +7,7 @@ namespace Tenfold.Game.Scene.Panels;
 /// <summary>The shop: the boosts tab with the time jumps priced in gold, and the gold the player holds.</summary>
 public static class ShopPanelBuilder
 {
-    public const float PanelHeight = 600;
+    public const float PanelHeight = 540;
     public const float HintHeight = 30;
     private const float GoldIconSize = 30;
 
