@@ -1,3 +1,4 @@
+using Tenfold.Core.Model;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Game.Scene;
@@ -7,17 +8,50 @@ namespace Tenfold.Game.Tests;
 /// <summary>The real game scene in a headless host, with files in memory and the painted sprite sets.</summary>
 public static class GameScene
 {
-    public static HeadlessHost Start(MemoryFileSystem? files = null, FakeClock? clock = null, Action<HeadlessHost>? beforeLoad = null)
+    /// <summary>Where the business cards are: "Game/Main/Businesses/Content/" and the business id.</summary>
+    public const string Rows = "Game/Main/Businesses/Content/";
+
+    /// <summary>Long enough for the loading overlay to lift.</summary>
+    public const double PastLoading = 2.1;
+
+    /// <summary>Loads the scene and steps its first frame.</summary>
+    public static HeadlessHost Start(MemoryFileSystem? files = null, FakeClock? clock = null,
+        Action<HeadlessHost>? beforeLoad = null, FrameDeltas? deltas = null)
     {
         files ??= new MemoryFileSystem();
         var host = new HeadlessHost(s =>
         {
             s = s with { Files = files, Sprites = new PixelSpriteSets(SceneFactory.Sprites) };
             return clock is null ? s : s with { Clock = clock };
-        });
+        }, deltas);
         beforeLoad?.Invoke(host);
         host.Load(MainScene.Create());
         host.Step();
         return host;
+    }
+
+    /// <summary>Starts the scene and plays until the loading overlay has lifted, as a player first sees it.</summary>
+    public static HeadlessHost Play(MemoryFileSystem? files = null, FrameDeltas? deltas = null)
+    {
+        var host = Start(files, deltas: deltas);
+        host.StepSeconds(PastLoading);
+        return host;
+    }
+
+    public static GameManager Current => GameManager.instance ?? throw new InvalidOperationException("No game is running.");
+
+    public static LevelData Level => Current.LevelData;
+
+    public static Business BusinessById(int id) => Level.Businesses.Single(b => b.Id == id);
+
+    /// <summary>The path of a part of a business card ("Owned/Buy").</summary>
+    public static string Row(int id, string part = "") => Rows + id + (part.Length == 0 ? "" : "/" + part);
+
+    /// <summary>Hires the business's first manager, paying for it as the manager list would.</summary>
+    public static void HireManager(int businessId)
+    {
+        var manager = Level.Managers.First(m => m.BusinessId == businessId && m.EffectType == EffectTypes.Run);
+        Level.Balance += manager.Cost;
+        Level.UnlockManager(manager);
     }
 }

@@ -1,6 +1,6 @@
 namespace Tenfold.Engine.Platform;
 
-/// <summary>Files kept in memory, for tests. Paths are compared exactly; '\' counts as '/' and "//" as one.</summary>
+/// <summary>Files kept in memory, for tests. Paths are compared exactly; '\' counts as '/'.</summary>
 public sealed class MemoryFileSystem : IFileSystem
 {
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
@@ -56,8 +56,7 @@ public sealed class MemoryFileSystem : IFileSystem
         files[to] = text;
     }
 
-    // Two slashes in a row read as one, as on a disk: the game's save paths join a folder and a name
-    // that begins with its own slash.
+    // As on a real disk, a run of slashes counts as one ("/data/userData//data0.dat").
     private static string Normalise(string path)
     {
         var p = path.Replace('\\', '/');

@@ -1,17 +1,187 @@
+using System.Globalization;
+using System.Numerics;
 using Tenfold.Core.Model;
+using Tenfold.Core.Text;
 using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Items;
 
-/// <summary>One row of a purchase list; the level's window operations show and hide it.</summary>
+/// <summary>
+/// One row of an upgrade list (cash, investors or gold): the business picture, name, effect, price and
+/// the buy button. Built once, inactive; the level's windows show the cheapest upgrades not yet bought,
+/// and a row hides itself once its upgrade is bought. Spending a noticeable share of the investors asks
+/// first, since investors are what every profit is multiplied by.
+/// </summary>
 public sealed class UpgradeItem : Component, ILevelRow<Upgrade>
 {
+    /// <summary>From this share of the investors held (in whole percent, rounded up) the player is asked first.</summary>
+    public const double InvestorWarningPercent = 3;
+
     public Upgrade upgrade = null!;
     public LevelData level = null!;
+    public Image icon = null!;
+    public Button buyButton = null!;
+    public Label buyButtonText = null!;
+    public Label CostText = null!;
+    public Label NameText = null!;
+    public Label DescriptionText = null!;
+
+    /// <summary>Art of the row template: the small picture of the kind of effect.</summary>
+    public Image? effectBadge;
+
+    /// <summary>Art of the row template: the picture of the currency beside the price.</summary>
+    public Image? currencyIcon;
+
+    // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
+    private int shownState = -1;
+    private Action? confirmed;
 
     public Upgrade Record => upgrade;
 
     public bool IsActive => Node.ActiveSelf;
 
     public void SetActive(bool active) => Node.SetActive(active);
+
+    public void Initialize(Upgrade upgradeData, LevelData levelData, Sprite? sprite)
+    {
+        Rect.AnchoredPosition = Vector2.Zero;
+        level = levelData;
+        Node.Name = "Upgrade_" + upgradeData.Id.ToString(CultureInfo.InvariantCulture);
+        icon.Sprite = sprite;
+        icon.PreserveAspect = true;
+        SetPurchasableState(false);
+        upgrade = upgradeData;
+        NameText.Text = upgradeData.Name;
+        DescriptionText.Text = EffectTypeDescription.GetDescription(
+            upgradeData.EffectType,
+            upgradeData.Effect,
+            levelData.GetBusinessNameById(upgradeData.BusinessId),
+            levelData.GetBusinessNameByIdInPlural(upgradeData.BusinessId));
+        UpdateCostText();
+        var gm = GameManager.instance;
+        ListRowArt.Apply(effectBadge, ListRowArt.EffectSprite(gm, upgradeData.EffectType));
+        CostText.Color = ListRowArt.CurrencyColor(upgradeData.CurrencyId);
+        ListRowArt.Apply(currencyIcon, ListRowArt.CurrencySprite(gm, upgradeData.CurrencyId));
+
+        if (upgradeData.Unlocked)
+        {
+            DestroyItem();
+            return;
+        }
+
+        levelData.OnUpgradePurchase -= OnUpgradePurchase;
+        levelData.OnUpgradePurchase += OnUpgradePurchase;
+    }
+
+    /// <summary>The price in its currency; an upgrade of another currency keeps the template's text.</summary>
+    public void UpdateCostText()
+    {
+        switch (upgrade.CurrencyId)
+        {
+            case Currency.Cash:
+                CostText.Text = NumberUtility.Convert(upgrade.Cost, 1e9, false, 2);
+                break;
+            case Currency.Investors:
+                CostText.Text = NumberUtility.Convert(upgrade.Cost, 1e6, false, 0) + " Inverstor" + (upgrade.Cost > 1 ? "s" : "");
+                break;
+            case Currency.Gold:
+                CostText.Text = NumberUtility.Convert(upgrade.Cost, 1e6, false, 0) + " Gold";
+                break;
+        }
+    }
+
+    public void SetPurchasableState(bool enable)
+    {
+        int state = enable ? 1 : 0;
+        if (state == shownState)
+        {
+            return;
+        }
+
+        shownState = state;
+        buyButton.Interactable = enable;
+        buyButtonText.Color = enable ? Color.White : ListRowArt.InactiveCaptionColor();
+    }
+
+    /// <summary>Enables the buy button exactly when the upgrade's price is covered now.</summary>
+    public void UpdatePurchasableState()
+    {
+        bool affordable = upgrade.CurrencyId switch
+        {
+            Currency.Cash => level.Balance >= upgrade.Cost,
+            Currency.Investors => level.Investors >= upgrade.Cost,
+            Currency.Gold => GameManager.instance is { } gm && gm.GameState.Gold >= upgrade.Cost,
+            _ => false,
+        };
+        SetPurchasableState(affordable);
+    }
+
+    /// <summary>The buy button's handler: asks before spending 3 % or more of the investors held.</summary>
+    public void UnlockUpgrade()
+    {
+        if (upgrade.CurrencyId == Currency.Investors)
+        {
+            double percent = Math.Ceiling(upgrade.Cost / level.Investors * 100);
+            if (percent >= InvestorWarningPercent)
+            {
+                confirmed ??= UnlockUpgradeConfirmed;
+                MessageBoxUI.Show(
+                    "Investor warning",
+                    string.Format(CultureInfo.InvariantCulture, "Do you want to spend {0}% of your investors?", percent.ToString("N0", CultureInfo.InvariantCulture)),
+                    confirmed,
+                    MessageBoxUI.ButtonOptions.OK_Cancel,
+                    "Yes",
+                    "No",
+                    true);
+                return;
+            }
+        }
+
+        UnlockUpgradeConfirmed();
+    }
+
+    public void UnlockUpgradeConfirmed()
+    {
+        if (upgrade.Unlocked)
+        {
+            return;
+        }
+
+        level.UnlockUpgrade(upgrade);
+        DestroyItem();
+    }
+
+    /// <summary>Hides the row; it stays in the list and can be shown again.</summary>
+    public void DestroyItem() => Node.SetActive(false);
+
+    // The button shows the right state from the first frame the row is on screen.
+    protected override void OnEnable()
+    {
+        if (upgrade is not null)
+        {
+            UpdatePurchasableState();
+        }
+    }
+
+    protected override void Update()
+    {
+        UpdatePurchasableState();
+        if (upgrade.Unlocked)
+        {
+            DestroyItem();
+        }
+    }
+
+    private void OnUpgradePurchase(Upgrade purchased)
+    {
+        if (purchased != upgrade || !purchased.Unlocked)
+        {
+            return;
+        }
+
+        SetPurchasableState(false);
+        DestroyItem();
+    }
 }

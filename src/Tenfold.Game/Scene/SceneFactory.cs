@@ -13,6 +13,6 @@ public static class SceneFactory
     public static Node Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Root.AddChild(PlaceholderScene.Create(engine.Services.Sprites));
+        return engine.Root.AddChild(MainScene.Create());
     }
 }

@@ -65,4 +65,41 @@ public static class Theme
     public const float PanelTitleHeight = 64;
     public const float CloseButtonSize = 48;
     public const float ListRowHeight = 104;
+
+    // The header.
+    public static readonly Color HeaderPill = Color.FromHex("#1c2c52");
+    public const float HeaderPillHeight = 32;
+    public const float HeaderPillWidth = 176;
+
+    // Business cards.
+    public const float BusinessRowHeight = 138;
+    public const float BusinessButtonHeight = 40;
+    public const float CardShadowDepth = 3;
+    public static readonly Color CardShadow = new(0, 0, 0, 0.35f);
+    public const float BusinessIconSize = 100;
+    public const float BusinessContentLeft = 124;
+    public const float BusinessBarHeight = 42;
+    public const float BusinessBuyWidth = 236;
+    public const float BusinessTimerWidth = 136;
+    public const float MilestoneBarHeight = 6;
+    public static readonly Color QuantityBadge = Color.FromHex("#1b2540");
+    public static readonly Color TimerBox = Color.FromHex("#22365f");
+    public static readonly Color LockedCard = Color.FromHex("#dde3ef");
+    public static readonly Color LockedIconTint = new(0.35f, 0.4f, 0.5f, 0.55f);
+    public static readonly Color LockedDisc = Color.FromHex("#b9c3d8");
+
+    // The navigation bar.
+    public const float NavIconSize = 34;
+    public static readonly Color NavCaption = Color.FromHex("#d6e2f7");
+
+    // The message box and the toast.
+    public const float MessageBoxHeight = 380;
+    public const float MessageButtonHeight = 56;
+    public static readonly Color Neutral = Color.FromHex("#7b8aa8");
+    public static readonly Color ToastPanel = Color.FromHex("#1b2a4d");
+    public const float ToastHeight = 86;
+    public const float ToastWidth = 508;
+
+    // Buttons whose colour itself says whether they can be used keep that colour when disabled.
+    public static readonly Engine.Widgets.ColorTints SolidTints = Engine.Widgets.ColorTints.Default with { Disabled = Color.White };
 }

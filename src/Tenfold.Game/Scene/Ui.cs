@@ -100,4 +100,30 @@ public static class Ui
         node.Rect.Pivot = new Vector2(1, 0);
         return node.AddComponent(new Image { Color = Theme.Badge, CornerRadius = size / 2, RaycastTarget = false });
     }
+
+    /// <summary>An icon of a sprite set, looked up by name when the scene starts (see <see cref="IconLookup"/>).</summary>
+    public static Image LookedUpIcon(Node parent, string name, string spriteName, string folder = "items")
+    {
+        var image = Icon(parent, name, null);
+        image.Node.AddComponent(new IconLookup { Folder = folder, SpriteName = spriteName });
+        return image;
+    }
+
+    /// <summary>A label on its own node, placed with anchors and pivot at one point of the parent.</summary>
+    public static Label PlacedText(Node parent, string name, string text, float size, Color color,
+        float anchorX, float anchorY, float x, float y, float width, float height,
+        HorizontalAlignment alignment = HorizontalAlignment.Left, bool bold = false)
+    {
+        var label = Text(parent, name, text, size, color, alignment, bold);
+        label.Node.Rect.Place(anchorX, anchorY, x, y, width, height);
+        return label;
+    }
+
+    /// <summary>A rounded rectangle filling its new node (place the node afterwards).</summary>
+    public static Image Panel(Node parent, string name, Color color, float radius = Theme.Radius, bool raycast = false)
+    {
+        var node = parent.AddChild(name);
+        node.Rect.Stretch();
+        return node.AddComponent(new Image { Color = color, CornerRadius = radius, RaycastTarget = raycast });
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Tenfold.Core.Model;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
@@ -65,6 +66,12 @@ public sealed partial class MainUIController : Component
     /// <summary>Seconds the loading overlay covers the screen at start.</summary>
     public const float LoadingSeconds = 2f;
 
+    // The numbers the header shows, so that a frame in which nothing changed formats nothing.
+    private double shownCash = double.NaN;
+    private double shownGold = double.NaN;
+    private double shownInvestors = double.NaN;
+    private bool loadingShown;
+
     protected override void Awake()
     {
         if (instance is not null && instance != this)
@@ -76,6 +83,18 @@ public sealed partial class MainUIController : Component
         instance = this;
     }
 
+    protected override void OnEnable()
+    {
+        // At creation: the loading overlay covers the screen while the game sets itself up.
+        if (instance != this || loadingShown)
+        {
+            return;
+        }
+
+        loadingShown = true;
+        StartRoutine(ShowLoadingScreen(LoadingSeconds));
+    }
+
     protected override void Start()
     {
         if (instance != this)
@@ -83,7 +102,6 @@ public sealed partial class MainUIController : Component
             return;
         }
 
-        StartRoutine(ShowLoadingScreen(LoadingSeconds));
         gameManager = GameManager.instance;
         if (gameManager is null)
         {
@@ -99,17 +117,29 @@ public sealed partial class MainUIController : Component
         level.OnMilestoneAchieve += OnMilestoneAchieved;
         level.OnGoldPurchase -= OnGoldPurchased;
         level.OnGoldPurchase += OnGoldPurchased;
+        Engine.KeyPressed -= OnKeyPressed;
+        Engine.KeyPressed += OnKeyPressed;
         Initialize();
     }
 
     protected override void Update()
     {
-        if (gameManager is null)
+        if (gameManager is null || gameManager.Node.IsDestroyed)
         {
             return;
         }
 
         RefreshHeader();
+        UpdateButtonNotifications();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene started over in the same engine must not leave this one listening to the keyboard.
+        if (Node.Engine is { } engine)
+        {
+            engine.KeyPressed -= OnKeyPressed;
+        }
     }
 
     /// <summary>Covers the screen with the loading overlay for the given seconds of game time.</summary>
@@ -144,7 +174,7 @@ public sealed partial class MainUIController : Component
         {
             var row = businessPrefab();
             row.SetParent(businessContainer.Node);
-            var sprite = gm.FindBusinessSpriteSheetIcon("b" + business.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var sprite = gm.FindBusinessSpriteSheetIcon("b" + business.Id.ToString(CultureInfo.InvariantCulture));
             var item = row.GetRequiredComponent<BusinessItem>();
             gm.BusinessItems.Add(item);
             item.Initialize(business, gm.LevelData, sprite);
@@ -166,14 +196,81 @@ public sealed partial class MainUIController : Component
 
     private void HandleOnReset()
     {
-        foreach (var item in gameManager!.BusinessItems)
+        var rows = gameManager!.BusinessItems;
+        for (int i = 0; i < rows.Count; i++)
         {
-            item.Reset();
+            rows[i].Reset();
         }
     }
 
+    // Cash as a number and its scale word, gold, and the investors a claim would bring now.
     private void RefreshHeader()
     {
-        // Filled in with the main screen: cash, gold, claimable investors and the three badges.
+        var level = gameManager!.LevelData;
+        double cash = level.Balance < 0 ? 0 : level.Balance;
+        if (!cash.Equals(shownCash))
+        {
+            shownCash = cash;
+            string text = NumberUtility.Convert(cash, 1e9, true, 2);
+            int blank = text.IndexOf(' ', StringComparison.Ordinal);
+            if (blank < 0)
+            {
+                balanceText.Text = "$ " + text;
+                balanceScaleText.Text = "";
+            }
+            else
+            {
+                int end = text.IndexOf(' ', blank + 1);
+                balanceText.Text = string.Concat("$ ", text.AsSpan(0, blank));
+                balanceScaleText.Text = (end < 0 ? text[(blank + 1)..] : text[(blank + 1)..end]).ToUpperInvariant();
+            }
+        }
+
+        double gold = gameManager.GameState.Gold;
+        if (!gold.Equals(shownGold))
+        {
+            shownGold = gold;
+            goldBalanceText.Text = gold.ToString("G15", CultureInfo.InvariantCulture);
+        }
+
+        double investors = level.CalculateInvestors();
+        if (!investors.Equals(shownInvestors))
+        {
+            shownInvestors = investors;
+            investorText.Text = NumberUtility.Convert(investors, 1e6, true, 2) + " Investors";
+        }
+    }
+
+    // The badges: a manager the cash pays for, an upgrade the cash pays for or one costing under 5 % of
+    // the investors held, and investors worth claiming. Rows count whether they are shown or not.
+    private void UpdateButtonNotifications()
+    {
+        var level = gameManager!.LevelData;
+        double balance = level.Balance;
+
+        bool manager = false;
+        var managers = gameManager.ManagerItems;
+        for (int i = 0; i < managers.Count && !manager; i++)
+        {
+            var record = managers[i].Record;
+            manager = !record.Unlocked && record.CurrencyId == Currency.Cash && record.Cost <= balance;
+        }
+
+        bool upgrade = false;
+        var upgrades = gameManager.UpgradeItems;
+        for (int i = 0; i < upgrades.Count && !upgrade; i++)
+        {
+            var record = upgrades[i].Record;
+            upgrade = !record.Unlocked
+                && ((record.CurrencyId == Currency.Cash && record.Cost <= balance)
+                    || (record.CurrencyId == Currency.Investors && Math.Ceiling(record.Cost / level.Investors * 100) < 5));
+        }
+
+        double claimable = level.CalculateInvestors();
+        bool investors = claimable >= 50 && claimable > 3 * level.Investors;
+
+        managerNotifyImage.Node.SetActive(manager);
+        upgradeNotifyImage.Node.SetActive(upgrade);
+        investorsNotifyImage.Node.SetActive(investors);
     }
 }

@@ -10,7 +10,7 @@ public class PlaceholderSceneTests
     private static HeadlessHost Host(MemoryFileSystem files)
     {
         var host = new HeadlessHost(s => s with { Files = files, Sprites = new PixelSpriteSets(SceneFactory.Sprites) });
-        SceneFactory.Build(host.Engine);
+        host.Load(PlaceholderScene.Create(host.Engine.Services.Sprites));
         host.Step();
         return host;
     }

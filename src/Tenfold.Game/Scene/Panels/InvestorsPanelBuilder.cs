@@ -1,15 +1,59 @@
 using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
 using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Scene.Panels;
 
-/// <summary>The investors dialog: investors held, their bonus and the two ways to claim.</summary>
+/// <summary>
+/// The investors dialog: the investors held and the bonus each one brings, what claiming does, and the two
+/// ways to claim: by starting the level over, or for gold without a reset.
+/// </summary>
 public static class InvestorsPanelBuilder
 {
     public static void Build(Node panels, MainUIController ui)
     {
-        var panel = Ui.ModalPanel(panels, "InvestorsPanel", "Investors", 560, out _, out var close);
-        close.Clicked += () => ModalDialog.Hide(panel.Rect);
+        var panel = Ui.ModalPanel(panels, "InvestorsPanel", "Investors", 600, out var body, out var close);
+        close.Clicked += ui.OnClickInvestorsHide;
         ui.investorsPanel = panel.Rect;
+
+        // The investors held, large, on a card of their own.
+        var held = body.AddChild("Held");
+        held.Rect.StretchTop(176, top: 4);
+        held.AddComponent(new Image { Color = Theme.HeaderPanel, CornerRadius = Theme.RadiusLarge, RaycastTarget = false });
+        var disc = held.AddChild("Icon");
+        disc.Rect.Place(0, 0.5f, 20, 0, 116, 116);
+        disc.AddComponent(new Image { Color = Theme.HeaderPill, CornerRadius = 58, RaycastTarget = false });
+        Ui.LookedUpIcon(disc, "Picture", "Investor").Node.Rect.Stretch(14, 14, 14, 14);
+
+        Ui.PlacedText(held, "Caption", "Investors held", Theme.FontSmall, Theme.OnDarkSoft, 0, 0, 156, 26, 300, 24, bold: true);
+        ui.currentInvestorText = Ui.PlacedText(held, "Count", "0", Theme.FontHuge, Theme.InvestorText, 0, 0, 156, 52, 300, 56, bold: true);
+        ui.currentInvestorEffectText = Ui.PlacedText(held, "Effect", "", Theme.FontSmall, Theme.OnDark, 0, 0, 156, 112, 300, 40);
+        ui.currentInvestorEffectText.Wrap = true;
+
+        // What a claim would bring now.
+        var claim = body.AddChild("Claimable");
+        claim.Rect.StretchTop(64, top: 196);
+        claim.AddComponent(new Image { Color = Theme.CardShade, CornerRadius = Theme.Radius, RaycastTarget = false });
+        Ui.Text(claim, "Caption", "Ready to claim", Theme.FontBody, Theme.Ink, bold: true).Node.Rect.Stretch(20, 0, 200, 0);
+        var claimable = Ui.Text(claim, "Count", "+0", Theme.FontLarge, Theme.InvestorText, HorizontalAlignment.Right, bold: true);
+        claimable.Node.Rect.Stretch(180, 0, 20, 0);
+        claimable.Node.AddComponent<ClaimableInvestorsText>();
+
+        var about = Ui.Text(body, "About",
+            "Investors join you as your businesses earn. Each one adds to the profit of every business.\n"
+            + "Claiming starts the level over, or keeps it for 20 gold.",
+            Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center, wrap: true);
+        about.Node.Rect.StretchTop(80, top: 270, left: 8, right: 8);
+
+        var reset = Ui.TextButton(body, "ClaimWithReset", "Claim with reset", Theme.Warn, out _, Theme.FontLarge);
+        reset.Node.Rect.StretchBottom(64, bottom: 84, left: 8, right: 8);
+        reset.Clicked += ui.OnClickClaimInvestorWithReset;
+
+        var gold = Ui.TextButton(body, "ClaimWithGold", "Claim for 20", Theme.Primary, out var goldCaption, Theme.FontLarge);
+        gold.Node.Rect.StretchBottom(64, bottom: 8, left: 8, right: 8);
+        goldCaption.Node.Rect.Stretch(6, 2, 50, 2);
+        var coin = Ui.LookedUpIcon(gold.Node, "Coin", "Gold");
+        coin.Node.Rect.Place(0.5f, 0.5f, 92, 0, 36, 36);
+        gold.Clicked += ui.OnClickClaimInvestorWithGold;
     }
 }

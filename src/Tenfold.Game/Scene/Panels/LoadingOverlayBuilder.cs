@@ -1,17 +1,27 @@
 using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
 using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Scene.Panels;
 
-/// <summary>The full-screen loading overlay.</summary>
+/// <summary>The full-screen loading overlay: the game's name over a turning coin.</summary>
 public static class LoadingOverlayBuilder
 {
     public static void Build(Node panels, MainUIController ui)
     {
         var loading = panels.AddChild("LoadingPanel");
         loading.Rect.Stretch();
-        loading.AddComponent(new Tenfold.Engine.Widgets.Image { Color = Theme.Background, RaycastTarget = true });
-        Ui.Text(loading, "Caption", "Loading...", Theme.FontTitle, Theme.OnDark, Tenfold.Engine.Widgets.HorizontalAlignment.Center, bold: true);
+        loading.AddComponent(new Image { Color = Theme.Background, RaycastTarget = true });
+
+        var name = Ui.Text(loading, "Title", "TENFOLD", Theme.FontHuge, Theme.GoldText, HorizontalAlignment.Center, bold: true);
+        name.Node.Rect.Place(0.5f, 0.5f, 0, -90, 400, 60);
+
+        var coin = Ui.LookedUpIcon(loading, "Coin", "Gold");
+        coin.Node.Rect.Place(0.5f, 0.5f, 0, 10, 96, 96);
+        coin.Node.AddComponent(new LoopingAnimation { Clip = AnimationClip.Pulse("shine", period: 1.2f, amount: 0.12f) });
+
+        var caption = Ui.Text(loading, "Caption", "Loading...", Theme.FontBody, Theme.OnDarkSoft, HorizontalAlignment.Center, bold: true);
+        caption.Node.Rect.Place(0.5f, 0.5f, 0, 90, 400, 40);
         ui.loadingPanel = loading.Rect;
         loading.SetActive(false);
     }

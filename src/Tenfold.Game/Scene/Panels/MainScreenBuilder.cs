@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
-using Tenfold.Game.Items;
 using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Scene.Panels;
@@ -12,12 +11,13 @@ namespace Tenfold.Game.Scene.Panels;
 /// </summary>
 public static class MainScreenBuilder
 {
+    /// <summary>The statistics dialog, opened from the navigation bar.</summary>
+    public const string StatisticsPanelPath = "Panels/StatisticsPanel";
+
     public static Node Build(Node root, MainUIController ui)
     {
         var main = root.AddChild("Main");
         main.Rect.Stretch();
-
-        BuildHeader(main, ui);
 
         var strip = main.AddChild("BoostStrip");
         strip.Rect.StretchTop(Theme.BoostStripHeight, top: Theme.HeaderHeight);
@@ -25,11 +25,13 @@ public static class MainScreenBuilder
         var list = main.AddChild("Businesses");
         list.Rect.Stretch(0, Theme.HeaderHeight + Theme.BoostStripHeight, 0, Theme.NavBarHeight);
         var scroll = list.AddComponent<ScrollView>();
-        var content = scroll.CreateContent(spacing: Theme.Gap, padding: Insets.All(Theme.Margin));
+        var content = scroll.CreateContent(spacing: Theme.Gap + 2, padding: Insets.All(Theme.Margin));
         ui.businessContainer = content.Node.Rect;
         ui.businessPrefab = BusinessRowTemplate.Create;
 
-        BuildNavBar(main, ui);
+        // Built after the list so that the header's shadow of cards scrolling under it is covered.
+        BuildHeader(main, ui);
+        BuildNavBar(root, main, ui);
         return main;
     }
 
@@ -40,59 +42,90 @@ public static class MainScreenBuilder
         header.AddComponent(new Image { Color = Theme.HeaderPanel, RaycastTarget = true });
 
         var cash = Ui.Text(header, "Balance", "$ 0", Theme.FontHuge, Theme.OnDark, HorizontalAlignment.Center, bold: true);
-        cash.Node.Rect.StretchTop(56, top: 10, left: 110, right: 110);
+        cash.MinFontSize = Theme.FontLarge;
+        cash.Node.Rect.StretchTop(52, top: 6, left: Theme.Margin, right: Theme.Margin);
         ui.balanceText = cash;
-        var scale = Ui.Text(header, "BalanceScale", "", Theme.FontSmall, Theme.OnDarkSoft, HorizontalAlignment.Center, bold: true);
-        scale.Node.Rect.StretchTop(22, top: 66, left: 110, right: 110);
+        var scale = Ui.Text(header, "BalanceScale", "", Theme.FontSmall, Theme.GoldText, HorizontalAlignment.Center, bold: true);
+        scale.Node.Rect.StretchTop(20, top: 58, left: 110, right: 110);
         ui.balanceScaleText = scale;
 
-        var gold = header.AddChild("Gold");
-        gold.Rect.Place(0, 0, Theme.Margin, 18, 100, 40);
-        Ui.Icon(gold, "Icon", null).Node.Rect.Place(0, 0.5f, 0, 0, 34, 34);
-        var goldText = Ui.Text(gold, "Amount", "0", Theme.FontLarge, Theme.GoldText, bold: true);
-        goldText.Node.Rect.Stretch(40, 0, 0, 0);
+        // Gold on the left, the investors a claim would bring on the right.
+        var gold = Pill(header, "Gold", 0, "Gold");
+        var goldText = Ui.Text(gold, "Amount", "0", Theme.FontBody, Theme.GoldText, bold: true);
+        goldText.Node.Rect.Stretch(Theme.HeaderPillHeight + 8, 0, 10, 0);
         ui.goldBalanceText = goldText;
 
-        var investors = Ui.Text(header, "Investors", "0 Investors", Theme.FontSmall, Theme.InvestorText, HorizontalAlignment.Center);
-        investors.Node.Rect.StretchBottom(22, bottom: 6, left: 110, right: 110);
-        ui.investorText = investors;
+        var investors = Pill(header, "Investors", 1, "Investor");
+        var investorText = Ui.Text(investors, "Amount", "0 Investors", Theme.FontSmall, Theme.InvestorText, bold: true);
+        investorText.Node.Rect.Stretch(Theme.HeaderPillHeight + 8, 0, 10, 0);
+        ui.investorText = investorText;
     }
 
-    private static void BuildNavBar(Node main, MainUIController ui)
+    private static Node Pill(Node header, string name, float anchorX, string icon)
+    {
+        var pill = header.AddChild(name);
+        float x = anchorX == 0 ? Theme.Margin : -Theme.Margin;
+        pill.Rect.Place(anchorX, 1, x, -10, Theme.HeaderPillWidth, Theme.HeaderPillHeight);
+        pill.AddComponent(new Image { Color = Theme.HeaderPill, CornerRadius = Theme.HeaderPillHeight / 2, RaycastTarget = false });
+        var picture = Ui.LookedUpIcon(pill, "Icon", icon);
+        picture.Node.Rect.Place(0, 0.5f, 2, 0, Theme.HeaderPillHeight + 4, Theme.HeaderPillHeight + 4);
+        return pill;
+    }
+
+    private static void BuildNavBar(Node root, Node main, MainUIController ui)
     {
         var bar = main.AddChild("NavBar");
         bar.Rect.StretchBottom(Theme.NavBarHeight);
         bar.AddComponent(new Image { Color = Theme.NavBar, RaycastTarget = true });
 
-        var entries = new (string Name, string Caption, Action Click)[]
+        var entries = new (string Name, string Caption, string Folder, string Icon, Action Click)[]
         {
-            ("Managers", "Managers", ui.OnClickManagerShow),
-            ("Upgrades", "Upgrades", ui.OnClickUpgradeShow),
-            ("Investors", "Investors", ui.OnClickInvestorsShow),
-            ("Shop", "Shop", ui.OnClickShopShow),
-            ("Milestones", "Goals", ui.OnClickMilestonesShow),
-            ("Settings", "Settings", ui.OnClickSettingsShow),
+            ("Managers", "Managers", "Manager", "Manager_1", ui.OnClickManagerShow),
+            ("Upgrades", "Upgrades", "items", "Multiplier", ui.OnClickUpgradeShow),
+            ("Investors", "Investors", "items", "Investor", ui.OnClickInvestorsShow),
+            ("Shop", "Shop", "items", "Gold", ui.OnClickShopShow),
+            ("Milestones", "Milestones", "items", "Star", ui.OnClickMilestonesShow),
+            ("Statistics", "Statistics", "items", "Profit", () => ShowPanel(root, StatisticsPanelPath)),
+            ("Settings", "Settings", "items", "Speed", ui.OnClickSettingsShow),
         };
-        float width = (GameEngine.DefaultDesignSize.X - Theme.Gap * (entries.Length + 1)) / entries.Length;
+        const float gap = 4;
+        float width = (GameEngine.DefaultDesignSize.X - gap * (entries.Length + 1)) / entries.Length;
         for (int i = 0; i < entries.Length; i++)
         {
-            var (name, caption, click) = entries[i];
-            var button = Ui.TextButton(bar, name, caption, Theme.NavButton, out _, Theme.FontTiny);
-            button.Node.Rect.Place(0, 0.5f, Theme.Gap + i * (width + Theme.Gap), 0, width, Theme.NavBarHeight - 2 * Theme.Margin);
-            button.Node.Rect.Pivot = new Vector2(0, 0.5f);
+            var (name, caption, folder, icon, click) = entries[i];
+            var node = bar.AddChild(name);
+            node.Rect.Place(0, 0.5f, gap + i * (width + gap), 0, width, Theme.NavBarHeight - 2 * Theme.Gap);
+            node.Rect.Pivot = new Vector2(0, 0.5f);
+            node.AddComponent(new Image { Color = Theme.NavButton, CornerRadius = Theme.Radius });
+            var button = node.AddComponent<Button>();
             button.Clicked += click;
+
+            var picture = Ui.LookedUpIcon(node, "Icon", icon, folder);
+            picture.Node.Rect.Place(0.5f, 0, 0, 8, Theme.NavIconSize + 6, Theme.NavIconSize + 6);
+            var label = Ui.Text(node, "Caption", caption, Theme.FontTiny, Theme.NavCaption, HorizontalAlignment.Center, bold: true);
+            label.MinFontSize = 9;
+            label.Node.Rect.StretchBottom(18, bottom: 7, left: 2, right: 2);
+
             switch (name)
             {
                 case "Managers":
-                    ui.managerNotifyImage = Ui.Badge(button.Node);
+                    ui.managerNotifyImage = Ui.Badge(node);
                     break;
                 case "Upgrades":
-                    ui.upgradeNotifyImage = Ui.Badge(button.Node);
+                    ui.upgradeNotifyImage = Ui.Badge(node);
                     break;
                 case "Investors":
-                    ui.investorsNotifyImage = Ui.Badge(button.Node);
+                    ui.investorsNotifyImage = Ui.Badge(node);
                     break;
             }
+        }
+    }
+
+    private static void ShowPanel(Node root, string path)
+    {
+        if (root.Find(path) is { } panel)
+        {
+            ModalDialog.Show(panel.Rect);
         }
     }
 }

@@ -11,6 +11,7 @@ public static class WelcomeBackPanelBuilder
         var panel = Ui.ModalPanel(panels, "WelcomeBackPanel", "Welcome back", 600, out _, out var close);
         close.Clicked += () => ModalDialog.Hide(panel.Rect);
         ui.welcomeBackPanel = panel.Rect;
+        panel.AddComponent<WelcomeBackUI>();
         panel.SetActive(false);
     }
 }

@@ -1,0 +1,74 @@
+using BenchmarkDotNet.Attributes;
+using Tenfold.Core.Model;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Game;
+using Tenfold.Game.Scene;
+
+namespace Tenfold.Benchmarks;
+
+/// <summary>
+/// One headless frame of the whole main scene after its rows are built: game manager, header and badges,
+/// ten business cards, routines, layout and the draw list. Idle: nothing runs, so nothing may allocate.
+/// Running: four managed businesses (the first one so fast it shows cash per second) pay every few
+/// frames, so the cash and the time texts really change. Investors: the same with the investors dialog open.
+/// Each case builds its own scene: class-wide instances belong to the last scene started. The game saves
+/// itself once a minute of play (3600 frames); that save's allocation is averaged into every case.
+/// </summary>
+[MemoryDiagnoser]
+public class MainSceneFrameBenchmarks
+{
+    private HeadlessHost host = null!;
+
+    [GlobalSetup(Target = nameof(IdleFrame))]
+    public void SetupIdle() => host = Started();
+
+    [GlobalSetup(Target = nameof(RunningFrame))]
+    public void SetupRunning()
+    {
+        host = Started();
+        Run();
+    }
+
+    [GlobalSetup(Target = nameof(RunningWithInvestorsOpenFrame))]
+    public void SetupInvestors()
+    {
+        host = Started();
+        Run();
+        host.Click("Game/Main/NavBar/Investors");
+        host.StepFrames(10);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void IdleFrame() => host.Step();
+
+    [Benchmark]
+    public void RunningFrame() => host.Step();
+
+    [Benchmark]
+    public void RunningWithInvestorsOpenFrame() => host.Step();
+
+    private static HeadlessHost Started()
+    {
+        var host = new HeadlessHost(s => s with { Sprites = new PixelSpriteSets(SceneFactory.Sprites) });
+        SceneFactory.Build(host.Engine);
+        host.StepSeconds(4); // past the loading overlay and the offline check; the lists are built
+        return host;
+    }
+
+    private void Run()
+    {
+        var level = GameManager.instance!.LevelData;
+        level.Businesses[0].TimerInSeconds = 0.1;
+        for (int i = 0; i < 4; i++)
+        {
+            var business = level.Businesses[i];
+            business.PurchasedCount = Math.Max(business.PurchasedCount, 25);
+            level.Purchase(business, 0); // the row shows its owned form
+            var manager = level.Managers.First(m => m.BusinessId == business.Id && m.EffectType == EffectTypes.Run);
+            level.UnlockManagerWithOutCheck(manager);
+        }
+
+        host.StepFrames(120);
+    }
+}

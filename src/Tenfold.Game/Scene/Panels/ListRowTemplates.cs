@@ -1,0 +1,211 @@
+using System.Numerics;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Items;
+
+namespace Tenfold.Game.Scene.Panels;
+
+/// <summary>
+/// The rows of the long lists, as templates the main screen copies once per record: the purchase rows of
+/// managers, upgrades and shop goods (picture, name, effect, price and a buy button), the milestone
+/// overview row (business, next milestone, progress) and the gallery row (count, effect, reached mark).
+/// Every row is a white card with a soft lower edge, so the cards stand out on the panel.
+/// </summary>
+public static class ListRowTemplates
+{
+    public const float PurchaseRowHeight = 108;
+    public const float OverviewRowHeight = 108;
+    public const float GalleryRowHeight = 76;
+    public const float RowSpacing = 8;
+    public const float ListPadding = 4;
+
+    private const float ShadowDepth = 3;
+    private const float IconSize = 78;
+    private const float BadgeSize = 30;
+    private const float TextLeft = IconSize + 2 * Theme.Margin;
+    private const float BuyWidth = 104;
+    private const float BuyHeight = 54;
+    private const float TextRight = BuyWidth + 2 * Theme.Margin;
+    private const float PriceIconSize = 24;
+    private const float ChevronWidth = 40;
+    private const float BarHeight = 24;
+    private const float LevelBadgeSize = 56;
+    private const float EffectIconSize = 40;
+    private const float MarkSize = 44;
+
+    private static readonly Color Face = Color.White;
+    private static readonly Color MarkSlot = Color.FromHex("#e6eaf2");
+
+    /// <summary>A manager: portrait with the business it runs, name, effect, price and "Hire".</summary>
+    public static Node CreateManagerRow()
+    {
+        var row = PurchaseCard("Manager", "Hire", out var parts);
+        var item = row.AddComponent<ManagerItem>();
+        item.icon = parts.Icon;
+        item.businessBadge = parts.Badge;
+        item.currencyIcon = parts.CurrencyIcon;
+        item.buyButton = parts.Buy;
+        item.buyButtonText = parts.BuyCaption;
+        item.CostText = parts.Cost;
+        item.NameText = parts.Name;
+        item.DescriptionText = parts.Description;
+        parts.Buy.Clicked += item.HireManager;
+        return row;
+    }
+
+    /// <summary>An upgrade: business picture with the kind of effect, name, effect, price and "Buy".</summary>
+    public static Node CreateUpgradeRow()
+    {
+        var row = PurchaseCard("Upgrade", "Buy", out var parts);
+        var item = row.AddComponent<UpgradeItem>();
+        item.icon = parts.Icon;
+        item.effectBadge = parts.Badge;
+        item.currencyIcon = parts.CurrencyIcon;
+        item.buyButton = parts.Buy;
+        item.buyButtonText = parts.BuyCaption;
+        item.CostText = parts.Cost;
+        item.NameText = parts.Name;
+        item.DescriptionText = parts.Description;
+        parts.Buy.Clicked += item.UnlockUpgrade;
+        return row;
+    }
+
+    /// <summary>A shop product: its picture, name, what it gives, the gold price and "Buy".</summary>
+    public static Node CreateProductRow()
+    {
+        var row = PurchaseCard("Product", "Buy", out var parts);
+        parts.Badge.Node.Parent!.SetActive(false);
+        var item = row.AddComponent<ProductItem>();
+        item.icon = parts.Icon;
+        item.currencyIcon = parts.CurrencyIcon;
+        item.buyButton = parts.Buy;
+        item.buyButtonText = parts.BuyCaption;
+        item.CostText = parts.Cost;
+        item.NameText = parts.Name;
+        item.DescriptionText = parts.Description;
+        parts.Buy.Clicked += item.UnlockProduct;
+        return row;
+    }
+
+    /// <summary>
+    /// A row of the milestone overview: the whole card is a button (the main screen binds it to the
+    /// gallery of its business); business picture, name, the next milestone's effect and a progress bar
+    /// with the count on it.
+    /// </summary>
+    public static Node CreateMilestoneRow()
+    {
+        var row = new Node("Milestone");
+        row.Rect.SizeDelta = new Vector2(0, OverviewRowHeight);
+        row.AddComponent(new Image { Color = Theme.CardShade, CornerRadius = Theme.Radius, RaycastTarget = true });
+        var face = row.AddChild("Face");
+        face.Rect.Stretch(0, 0, 0, ShadowDepth);
+        var faceImage = face.AddComponent(new Image { Color = Face, CornerRadius = Theme.Radius });
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = faceImage;
+
+        var icon = Ui.Icon(face, "Icon", null);
+        icon.Node.Rect.Place(0, 0.5f, Theme.Margin, 0, IconSize, IconSize);
+
+        var name = Ui.Text(face, "Name", "", Theme.FontBody, Theme.Ink, bold: true);
+        name.Node.Rect.StretchTop(26, top: 10, left: TextLeft, right: ChevronWidth);
+        var description = Ui.Text(face, "Description", "", Theme.FontSmall, Theme.InkSoft);
+        description.Node.Rect.StretchTop(22, top: 38, left: TextLeft, right: ChevronWidth);
+
+        var bar = Ui.Bar(face, "Progress", Theme.Track, Theme.Warn, BarHeight / 2);
+        bar.Node.Parent!.Rect.StretchTop(BarHeight, top: 68, left: TextLeft, right: ChevronWidth);
+        var count = Ui.Text(bar.Node.Parent!, "Count", "", Theme.FontSmall, Theme.Ink, HorizontalAlignment.Center, bold: true);
+
+        var chevron = Ui.Text(face, "Open", ">", Theme.FontTitle, Theme.InkSoft, HorizontalAlignment.Center, bold: true);
+        chevron.Node.Rect.Place(1, 0.5f, 0, 0, ChevronWidth, 60);
+
+        var item = row.AddComponent<MilestoneItem>();
+        item.icon = icon;
+        item.NameText = name;
+        item.DescriptionText = description;
+        item.Count = count;
+        item.progressBar = bar;
+        return row;
+    }
+
+    /// <summary>
+    /// A row of the gallery of one business: the count in a round badge, the effect with its picture and,
+    /// on the right, the star that marks a reached milestone over a pale empty slot.
+    /// </summary>
+    public static Node CreateGalleryRow()
+    {
+        var row = new Node("MilestoneGallery");
+        row.Rect.SizeDelta = new Vector2(0, GalleryRowHeight);
+        row.AddComponent(new Image { Color = Theme.CardShade, CornerRadius = Theme.Radius });
+        var face = row.AddChild("Face");
+        face.Rect.Stretch(0, 0, 0, ShadowDepth);
+        face.AddComponent(new Image { Color = Face, CornerRadius = Theme.Radius });
+
+        var level = face.AddChild("Level");
+        level.Rect.Place(0, 0.5f, Theme.Margin, 0, LevelBadgeSize, LevelBadgeSize);
+        level.AddComponent(new Image { Color = Theme.PanelTitleBar, CornerRadius = LevelBadgeSize / 2 });
+        var count = Ui.Text(level, "Count", "", Theme.FontBody, Theme.OnDark, HorizontalAlignment.Center, bold: true);
+        count.Node.Rect.Stretch(4, 0, 4, 0);
+
+        float effectLeft = Theme.Margin * 2 + LevelBadgeSize;
+        var effect = Ui.Icon(face, "Effect", null);
+        effect.Node.Rect.Place(0, 0.5f, effectLeft, 0, EffectIconSize, EffectIconSize);
+        var description = Ui.Text(face, "Description", "", Theme.FontBody, Theme.Ink, bold: true);
+        description.Node.Rect.Stretch(effectLeft + EffectIconSize + Theme.Gap, 0, MarkSize + 2 * Theme.Margin, 0);
+
+        var slot = face.AddChild("Slot");
+        slot.Rect.Place(1, 0.5f, -Theme.Margin, 0, MarkSize, MarkSize);
+        slot.AddComponent(new Image { Color = MarkSlot, CornerRadius = MarkSize / 2, RaycastTarget = false });
+        var mark = Ui.Icon(slot, "Reached", GameManager.instance?.FindItemSpriteSheetIcon("Star"));
+        mark.Node.Rect.Stretch(2, 2, 2, 2);
+
+        var item = row.AddComponent<MilestoneItem>();
+        item.icon = mark;
+        item.NameText = count;
+        item.DescriptionText = description;
+        item.Count = Ui.Text(face, "Unused", "", Theme.FontTiny, Theme.InkSoft);
+        item.Count.Node.SetActive(false);
+        item.effectIcon = effect;
+        return row;
+    }
+
+    private readonly record struct PurchaseParts(
+        Image Icon, Image Badge, Image CurrencyIcon, Label Name, Label Description, Label Cost, Button Buy, Label BuyCaption);
+
+    private static Node PurchaseCard(string name, string buyCaption, out PurchaseParts parts)
+    {
+        var row = new Node(name);
+        row.Rect.SizeDelta = new Vector2(0, PurchaseRowHeight);
+        row.AddComponent(new Image { Color = Theme.CardShade, CornerRadius = Theme.Radius });
+        var face = row.AddChild("Face");
+        face.Rect.Stretch(0, 0, 0, ShadowDepth);
+        face.AddComponent(new Image { Color = Face, CornerRadius = Theme.Radius });
+
+        var icon = Ui.Icon(face, "Icon", null);
+        icon.Node.Rect.Place(0, 0.5f, Theme.Margin, 0, IconSize, IconSize);
+
+        // A small round picture on the icon's lower right corner, on a white ring.
+        var ring = icon.Node.AddChild("BadgeRing");
+        ring.Rect.Place(1, 1, 4, 4, BadgeSize + 4, BadgeSize + 4);
+        ring.AddComponent(new Image { Color = Face, CornerRadius = (BadgeSize + 4) / 2, RaycastTarget = false });
+        var badge = Ui.Icon(ring, "Badge", null);
+        badge.Node.Rect.Stretch(2, 2, 2, 2);
+
+        var title = Ui.Text(face, "Name", "", Theme.FontBody, Theme.Ink, bold: true);
+        title.Node.Rect.StretchTop(26, top: 10, left: TextLeft, right: TextRight);
+        var description = Ui.Text(face, "Description", "", Theme.FontSmall, Theme.InkSoft);
+        description.Node.Rect.StretchTop(22, top: 38, left: TextLeft, right: TextRight);
+
+        var price = face.AddChild("Price");
+        price.Rect.StretchTop(28, top: 66, left: TextLeft, right: TextRight);
+        var currency = Ui.Icon(price, "Currency", null);
+        currency.Node.Rect.Place(0, 0.5f, 0, 0, PriceIconSize, PriceIconSize);
+        var cost = Ui.Text(price, "Cost", "", Theme.FontBody, Theme.Money, bold: true);
+        cost.Node.Rect.Stretch(PriceIconSize + 6, 0, 0, 0);
+
+        var buy = Ui.TextButton(face, "Buy", buyCaption, Theme.Accept, out var caption, Theme.FontLarge);
+        buy.Node.Rect.Place(1, 0.5f, -Theme.Margin, 0, BuyWidth, BuyHeight);
+
+        parts = new PurchaseParts(icon, badge, currency, title, description, cost, buy, caption);
+        return row;
+    }
+}

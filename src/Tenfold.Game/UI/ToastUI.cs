@@ -1,0 +1,96 @@
+using System.Collections;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The notification strip: a title and a description shown for some seconds, hidden sooner by a tap. It
+/// announces milestones and doubled earnings. The labels are set by the scene builder.
+/// </summary>
+public sealed class ToastUI : Component
+{
+    /// <summary>Where the scene holds the toast.</summary>
+    public const string ToastPath = "Game/Overlays/Toast";
+
+    public static ToastUI? instance;
+
+    static ToastUI() => GameEngine.SceneStarting += () => instance = null;
+
+    public Label NotificationName = null!;
+    public Label NotificationDescription = null!;
+    public bool isActive;
+
+    /// <summary>When the toast hides itself, in seconds of the frame clock.</summary>
+    public float displayEndTime;
+
+    // The frame of the last tap: the toast still shows in it and goes at the next one.
+    private long tappedFrame = -1;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        instance = this;
+
+        // The game starts with no toast.
+        Node.SetActive(false);
+    }
+
+    /// <summary>
+    /// Shows the toast for the given seconds on the single toast (nothing happens without one). While it
+    /// shows, a new call replaces both texts and the end time; no second display starts.
+    /// </summary>
+    public static void FlashToast(string title, string description, float secondsToDisplay)
+    {
+        var toast = instance;
+        if (toast is null || toast.Node.IsDestroyed)
+        {
+            return;
+        }
+
+        toast.displayEndTime = toast.Time.Time + secondsToDisplay;
+        toast.NotificationName.Text = title;
+        toast.NotificationDescription.Text = description;
+        if (toast.isActive)
+        {
+            return;
+        }
+
+        toast.isActive = true;
+        toast.Node.SetActive(true);
+        toast.StartRoutine(toast.DisplayToast());
+    }
+
+    /// <summary>A tap hides the toast at the next frame.</summary>
+    public void OnClickToast()
+    {
+        if (isActive)
+        {
+            displayEndTime = Time.Time;
+            tappedFrame = Time.FrameCount;
+        }
+    }
+
+    public void HideToast()
+    {
+        isActive = false;
+        Node.SetActive(false);
+    }
+
+    private IEnumerator DisplayToast()
+    {
+        // The frame in which the toast is flashed always shows it, so even a toast of no time is seen once.
+        do
+        {
+            yield return null;
+        }
+        while (Time.Time < displayEndTime || Time.FrameCount == tappedFrame);
+
+        HideToast();
+    }
+}

@@ -1,0 +1,182 @@
+using Tenfold.Core.Persistence;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using static Tenfold.Game.Tests.GameScene;
+
+namespace Tenfold.Game.Tests.Main;
+
+public class GameManagerTests
+{
+    private const string StateFile = "/data/userData/data0.dat";
+    private const string LevelFile = "/data/userData/data1.dat";
+
+    [Fact]
+    public void A_first_start_is_a_new_game_and_writes_nothing_until_it_is_paused()
+    {
+        var files = new MemoryFileSystem();
+        var host = Play(files);
+        Assert.Equal(LoadOutcome.NewGame, Current.LastLoadOutcome);
+        Assert.Equal("/data/userData", Current.gameFilePath);
+        Assert.Equal("/data{0}.dat", Current.gameFileName);
+        Assert.False(files.FileExists(StateFile));
+
+        host.Engine.Pause();
+        Assert.True(files.FileExists(StateFile));
+        Assert.True(files.FileExists(LevelFile));
+        Assert.Equal(host.Clock.Now.ToOADate(), Level.TimeStamp);
+    }
+
+    [Fact]
+    public void What_a_pause_saved_is_loaded_when_the_game_starts_again()
+    {
+        var files = new MemoryFileSystem();
+        var host = Play(files);
+        Level.Balance = 60;
+        host.Step();
+        host.Click(Row(2, "Locked/Unlock"));
+        Current.GameState.Gold = 7;
+        host.Engine.Pause();
+
+        var again = Play(files);
+        Assert.Equal(LoadOutcome.Loaded, Current.LastLoadOutcome);
+        Assert.Equal(1, BusinessById(2).PurchasedCount);
+        Assert.Equal(7, Current.GameState.Gold);
+        Assert.True(again.Find(Row(2, "Owned")).ActiveSelf);
+        Assert.Equal("7", again.ReadLabel("Game/Main/Header/Gold/Amount"));
+    }
+
+    [Fact]
+    public void Quitting_saves_too()
+    {
+        var files = new MemoryFileSystem();
+        var host = Play(files);
+        Current.GameState.Gold = 3;
+        host.Engine.Quit();
+
+        Play(files);
+        Assert.Equal(3, Current.GameState.Gold);
+    }
+
+    [Fact]
+    public void A_minute_of_play_saves_on_its_own()
+    {
+        var files = new MemoryFileSystem();
+        var host = Play(files);
+        host.StepSeconds(GameManager.AutosaveSeconds - 3);
+        Assert.False(files.FileExists(StateFile));
+
+        host.StepSeconds(1);
+        Assert.True(files.FileExists(StateFile));
+        string first = files.ReadAllText(LevelFile);
+
+        // The next save comes a minute after that one, not before.
+        Current.GameState.Gold = 1;
+        host.StepSeconds(GameManager.AutosaveSeconds - 1);
+        Assert.Equal(first, files.ReadAllText(LevelFile));
+        host.StepSeconds(1.1);
+        Assert.NotEqual(first, files.ReadAllText(LevelFile));
+    }
+
+    [Fact]
+    public void A_resume_credits_the_time_away_three_seconds_later()
+    {
+        var host = Play();
+        HireManager(1);
+        host.StepSeconds(1);
+        host.Engine.Pause();
+        double perSecond = BusinessById(1).CashPerSecond(Level.Investors, Level.InvestorEffect);
+        double before = Level.Balance;
+        int calls = 0;
+        double elapsed = 0, earned = 0;
+        Current.OfflineEarningsCalculated += (e, c) => (calls, elapsed, earned) = (calls + 1, e, c);
+
+        host.Clock.AdvanceSeconds(1000);
+        host.Engine.Resume();
+        host.StepSeconds(2.9);
+        Assert.Equal(0, calls);
+
+        host.StepSeconds(0.2);
+        Assert.Equal(1, calls);
+        Assert.InRange(elapsed, 1002.9, 1003.2);
+        Assert.Equal(perSecond * elapsed, earned, 6);
+        // Besides the credit only the cycles of the last three seconds were paid.
+        Assert.InRange(Level.Balance - before - earned, 3, 6.1);
+
+        host.StepSeconds(5);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_clock_set_back_behind_the_save_credits_nothing()
+    {
+        var host = Play();
+        HireManager(1);
+        host.StepSeconds(1);
+        host.Engine.Pause();
+        int calls = 0;
+        Current.OfflineEarningsCalculated += (_, _) => calls++;
+        host.Clock.AdvanceSeconds(-3600);
+        host.Engine.Resume();
+        host.StepSeconds(3.2);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void The_time_away_finishes_the_cycle_of_a_business_without_manager_and_the_row_pays_that_one()
+    {
+        var host = Play();
+        Level.Balance = 720;
+        host.Step();
+        host.Click(Row(3, "Locked/Unlock"));
+        host.Click(Row(3, "Owned/Icon"));
+        host.StepSeconds(1);
+        host.Engine.Pause();
+        host.Clock.AdvanceSeconds(3600);
+        host.Engine.Resume();
+        host.StepSeconds(3.1);
+
+        Assert.Equal(540, Level.Balance);
+        Assert.Equal(0, BusinessById(3).CurrentTime);
+        host.StepSeconds(10);
+        Assert.Equal(540, Level.Balance);
+    }
+
+    [Fact]
+    public void A_time_jump_credits_only_the_managed_businesses_and_moves_no_cycle()
+    {
+        var host = Play();
+        Level.Balance = 60;
+        host.Step();
+        host.Click(Row(2, "Locked/Unlock"));
+        HireManager(1);
+        host.StepSeconds(0.3);
+        double cycle = BusinessById(1).CurrentTime;
+        double before = Level.Balance, lifetime = Level.TotalBalance;
+
+        double earned = Current.TimeJumpHours(24);
+
+        double expected = BusinessById(1).CashPerSecond(Level.Investors, Level.InvestorEffect) * 86400;
+        Assert.Equal(expected, earned, 6);
+        Assert.Equal(before + earned, Level.Balance, 6);
+        Assert.Equal(lifetime + earned, Level.TotalBalance, 6);
+        Assert.Equal(cycle, BusinessById(1).CurrentTime);
+    }
+
+    [Fact]
+    public void A_time_jump_without_a_manager_earns_nothing()
+    {
+        Play();
+        Level.Balance = 5;
+        Assert.Equal(0, Current.TimeJumpDays(7));
+        Assert.Equal(5, Level.Balance);
+    }
+
+    [Theory]
+    [InlineData("b3", "b3")]
+    [InlineData("b99", "b0")]
+    public void Business_icons_fall_back_to_the_first_picture(string name, string found)
+    {
+        Play();
+        Assert.Equal(found, Current.FindBusinessSpriteSheetIcon(name)?.Name);
+    }
+}
