@@ -1,4 +1,6 @@
 using Tenfold.Core.Model;
+using Tenfold.Game.Items;
+using Tenfold.Game.UI;
 
 namespace Tenfold.Simulator;
 
@@ -7,6 +9,8 @@ namespace Tenfold.Simulator;
 /// investors when a reset would multiply them enough, runs idle businesses, hires the cheapest manager and
 /// buys the cheapest upgrade it can pay, then buys units in the order of quickest return (time to afford
 /// plus time to pay back), pushing a business to its next milestone when the milestone makes that pay.
+/// It presses through the game's own views, as the buttons would: the business rows, the list rows, the
+/// main screen's claim with its question, and the dialogs that open on the way.
 /// </summary>
 public sealed class GreedyPlayer
 {
@@ -22,6 +26,8 @@ public sealed class GreedyPlayer
     private Upgrade[] goldUpgrades = [];
     private Milestone[][] milestonesByBusiness = [];
     private int pressesThisSecond;
+    private readonly Dictionary<Manager, ManagerItem> managerRows = new();
+    private readonly Dictionary<Upgrade, UpgradeItem> upgradeRows = new();
 
     public GreedyPlayer(Simulation simulation, StrategyOptions strategy)
     {
@@ -39,6 +45,7 @@ public sealed class GreedyPlayer
         SortRecords(level);
         pressesThisSecond = 0;
 
+        HandleDialogs();
         if (strategy.Claims && TryClaim(level))
         {
             return;
@@ -66,19 +73,28 @@ public sealed class GreedyPlayer
             return false;
         }
 
+        var screen = MainUIController.instance;
+        if (screen is null)
+        {
+            return false;
+        }
+
+        // The claim button asks first; the player says yes.
         Press();
-        level.ClaimInvestorsAndResetGame();
+        screen.OnClickClaimInvestorWithReset();
+        ConfirmQuestion("Claim investors and reset");
         return true;
     }
 
     private void RunIdleBusinesses(LevelData level)
     {
-        foreach (var business in level.Businesses)
+        foreach (var row in simulation.Game.BusinessItems)
         {
-            if (business.PurchasedCount > 0 && !business.ManagerUnlocked && business.CurrentTime <= 0)
+            var business = row.business;
+            if (business.PurchasedCount > 0 && !business.ManagerUnlocked && business.CurrentTime <= 0 && !row.IsProducing)
             {
                 Press();
-                simulation.StandIn.StartBusiness(business);
+                row.StartBusiness();
             }
         }
     }
@@ -97,8 +113,13 @@ public sealed class GreedyPlayer
                 return;
             }
 
+            if (RowOf(manager) is not { } row)
+            {
+                return;
+            }
+
             Press();
-            level.UnlockManager(manager);
+            row.HireManager();
         }
     }
 
@@ -131,8 +152,14 @@ public sealed class GreedyPlayer
                 return;
             }
 
+            if (RowOf(upgrade) is not { } row)
+            {
+                return;
+            }
+
             Press();
-            level.UnlockUpgrade(upgrade);
+            row.UnlockUpgrade();
+            ConfirmQuestion("Investor warning");
             if (!upgrade.Unlocked)
             {
                 // Not taken (no business row answered): do not press it again and again.
@@ -162,8 +189,17 @@ public sealed class GreedyPlayer
                 units = 1;
             }
 
-            Press(units);
-            level.Purchase(c.Business, units);
+            if (RowOf(c.Business) is not { } row)
+            {
+                return;
+            }
+
+            // One unit a press: the buy amount stays at x1.
+            for (int i = 0; i < units && CanPress() && row.business.Cost <= level.Balance; i++)
+            {
+                Press();
+                row.PurchaseBusiness();
+            }
         }
     }
 
@@ -284,6 +320,8 @@ public sealed class GreedyPlayer
         }
 
         sortedFor = level;
+        managerRows.Clear();
+        upgradeRows.Clear();
         managers = level.Managers.Where(m => m.CurrencyId == Currency.Cash)
             .OrderBy(m => m.Cost).ThenBy(m => m.BusinessId).ToArray();
         cashUpgrades = UpgradesOf(level, Currency.Cash);
@@ -295,6 +333,83 @@ public sealed class GreedyPlayer
 
         static Upgrade[] UpgradesOf(LevelData level, int currency) =>
             level.Upgrades.Where(u => u.CurrencyId == currency).OrderBy(u => u.Cost).ThenBy(u => u.BusinessId).ToArray();
+    }
+
+    // Reward and investor dialogs close by themselves; a question left open is answered no, and the
+    // completed level is started over for its gold.
+    private void HandleDialogs()
+    {
+        if (MessageBoxUI.instance is { IsOpen: true } box)
+        {
+            Press();
+            box.OnCancelClicked();
+        }
+
+        var screen = MainUIController.instance;
+        if (screen is null)
+        {
+            return;
+        }
+
+        if (screen.welcomeBackPanel.Node.ActiveSelf)
+        {
+            Press();
+            screen.OnClickWelcomeBackHide();
+        }
+
+        if (screen.resetLevelPanel.Node.ActiveSelf)
+        {
+            Press();
+            screen.OnClickResetLevel();
+        }
+    }
+
+    private void ConfirmQuestion(string title)
+    {
+        if (MessageBoxUI.instance is { IsOpen: true } box && box.title.Text == title)
+        {
+            Press();
+            box.OnConfirmClicked();
+        }
+    }
+
+    private BusinessItem? RowOf(Business business)
+    {
+        foreach (var row in simulation.Game.BusinessItems)
+        {
+            if (ReferenceEquals(row.business, business))
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
+
+    private ManagerItem? RowOf(Manager manager)
+    {
+        if (managerRows.Count == 0)
+        {
+            foreach (var row in simulation.Game.ManagerItems)
+            {
+                managerRows[row.manager] = row;
+            }
+        }
+
+        return managerRows.GetValueOrDefault(manager);
+    }
+
+    private UpgradeItem? RowOf(Upgrade upgrade)
+    {
+        if (upgradeRows.Count == 0)
+        {
+            foreach (var row in simulation.Game.UpgradeItems)
+            {
+                upgradeRows[row.upgrade] = row;
+            }
+        }
+
+        return upgradeRows.GetValueOrDefault(upgrade);
     }
 
     private bool CanPress() => pressesThisSecond < strategy.MaxPressesPerSecond;

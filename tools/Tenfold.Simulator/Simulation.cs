@@ -39,8 +39,6 @@ public sealed class Simulation
 
     public GreedyPlayer Player { get; }
 
-    internal RowsStandIn StandIn { get; private init; } = null!;
-
     public ProgressRecorder Recorder { get; }
 
     public SimulationOptions Options => options;
@@ -83,9 +81,8 @@ public sealed class Simulation
             FrameDelta.Fixed(options.Delta));
         host.Clock.Now = clockNow ?? options.Start;
         host.Load(MainScene.Create());
-        var standIn = host.Root.AddChild("RowsStandIn").AddComponent<RowsStandIn>();
 
-        var simulation = new Simulation(options, host, files) { StandIn = standIn };
+        var simulation = new Simulation(options, host, files);
         if (simulation.Game.LastLoadOutcome != LoadOutcome.Loaded)
         {
             simulation.StampFreshGame();

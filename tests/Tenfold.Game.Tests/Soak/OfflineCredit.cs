@@ -4,14 +4,17 @@ namespace Tenfold.Game.Tests.Soak;
 
 /// <summary>
 /// What a pause with a long time away did: the credits the game announced, what the managed businesses
-/// should have earned in that time, and how much the earnings grew while the game ran on afterwards.
+/// should have earned in that time, and how much the earnings grew while the game ran on afterwards: by
+/// the cycles that were under way (each row pays its cycle when it completes, the one a business without
+/// a manager finished while the player was away included) and by a few seconds of the managed rate.
 /// </summary>
 public sealed record OfflineCredit(
     IReadOnlyList<(double Elapsed, double Cash)> Announced,
     double Expected,
     double ExpectedElapsed,
     double EarnedAfterResume,
-    double CashPerSecond)
+    double CashPerSecond,
+    double CyclesInProgress)
 {
     /// <summary>Seconds the game runs after the resume: past the 3-second offline check.</summary>
     public const double SecondsAfterResume = 6;
@@ -36,6 +39,9 @@ public sealed record OfflineCredit(
         double ratePerSecond = level.Businesses
             .Where(b => b.ManagerUnlocked && b.PurchasedCount > 0)
             .Sum(b => b.CashPerSecond(level.Investors, level.InvestorEffect));
+        double cyclesInProgress = level.Businesses
+            .Where(b => b.CurrentTime > 0 || b.ManagerUnlocked)
+            .Sum(b => b.CalculateProfit(level.Investors, level.InvestorEffect));
         var announced = new List<(double, double)>();
         double multiplierAtCredit = 0;
         simulation.Game.OfflineEarningsCalculated += (elapsed, cash) =>
@@ -57,6 +63,7 @@ public sealed record OfflineCredit(
             ratePerSecond * multiplierAtCredit * elapsed,
             elapsedExpected,
             level.TotalBalance - before,
-            ratePerSecond * Math.Max(multiplierAtCredit, level.TotalMultiplier));
+            ratePerSecond * Math.Max(multiplierAtCredit, level.TotalMultiplier),
+            cyclesInProgress * Math.Max(multiplierAtCredit, level.TotalMultiplier));
     }
 }

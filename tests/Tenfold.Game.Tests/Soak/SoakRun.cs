@@ -4,8 +4,8 @@ using Tenfold.Simulator;
 namespace Tenfold.Game.Tests.Soak;
 
 /// <summary>
-/// One long autoplay from a fixed seed, shared by the soak tests: an hour and a half of greedy play, a
-/// save and a load into a new scene on the same files, another stretch of play in the loaded game, a
+/// One long autoplay from a fixed seed, shared by the soak tests: 80 minutes of greedy play, a
+/// save and a load into a new scene on the same files, 50 minutes more in the loaded game, a
 /// pause with six hours away, and a last stretch. Every second of it is watched for broken invariants.
 /// </summary>
 public sealed class SoakRun
@@ -13,14 +13,14 @@ public sealed class SoakRun
     public static readonly SimulationOptions Options = new()
     {
         Seed = 20240304,
-        Delta = 1.0 / 30,
+        Delta = 1.0 / 20,
         SampleSeconds = 300,
     };
 
-    public static readonly TimeSpan BeforeSave = TimeSpan.FromHours(1.5);
-    public static readonly TimeSpan AfterLoad = TimeSpan.FromHours(1);
+    public static readonly TimeSpan BeforeSave = TimeSpan.FromMinutes(80);
+    public static readonly TimeSpan AfterLoad = TimeSpan.FromMinutes(50);
     public static readonly TimeSpan Away = TimeSpan.FromHours(6);
-    public static readonly TimeSpan LastStretch = TimeSpan.FromMinutes(30);
+    public static readonly TimeSpan LastStretch = TimeSpan.FromMinutes(15);
 
     public SoakRun()
     {

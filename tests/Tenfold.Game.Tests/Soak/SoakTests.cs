@@ -49,7 +49,8 @@ public sealed class SoakTests : IClassFixture<SoakRun>
 
         // The earnings grew by the credit and by the few seconds of play after the resume, not by a
         // second credit.
-        double played = offline.CashPerSecond * (OfflineCredit.SecondsAfterResume + 1);
+        double played = offline.CashPerSecond * (OfflineCredit.SecondsAfterResume + 1) + offline.CyclesInProgress;
+        Assert.True(played < announced.Cash / 2, "the time away is too short to tell one credit from two");
         Assert.InRange(offline.EarnedAfterResume, announced.Cash, announced.Cash + played);
     }
 }
