@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Globalization;
+using Tenfold.Core.Model;
+using Tenfold.Core.Text;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// Shows a reward and credits it: the one place where a gift, a spin-wheel prize or the gold for
+/// completing the game turns into gold or into a time jump. The credit happens the moment the reward is
+/// shown, whether or not the player waits for the dialog; it closes itself after a few seconds.
+/// </summary>
+public sealed class RewardUI : Component
+{
+    /// <summary>How long every caller shows a reward.</summary>
+    public const float DefaultSeconds = 3.5f;
+
+    public static RewardUI? instance;
+
+    static RewardUI() => GameEngine.SceneStarting += () => instance = null;
+
+    public RectTransform rectTransform = null!;
+    public Label titleText = null!;
+    public Label bodyText = null!;
+    public Label moreText = null!;
+    public Image rewardImage = null!;
+
+    private bool seenActive;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (seenActive)
+        {
+            return;
+        }
+
+        seenActive = true;
+        rectTransform = Rect;
+        ModalDialog.Hide(rectTransform);
+    }
+
+    public static void Show(Reward reward, float timeToShow)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        instance?.ShowReward(reward, timeToShow);
+    }
+
+    private void ShowReward(Reward reward, float timeToShow)
+    {
+        titleText.Text = reward.Title;
+        bodyText.Text = string.Format(CultureInfo.InvariantCulture, reward.LongDescription, reward.Count);
+        var gm = GameManager.instance;
+        string more = string.Empty;
+        if (gm is not null)
+        {
+            switch (reward.Type)
+            {
+                case Reward.GoldType:
+                    gm.GameState.Gold += reward.Count;
+                    break;
+                case Reward.TimeJumpType:
+                    double cash = gm.TimeJumpHours(reward.Count);
+                    more = "+ $" + NumberUtility.Convert(cash, 1e15, true, 2);
+                    break;
+            }
+
+            rewardImage.Sprite = gm.FindItemSpriteSheetIcon(reward.Type);
+        }
+
+        moreText.Text = more;
+        ModalDialog.Show(rectTransform);
+        StartRoutine(DisplayTimer(this, timeToShow));
+    }
+
+    /// <summary>Closes the dialog in the first frame in which the summed frame durations reach the time.</summary>
+    internal static IEnumerator DisplayTimer(Component dialog, float timeToShow)
+    {
+        float timer = 0;
+        while (timer < timeToShow)
+        {
+            timer += dialog.Time.DeltaTime;
+            yield return null;
+        }
+
+        ModalDialog.Hide(dialog.Rect);
+    }
+}
