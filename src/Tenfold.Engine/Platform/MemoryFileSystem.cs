@@ -1,6 +1,6 @@
 namespace Tenfold.Engine.Platform;
 
-/// <summary>Files kept in memory, for tests. Paths are compared exactly; '\' counts as '/'.</summary>
+/// <summary>Files kept in memory, for tests. Paths are compared exactly; '\' counts as '/' and "//" as one.</summary>
 public sealed class MemoryFileSystem : IFileSystem
 {
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
@@ -56,5 +56,16 @@ public sealed class MemoryFileSystem : IFileSystem
         files[to] = text;
     }
 
-    private static string Normalise(string path) => path.Replace('\\', '/').TrimEnd('/');
+    // Two slashes in a row read as one, as on a disk: the game's save paths join a folder and a name
+    // that begins with its own slash.
+    private static string Normalise(string path)
+    {
+        var p = path.Replace('\\', '/');
+        while (p.Contains("//", StringComparison.Ordinal))
+        {
+            p = p.Replace("//", "/", StringComparison.Ordinal);
+        }
+
+        return p.TrimEnd('/');
+    }
 }
