@@ -29,12 +29,6 @@ public sealed class BoostPanelUI : Component
     public Button bonusGiftButton = null!;
     public Button dailyGiftButton = null!;
 
-    /// <summary>
-    /// Refreshes one business row for the new buy amount. The rows' own refresh
-    /// (<c>BusinessItem.UpdateUiText</c>) comes with the main screen's rows and is plugged in here.
-    /// </summary>
-    internal static Action<BusinessItem>? RefreshBusinessRow { get; set; }
-
     // The whole seconds each caption shows (0 once ready), so a caption is formatted only when it changes.
     private int dailyShown = -1;
     private int giftShown = -1;
@@ -126,10 +120,9 @@ public sealed class BoostPanelUI : Component
         }
 
         multiplierText.Text = gm.LevelData.ChangeMultiplier();
-        var refresh = RefreshBusinessRow;
         foreach (var item in gm.BusinessItems)
         {
-            refresh?.Invoke(item);
+            item.UpdateUiText();
         }
     }
 

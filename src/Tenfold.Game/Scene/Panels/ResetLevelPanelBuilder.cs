@@ -8,12 +8,6 @@ public static class ResetLevelPanelBuilder
 {
     public const float Height = 590;
 
-    /// <summary>
-    /// The main screen's reset-now handler (<c>MainUIController.OnClickResetLevel</c>), plugged in where the
-    /// main screen's buttons are wired.
-    /// </summary>
-    internal static Action<MainUIController>? ResetLevelNow { get; set; }
-
     public static void Build(Node panels, MainUIController ui)
     {
         var panel = Ui.ModalPanel(panels, "ResetLevelPanel", "Congratulations", Height, out var body, out var close);
@@ -22,7 +16,7 @@ public static class ResetLevelPanelBuilder
 
         DialogParts.HaloIcon(body, "Trophy", 4, 150, 104, "Star");
         dialog.resetLevelBody = DialogParts.Line(body, "Body", "", 168, 250, Theme.FontBody, Theme.Ink);
-        DialogParts.Action(body, "ResetNow", "Reset now", Theme.Accept, -118, 220, () => ResetLevelNow?.Invoke(ui));
+        DialogParts.Action(body, "ResetNow", "Reset now", Theme.Accept, -118, 220, ui.OnClickResetLevel);
         DialogParts.Action(body, "Later", "Later", Theme.Primary, 118, 220, ui.OnClickResetLevelLater);
         ui.resetLevelPanel = panel.Rect;
     }
