@@ -29,20 +29,20 @@ public sealed class SponsoredVideoPlayer : Component
     /// <summary>Height of the clip's screen, over which the bubbles drift and wrap.</summary>
     public float screenHeight = 600;
 
-    internal const string Title = "Sponsored video";
-    internal const string EarnedText = "Reward earned! Close the video to collect it.";
-    internal const string TestAdText = "Test ad";
-    internal const string AdText = "Ad";
+    public const string Title = "Sponsored video";
+    public const string EarnedText = "Reward earned! Close the video to collect it.";
+    public const string TestAdText = "Test ad";
+    public const string AdText = "Ad";
 
     // What the clip says, one caption after the other, and its last word once the reward is earned.
-    internal static readonly string[] Captions =
+    public static readonly IReadOnlyList<string> Captions =
     [
         "Ten businesses. One empire.",
         "Hire managers. Earn while you sleep.",
         "Tenfold: grow your fortune!",
     ];
 
-    internal const string ThanksCaption = "Thanks for watching!";
+    public const string ThanksCaption = "Thanks for watching!";
 
     private const float CaptionSeconds = SimulatedAdService.VideoSeconds / 3f;
     private const float CoinBounce = 56;
@@ -142,6 +142,13 @@ public sealed class SponsoredVideoPlayer : Component
             return;
         }
 
+        // Whatever joined the root since the video started stays under it.
+        var siblings = Node.Parent!.Children;
+        if (siblings[^1] != Node)
+        {
+            Node.SetAsLastSibling();
+        }
+
         elapsed += Time.DeltaTime;
         if (!earned && elapsed >= SimulatedAdService.VideoSeconds)
         {
@@ -192,7 +199,7 @@ public sealed class SponsoredVideoPlayer : Component
         {
             int left = (int)MathF.Ceiling(SimulatedAdService.VideoSeconds - t);
             countdownText.Text = SecondsLeft[Math.Clamp(left, 0, SecondsLeft.Length - 1)];
-            captionText.Text = Captions[Math.Min((int)(t / CaptionSeconds), Captions.Length - 1)];
+            captionText.Text = Captions[Math.Min((int)(t / CaptionSeconds), Captions.Count - 1)];
         }
 
         // The coin hops and flips: its width follows the cosine of the turn, its shadow shrinks as it rises.
