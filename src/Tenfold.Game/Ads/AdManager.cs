@@ -125,7 +125,7 @@ public sealed class AdManager : Component
         rewardedAd.FullScreenContentFailed += error =>
         {
             Log.Error("Rewarded ad failed to open full screen content: " + error);
-            MessageBoxUI.instance?.Show(
+            MessageBoxUI.Show(
                 "Error showing ad",
                 "No internet connection available or there was a problem on the server.\r\nTry again later.",
                 null,
@@ -161,7 +161,7 @@ public sealed class AdManager : Component
         }
 
         Log.Warning("Rewarded ad is not ready");
-        MessageBoxUI.instance?.Show(
+        MessageBoxUI.Show(
             "Ad Not Ready",
             "The ad is not ready yet. Please try again in a moment.",
             null,

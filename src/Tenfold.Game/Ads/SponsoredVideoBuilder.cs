@@ -24,7 +24,9 @@ public static class SponsoredVideoBuilder
 
     private static readonly Color VideoBlack = Color.FromHex("#05070d");
     private static readonly Color Sky = Color.FromHex("#2b5fb3");
-    private static readonly Color Horizon = Color.FromHex("#f7b267");
+    private static readonly Color Horizon = Color.FromHex("#5a9be0");
+    private static readonly Color Sun = Color.FromHex("#ffcf5c");
+    private static readonly Color LitWindow = Color.FromHex("#ffe08a");
     private static readonly Color Coin = Color.FromHex("#ffc93c");
     private static readonly Color Shadow = new(0, 0, 0, 0.25f);
 
@@ -104,10 +106,18 @@ public static class SponsoredVideoBuilder
         screen.AddComponent(new Image { Color = Sky, CornerRadius = Theme.RadiusLarge });
         player.screenButton = screen.AddComponent<Button>();
 
-        // A warm glow low in the sky, behind everything that moves.
-        var glow = screen.AddChild("Glow");
-        glow.Rect.Place(0.5f, 1, 0, -SkylineHeight + 120, 460, 460);
-        glow.AddComponent(new Image { Color = Horizon.WithAlpha(0.35f), CornerRadius = 230, RaycastTarget = false });
+        // A lighter sky towards the horizon and a low sun with its halo, behind everything that moves.
+        var horizon = screen.AddChild("Horizon");
+        horizon.Rect.StretchBottom(ScreenHeight * 0.45f);
+        horizon.AddComponent(new Image { Color = Horizon, CornerRadius = Theme.RadiusLarge, RaycastTarget = false });
+        var halo = screen.AddChild("Halo");
+        halo.Rect.Place(0.72f, 1, 0, -SkylineHeight + 70, 260, 260);
+        halo.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        halo.AddComponent(new Image { Color = Sun.WithAlpha(0.2f), CornerRadius = 130, RaycastTarget = false });
+        var sun = screen.AddChild("Sun");
+        sun.Rect.Place(0.72f, 1, 0, -SkylineHeight + 70, 130, 130);
+        sun.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        sun.AddComponent(new Image { Color = Sun, CornerRadius = 65, RaycastTarget = false });
 
         var bubbles = screen.AddChild("Bubbles");
         bubbles.Rect.Stretch();
@@ -140,6 +150,15 @@ public static class SponsoredVideoBuilder
             building.Rect.Pivot = new Vector2(0, 1);
             building.AddComponent(new Image { Color = color, CornerRadius = 6, RaycastTarget = false });
             buildingRects[i] = building.Rect;
+
+            // Two lit windows under the roof, which rise with the building as it grows.
+            for (int w = 0; w < 2; w++)
+            {
+                var window = building.AddChild("Window" + w.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                window.Rect.Place(w == 0 ? 0.3f : 0.7f, 0, 0, 8, 10, 12);
+                window.AddComponent(new Image { Color = LitWindow, CornerRadius = 2, RaycastTarget = false });
+            }
+
             left += width + 2;
         }
 
@@ -172,5 +191,9 @@ public static class SponsoredVideoBuilder
         var text = Ui.Text(area, "Text", "", Theme.FontBody, Theme.OnDarkSoft, HorizontalAlignment.Center, bold: true, wrap: true);
         text.Node.Rect.StretchTop(56, 30);
         player.countdownText = text;
+
+        var hint = Ui.Text(video, "Hint", "Watch to the end to earn your reward.\nClosing early earns nothing.", Theme.FontSmall, Theme.OnDarkSoft.WithAlpha(0.7f), HorizontalAlignment.Center, wrap: true);
+        hint.Node.Rect.StretchBottom(60, 36, Theme.Margin * 2, Theme.Margin * 2);
+        player.hint = hint.Node;
     }
 }

@@ -18,6 +18,7 @@ public sealed class SponsoredVideoPlayer : Component
     public Label countdownText = null!;
     public Label captionText = null!;
     public Label adUnitText = null!;
+    public Node hint = null!;
     public Button closeButton = null!;
     public LoopingAnimation closePulse = null!;
     public Button screenButton = null!;
@@ -30,7 +31,7 @@ public sealed class SponsoredVideoPlayer : Component
     public float screenHeight = 600;
 
     public const string Title = "Sponsored video";
-    public const string EarnedText = "Reward earned! Close the video to collect it.";
+    public const string EarnedText = "Reward earned! You can close the video.";
     public const string TestAdText = "Test ad";
     public const string AdText = "Ad";
 
@@ -105,6 +106,7 @@ public sealed class SponsoredVideoPlayer : Component
         LookUpCoin();
         adUnitText.Text = ad.IsTestAd ? TestAdText : AdText;
         closePulse.Playing = false;
+        hint.SetActive(true);
         Node.SetAsLastSibling();
         video.SetActive(true);
         Animate();
@@ -154,6 +156,7 @@ public sealed class SponsoredVideoPlayer : Component
         {
             earned = true;
             closePulse.Playing = true;
+            hint.SetActive(false);
             showing.CountdownFinished();
         }
 

@@ -20,8 +20,8 @@ public sealed class MessageBoxUI : Component
         None = 2,
     }
 
-    public Label? title;
-    public Label? body;
+    public Label title = null!;
+    public Label body = null!;
     public RectTransform rectTransform = null!;
     public Action? okCallback;
 
@@ -36,6 +36,7 @@ public sealed class MessageBoxUI : Component
         }
 
         instance = this;
+        rectTransform = Rect;
     }
 
     protected override void OnEnable()
@@ -46,11 +47,11 @@ public sealed class MessageBoxUI : Component
         }
 
         firstEnable = false;
-        rectTransform = Rect;
         ModalDialog.Hide(rectTransform);
     }
 
-    public void Show(string title, string body, Action? method, ButtonOptions options, string confirmButtonText, string cancelButtonText, bool showClose)
+    /// <summary>Asks on the single message box; nothing happens without one.</summary>
+    public static void Show(string title, string body, Action? method, ButtonOptions options, string confirmButtonText, string cancelButtonText, bool showClose)
     {
         var box = instance;
         if (box is null)
@@ -58,18 +59,11 @@ public sealed class MessageBoxUI : Component
             return;
         }
 
-        if (box.title is not null)
-        {
-            box.title.Text = title;
-        }
-
-        if (box.body is not null)
-        {
-            box.body.Text = body;
-        }
-
+        box.title.Text = title;
+        box.body.Text = body;
         box.okCallback = method;
-        ModalDialog.Show(box.rectTransform ?? box.Rect);
+        box.firstEnable = false;
+        ModalDialog.Show(box.Rect);
     }
 
     public void OnConfirmClicked()

@@ -11,8 +11,8 @@ public sealed class ToastUI : Component
 
     static ToastUI() => GameEngine.SceneStarting += () => instance = null;
 
-    public Label? NotificationName;
-    public Label? NotificationDescription;
+    public Label NotificationName = null!;
+    public Label NotificationDescription = null!;
     public bool isActive;
     public float displayEndTime;
 
@@ -28,27 +28,26 @@ public sealed class ToastUI : Component
         Node.SetActive(false);
     }
 
-    public void FlashToast(string title, string description, float secondsToDisplay)
+    /// <summary>Shows the single toast for the given seconds; nothing happens without one.</summary>
+    public static void FlashToast(string title, string description, float secondsToDisplay)
     {
-        displayEndTime = Time.Time + secondsToDisplay;
-        if (NotificationName is not null)
-        {
-            NotificationName.Text = title;
-        }
-
-        if (NotificationDescription is not null)
-        {
-            NotificationDescription.Text = description;
-        }
-
-        if (isActive)
+        var toast = instance;
+        if (toast is null)
         {
             return;
         }
 
-        isActive = true;
-        Node.SetActive(true);
-        StartRoutine(DisplayToast());
+        toast.displayEndTime = toast.Time.Time + secondsToDisplay;
+        toast.NotificationName.Text = title;
+        toast.NotificationDescription.Text = description;
+        if (toast.isActive)
+        {
+            return;
+        }
+
+        toast.isActive = true;
+        toast.Node.SetActive(true);
+        toast.StartRoutine(toast.DisplayToast());
     }
 
     private IEnumerator DisplayToast()
