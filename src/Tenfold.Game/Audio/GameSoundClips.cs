@@ -3,12 +3,24 @@ using PcmClip = Tenfold.Engine.Platform.SoundClip;
 namespace Tenfold.Game.Audio;
 
 /// <summary>
-/// The synthesised sounds as the platform plays them: 16-bit samples, made once per process (the
-/// synthesis takes a moment, and every scene of a run plays the same clips).
+/// The synthesised sounds as the platform plays them: 16-bit samples, made once per process (every
+/// scene of a run plays the same clips). The five are synthesised side by side on worker threads, so a
+/// host that calls <see cref="Prepare"/> early (before it opens its window) finds them ready when the
+/// scene is built; <see cref="Get"/> waits only for what is not done yet.
 /// </summary>
 public static class GameSoundClips
 {
-    private static readonly Lazy<IReadOnlyDictionary<string, PcmClip>> Clips = new(Synthesise);
+    private static readonly (string Name, Func<SoundClip> Make)[] Recipes =
+    [
+        (SoundSynth.BuyName, SoundSynth.Buy),
+        (SoundSynth.TimerName, SoundSynth.Timer),
+        (SoundSynth.MultiplierName, SoundSynth.Multiplier),
+        (SoundSynth.RewardName, SoundSynth.Reward),
+        (SoundSynth.MusicName, SoundSynth.Music),
+    ];
+
+    private static readonly Lock Gate = new();
+    private static Task<PcmClip>[]? clips;
 
     public static PcmClip Buy => Get(SoundSynth.BuyName);
 
@@ -20,9 +32,22 @@ public static class GameSoundClips
 
     public static PcmClip Music => Get(SoundSynth.MusicName);
 
+    /// <summary>Starts the synthesis in the background, if it has not started yet.</summary>
+    public static void Prepare() => _ = Started();
+
     /// <summary>The clip of that name ("buy", "timer", "multiplier", "reward", "music").</summary>
-    public static PcmClip Get(string name) =>
-        Clips.Value.TryGetValue(name, out var clip) ? clip : throw new ArgumentException($"No sound is called \"{name}\".", nameof(name));
+    public static PcmClip Get(string name)
+    {
+        for (int i = 0; i < Recipes.Length; i++)
+        {
+            if (Recipes[i].Name == name)
+            {
+                return Started()[i].GetAwaiter().GetResult();
+            }
+        }
+
+        throw new ArgumentException($"No sound is called \"{name}\".", nameof(name));
+    }
 
     /// <summary>A synthesised clip as 16-bit samples, rounded and held at full scale the way its WAV is written.</summary>
     public static PcmClip ToPcm(SoundClip clip)
@@ -37,14 +62,21 @@ public static class GameSoundClips
         return new PcmClip(clip.Name, clip.SampleRate, samples);
     }
 
-    private static IReadOnlyDictionary<string, PcmClip> Synthesise()
+    private static Task<PcmClip>[] Started()
     {
-        var clips = new Dictionary<string, PcmClip>(StringComparer.Ordinal);
-        foreach (var clip in SoundSynth.All())
+        lock (Gate)
         {
-            clips.Add(clip.Name, ToPcm(clip));
-        }
+            if (clips is null)
+            {
+                clips = new Task<PcmClip>[Recipes.Length];
+                for (int i = 0; i < Recipes.Length; i++)
+                {
+                    var make = Recipes[i].Make;
+                    clips[i] = Task.Run(() => ToPcm(make()));
+                }
+            }
 
-        return clips;
+            return clips;
+        }
     }
 }
