@@ -31,9 +31,6 @@ public sealed class SimulatedAdService : IRewardedVideoService
 
     public AdsMode Mode { get; }
 
-    /// <summary>The player of the videos, once attached (its node sits on the engine's root).</summary>
-    public SponsoredVideoPlayer? Player => player;
-
     /// <summary>
     /// Puts the video player into the engine's scene. Calls made before (there should be none) are
     /// carried out now.
@@ -76,7 +73,7 @@ public sealed class SimulatedAdService : IRewardedVideoService
                 return;
             }
 
-            player!.After(LoadSeconds, () =>
+            VideoPlayer.After(LoadSeconds, () =>
             {
                 if (string.IsNullOrWhiteSpace(adUnitId))
                 {
@@ -99,7 +96,26 @@ public sealed class SimulatedAdService : IRewardedVideoService
 
     internal bool FailsToShow => Mode == AdsMode.FailShow;
 
-    internal SponsoredVideoPlayer VideoPlayer => player ?? throw new InvalidOperationException("The ad service is not attached to an engine.");
+    /// <summary>
+    /// The player of the videos on the engine's root. A restart of the whole scene clears the root, the
+    /// player with it; the next video that needs one gets a new one.
+    /// </summary>
+    internal SponsoredVideoPlayer VideoPlayer
+    {
+        get
+        {
+            var root = (engine ?? throw new InvalidOperationException("The ad service is not attached to an engine.")).Root;
+            if (player is null || player.Node.IsDestroyed)
+            {
+                player = SponsoredVideoBuilder.Build(root, this);
+            }
+
+            return player;
+        }
+    }
+
+    /// <summary>The player if it is still in the scene, without making a new one.</summary>
+    internal SponsoredVideoPlayer? LivePlayer => player is { Node.IsDestroyed: false } ? player : null;
 
     private void WhenAttached(Action call)
     {

@@ -72,7 +72,7 @@ internal sealed class SimulatedRewardedAd : IRewardedAd
     {
         if (state == State.Showing)
         {
-            service.VideoPlayer.Stop(this);
+            service.LivePlayer?.Stop(this);
         }
 
         state = State.Done;

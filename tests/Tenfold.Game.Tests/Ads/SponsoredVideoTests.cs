@@ -11,23 +11,18 @@ public class SponsoredVideoTests
 {
     private const string Video = SponsoredVideoBuilder.NodeName + "/Video";
 
-    private sealed class Reports
-    {
-        public List<string> Seen { get; } = new();
-    }
-
     /// <summary>The service alone in a headless host, with one video loaded and shown.</summary>
-    private static (HeadlessHost Host, SimulatedAdService Service, Reports Reports) PlayOne(string adUnit = AdManager.TEST_REWARDED_ANDROID, AdsMode mode = AdsMode.Ok)
+    private static (HeadlessHost Host, SimulatedAdService Service, List<string> Reports) PlayOne(string adUnit = AdManager.TEST_REWARDED_ANDROID, AdsMode mode = AdsMode.Ok)
     {
         var service = new SimulatedAdService(mode);
         var host = new HeadlessHost(s => s with { Ads = service });
         service.Attach(host.Engine);
-        var reports = new Reports();
+        var reports = new List<string>();
         IRewardedAd? loaded = null;
         service.Load(adUnit, (ad, error) =>
         {
             loaded = ad;
-            reports.Seen.Add(error is null ? "loaded" : "load failed: " + error);
+            reports.Add(error is null ? "loaded" : "load failed: " + error);
         });
         host.StepSeconds(SimulatedAdService.LoadSeconds + 0.05);
         if (loaded is null)
@@ -35,13 +30,13 @@ public class SponsoredVideoTests
             return (host, service, reports);
         }
 
-        loaded.Paid += v => reports.Seen.Add("paid");
-        loaded.ImpressionRecorded += () => reports.Seen.Add("impression");
-        loaded.Clicked += () => reports.Seen.Add("clicked");
-        loaded.FullScreenContentOpened += () => reports.Seen.Add("opened");
-        loaded.FullScreenContentClosed += () => reports.Seen.Add("closed");
-        loaded.FullScreenContentFailed += e => reports.Seen.Add("failed: " + e);
-        loaded.Show(r => reports.Seen.Add("reward " + r.Amount + " " + r.Type));
+        loaded.Paid += v => reports.Add("paid");
+        loaded.ImpressionRecorded += () => reports.Add("impression");
+        loaded.Clicked += () => reports.Add("clicked");
+        loaded.FullScreenContentOpened += () => reports.Add("opened");
+        loaded.FullScreenContentClosed += () => reports.Add("closed");
+        loaded.FullScreenContentFailed += e => reports.Add("failed: " + e);
+        loaded.Show(r => reports.Add("reward " + r.Amount + " " + r.Type));
         return (host, service, reports);
     }
 
@@ -83,7 +78,7 @@ public class SponsoredVideoTests
         Assert.Equal("Reward in 3 s", host.ReadLabel(Video + "/Countdown/Text"));
         Assert.Equal(SponsoredVideoPlayer.Captions[1], host.ReadLabel(Video + "/Screen/Caption"));
         Assert.InRange(host.Find(Video + "/Countdown/Bar/Fill").GetRequiredComponent<Image>().FillAmount, 0.49f, 0.52f);
-        Assert.Equal(["opened", "impression", "paid"], reports.Seen.Skip(1));
+        Assert.Equal(["opened", "impression", "paid"], reports.Skip(1));
 
         // The clip's screen and the close button are drawn, and drawn last: nothing of the game lies over them.
         var list = host.Engine.DrawList.AsSpan().ToArray();
@@ -119,9 +114,9 @@ public class SponsoredVideoTests
         Assert.Equal("Ad", host.ReadLabel(Video + "/TopBar/AdBadge/Text"));
 
         host.StepSeconds(SimulatedAdService.VideoSeconds - 0.1);
-        Assert.DoesNotContain("reward 1 Reward", reports.Seen);
+        Assert.DoesNotContain("reward 1 Reward", reports);
         host.StepSeconds(0.2);
-        Assert.Contains("reward 1 Reward", reports.Seen);
+        Assert.Contains("reward 1 Reward", reports);
         Assert.Equal(SponsoredVideoPlayer.EarnedText, host.ReadLabel(Video + "/Countdown/Text"));
         Assert.True(host.Find(Video).ActiveInHierarchy);
 
@@ -130,7 +125,7 @@ public class SponsoredVideoTests
         host.Step();
 
         Assert.False(host.Find(Video).ActiveInHierarchy);
-        Assert.Equal(["loaded", "opened", "impression", "paid", "reward 1 Reward", "closed"], reports.Seen);
+        Assert.Equal(["loaded", "opened", "impression", "paid", "reward 1 Reward", "closed"], reports);
     }
 
     [Fact]
@@ -142,7 +137,7 @@ public class SponsoredVideoTests
         host.Click(Video + "/TopBar/Close");
         host.StepSeconds(SimulatedAdService.VideoSeconds + 1);
 
-        Assert.Equal(["loaded", "opened", "impression", "paid", "clicked", "closed"], reports.Seen);
+        Assert.Equal(["loaded", "opened", "impression", "paid", "clicked", "closed"], reports);
     }
 
     [Theory]
@@ -154,7 +149,7 @@ public class SponsoredVideoTests
     {
         var (host, _, reports) = PlayOne(unit, mode);
 
-        Assert.Equal([expected], reports.Seen);
+        Assert.Equal([expected], reports);
         Assert.False(host.Find(Video).ActiveSelf);
     }
 
@@ -164,7 +159,7 @@ public class SponsoredVideoTests
         var (host, _, reports) = PlayOne(mode: AdsMode.FailShow);
         host.StepSeconds(SimulatedAdService.VideoSeconds + 1);
 
-        Assert.Equal(["loaded", "failed: The video could not be played."], reports.Seen);
+        Assert.Equal(["loaded", "failed: The video could not be played."], reports);
         Assert.False(host.Find(Video).ActiveSelf);
     }
 
@@ -200,6 +195,29 @@ public class SponsoredVideoTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.True(host.Find(Video).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void After_the_whole_scene_was_cleared_for_a_restart_videos_still_load_and_play()
+    {
+        var service = new SimulatedAdService();
+        var host = new HeadlessHost(s => s with { Ads = service });
+        service.Attach(host.Engine);
+        service.Load("unit", (_, _) => { });
+
+        // A restart destroys every tree under the root, the player and its pending load with it.
+        for (int i = host.Root.Children.Count - 1; i >= 0; i--)
+        {
+            host.Root.Children[i].Destroy();
+        }
+
+        IRewardedAd? loaded = null;
+        service.Load("unit", (ad, _) => loaded = ad);
+        host.StepSeconds(SimulatedAdService.LoadSeconds + 0.05);
+        loaded!.Show(_ => { });
+        host.Step();
+
         Assert.True(host.Find(Video).ActiveInHierarchy);
     }
 
