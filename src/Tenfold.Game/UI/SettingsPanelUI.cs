@@ -1,5 +1,6 @@
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.Audio;
 
 namespace Tenfold.Game.UI;
 
@@ -8,14 +9,6 @@ public sealed class SettingsPanelUI : Component
 {
     public Toggle music = null!;
     public Toggle soundFx = null!;
-
-    /// <summary>
-    /// The audio manager's two switches (<c>AudioManager.ToggleBackgroundMusic</c> and <c>ToggleSoundFx</c>),
-    /// plugged in where the audio manager joins the game.
-    /// </summary>
-    internal static Action? ToggleBackgroundMusic { get; set; }
-
-    internal static Action? ToggleSoundFx { get; set; }
 
     private bool seenActive;
 
@@ -41,7 +34,7 @@ public sealed class SettingsPanelUI : Component
         }
 
         gm.GameState.Music = music.IsOn;
-        ToggleBackgroundMusic?.Invoke();
+        AudioManager.instance?.ToggleBackgroundMusic();
     }
 
     public void OnSoundFxToggle()
@@ -53,6 +46,6 @@ public sealed class SettingsPanelUI : Component
         }
 
         gm.GameState.SoundFx = soundFx.IsOn;
-        ToggleSoundFx?.Invoke();
+        AudioManager.instance?.ToggleSoundFx();
     }
 }

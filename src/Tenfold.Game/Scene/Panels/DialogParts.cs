@@ -53,11 +53,11 @@ internal static class DialogParts
     }
 
     /// <summary>
-    /// The watch-a-video button ("AdButton"): an image, a button and a caption. It stays switched off, its
-    /// caption in the inactive text colour, until the rewarded-video button takes it over and enables it
-    /// while a video is ready.
+    /// The watch-a-video button ("AdButton"): an image, a button and a caption, driven by its
+    /// <see cref="AdsButtonUI"/>: switched off with its caption in the inactive text colour until a video
+    /// is ready, and granting <paramref name="rewardType"/> when the video has been watched.
     /// </summary>
-    public static Button AdButton(Node parent, MainUIController ui, string caption, float x, float width)
+    public static Button AdButton(Node parent, MainUIController ui, string rewardType, string caption, float x, float width)
     {
         var node = parent.AddChild("AdButton");
         node.Rect.Place(0.5f, 1, x, 0, width, ActionHeight);
@@ -76,6 +76,7 @@ internal static class DialogParts
         var label = Ui.Text(node, "Caption", caption, Theme.FontBody, colours?.InactiveButtonTextColor ?? Theme.InkSoft,
             HorizontalAlignment.Center, bold: true, wrap: true);
         label.Node.Rect.Stretch(44, 2, 8, 2);
+        node.AddComponent(new AdsButtonUI { rewardType = rewardType });
         return button;
     }
 

@@ -41,7 +41,7 @@ public static class GiftPanelsBuilder
         dialog.giftImage = DialogParts.HaloIcon(body, "Gift", 8, 170, 116);
         dialog.body = DialogParts.Line(body, "Body", "", 190, 190, Theme.FontLarge, Theme.Ink);
         DialogParts.Action(body, "Claim", "Claim", Theme.Accept, -118, 220, dialog.OnClaimClicked);
-        DialogParts.AdButton(body, ui, "Watch ad x2", 118, 220);
+        DialogParts.AdButton(body, ui, "DoubleGift", "Watch ad x2", 118, 220);
         ui.freeGiftPanel = panel.Rect;
     }
 }

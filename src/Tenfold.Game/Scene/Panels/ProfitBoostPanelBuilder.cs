@@ -28,7 +28,7 @@ public static class ProfitBoostPanelBuilder
         dialog.body = DialogParts.Line(body, "Body", "", 190, 90, Theme.FontBody, Theme.Ink);
         var timer = DialogParts.Line(body, "Timer", "", 290, 40, Theme.FontLarge, Theme.Money, bold: true);
         dialog.boostTimer = timer;
-        dialog.adButton = DialogParts.AdButton(body, ui, "Watch ad +10 min", 0, 320);
+        dialog.adButton = DialogParts.AdButton(body, ui, "DoubleProfit", "Watch ad +10 min", 0, 320);
         ui.profitBoostPanel = panel.Rect;
     }
 }

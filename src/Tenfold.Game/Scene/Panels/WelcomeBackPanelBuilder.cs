@@ -23,7 +23,7 @@ public static class WelcomeBackPanelBuilder
         dialog.earningText = DialogParts.Line(body, "Earning", "", 214, 100, Theme.FontBody, Theme.Ink);
         dialog.doubleText = DialogParts.Line(body, "Double", "", 326, 64, Theme.FontBody, Theme.InkSoft);
         DialogParts.Action(body, "Collect", "Collect", Theme.Accept, -118, 220, dialog.OnEarningClick);
-        DialogParts.AdButton(body, ui, "Watch ad x2", 118, 220);
+        DialogParts.AdButton(body, ui, "OfflineEarning", "Watch ad x2", 118, 220);
         ui.welcomeBackPanel = panel.Rect;
         panel.AddComponent<WelcomeBackUI>();
         panel.SetActive(false);
