@@ -31,6 +31,9 @@ public sealed class SimulatedAdService : IRewardedVideoService
 
     public AdsMode Mode { get; }
 
+    /// <summary>Whether a sponsored video covers the window now; the game's keys wait meanwhile.</summary>
+    public bool IsPlaying => player is { Node.IsDestroyed: false } p && p.IsPlaying;
+
     /// <summary>
     /// Puts the video player into the engine's scene. Calls made before (there should be none) are
     /// carried out now.
