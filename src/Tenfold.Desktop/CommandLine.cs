@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
+using Tenfold.Game.Ads;
+
 namespace Tenfold.Desktop;
 
 /// <summary>The command line of the game: options, their checks and the help text.</summary>

@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
+using Tenfold.Game.Ads;
+using Tenfold.Game.Audio;
 using Tenfold.Game.Scene;
 
 namespace Tenfold.Desktop;
@@ -37,6 +39,7 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         // Work that needs no window starts first and overlaps with opening it.
+        GameSoundClips.Prepare();
         var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile));
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var sprites = new TextureSpriteSets(SceneFactory.Sprites, assets, log, "businesses", "items", "Manager");
@@ -67,6 +70,8 @@ public sealed class DesktopHost
         phase.Restart();
         var queue = new MainThreadQueue();
         var screen = new WindowScreen();
+        // There is no ad network: videos are our own sponsored clips, played in the window.
+        var ads = new SimulatedAdService(options.Ads);
         var services = new PlatformServices
         {
             Clock = new SystemClock(),
@@ -77,12 +82,13 @@ public sealed class DesktopHost
             Audio = (IAudio?)audio ?? silent!,
             Sprites = sprites,
             Screen = screen,
-            Ads = CreateAdService(queue),
+            Ads = ads,
             Text = fonts,
             MainThread = queue,
         };
 
         var engine = new GameEngine(services);
+        ads.Attach(engine);
         SceneFactory.Build(engine);
         var renderer = new DrawListRenderer(sprites, fonts);
         double sceneMs = phase.Elapsed.TotalMilliseconds;
@@ -166,11 +172,6 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
-    private IRewardedVideoService CreateAdService(MainThreadQueue queue)
-    {
-        // The local "sponsored video" service comes with the game's ad manager; until then no mode has ads.
-        return new UnavailableAdService(queue.Post);
-    }
 
     private static void ReadInput(GameEngine engine, in Letterbox box, ref System.Numerics.Vector2 lastPointer)
     {

@@ -1,3 +1,5 @@
+using Tenfold.Game.Ads;
+
 namespace Tenfold.Desktop;
 
 /// <summary>What the command line asked for.</summary>

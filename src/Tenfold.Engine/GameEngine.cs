@@ -112,6 +112,23 @@ public sealed class GameEngine
 
     public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => input.Add(new InputEvent(InputKind.Key, default, 0, key, modifiers));
 
+    /// <summary>
+    /// Starts the game over inside this engine, as a fresh launch would: every tree under the root is
+    /// destroyed, class-wide instances are cleared (<see cref="SceneStarting"/>) and the new scene joins the
+    /// root. The game clock keeps running.
+    /// </summary>
+    public Node RestartScene(Node scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        for (int i = Root.Children.Count - 1; i >= 0; i--)
+        {
+            Root.Children[i].Destroy();
+        }
+
+        SceneStarting?.Invoke();
+        return Root.AddChild(scene);
+    }
+
     /// <summary>Runs an action on the frame loop at the start of the next frame. Safe from any thread.</summary>
     public void Post(Action action) => Services.MainThread.Post(action);
 

@@ -162,19 +162,41 @@ public sealed class GameManager : Component, ILevelHost
     {
         var loaded = store.Load(new LoadOptions
         {
-            CreateLevel = LevelHandler.CreateGameData,
+            CreateLevel = FreshLevel,
             DrawFreeGift = () => Reward.GetRandomReward(false, random),
         });
         LastLoadOutcome = loaded.Outcome;
+        if (loaded.Outcome != LoadOutcome.Loaded)
+        {
+            StampFresh(loaded.GameState);
+        }
+
         UseState(loaded.GameState, loaded.LevelData);
     }
 
     /// <summary>Replaces both state objects by fresh ones and saves at once (the debug panel's reset).</summary>
     public void ResetGame()
     {
-        UseState(new GameState(), LevelHandler.CreateGameData());
+        var gameState = new GameState();
+        StampFresh(gameState);
+        UseState(gameState, FreshLevel());
         Save();
     }
+
+    // A new record takes "now" from the machine; the game's times come from the platform clock
+    // (the one tests and the simulator move), so fresh state is stamped again from it.
+    private LevelData FreshLevel()
+    {
+        var level = LevelHandler.CreateGameData();
+        double now = Services.Clock.Now.ToOADate();
+        level.TimeStamp = now;
+        level.LastFreeGift = now;
+        level.VideoStarted = now;
+        return level;
+    }
+
+    private void StampFresh(GameState gameState) =>
+        gameState.DailyGift = Services.Clock.Now.Date.AddHours(-24).ToOADate();
 
     public double TimeJumpHours(int hours) => TimeJump(unchecked(hours * 3600));
 

@@ -14,6 +14,13 @@ public static class GameScene
     /// <summary>Long enough for the loading overlay to lift.</summary>
     public const double PastLoading = 2.1;
 
+    /// <summary>
+    /// Long enough for the start-up check of the time away (3 s after start) to have run too. A fresh
+    /// game is stamped at its creation, so that check credits the first seconds once more to whatever
+    /// already runs; tests that play from a fresh start begin after it.
+    /// </summary>
+    public const double PastStartup = 3.1;
+
     /// <summary>Loads the scene and steps its first frame.</summary>
     public static HeadlessHost Start(MemoryFileSystem? files = null, FakeClock? clock = null,
         Action<HeadlessHost>? beforeLoad = null, FrameDeltas? deltas = null)
@@ -34,7 +41,7 @@ public static class GameScene
     public static HeadlessHost Play(MemoryFileSystem? files = null, FrameDeltas? deltas = null)
     {
         var host = Start(files, deltas: deltas);
-        host.StepSeconds(PastLoading);
+        host.StepSeconds(PastStartup);
         return host;
     }
 

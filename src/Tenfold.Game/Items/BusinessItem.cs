@@ -3,6 +3,7 @@ using System.Globalization;
 using Tenfold.Core.Model;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
+using Tenfold.Game.Audio;
 using Tenfold.Engine.Widgets;
 
 namespace Tenfold.Game.Items;
@@ -154,7 +155,7 @@ public sealed class BusinessItem : Component
             return;
         }
 
-        // The start sound belongs to the audio manager ("starttimer").
+        AudioManager.instance?.Playsound("starttimer");
         StartProduction();
     }
 

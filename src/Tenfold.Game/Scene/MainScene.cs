@@ -48,6 +48,7 @@ public static class MainScene
         MessageBoxBuilder.Build(overlays, ui);
         ToastBuilder.Build(overlays, ui);
         LoadingOverlayBuilder.Build(overlays, ui);
+        ServicesBuilder.Build(root, ui);
         return root;
     }
 }

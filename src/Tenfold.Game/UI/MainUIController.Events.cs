@@ -3,6 +3,7 @@ using Tenfold.Core.Model;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.Ads;
 
 namespace Tenfold.Game.UI;
 
@@ -201,7 +202,7 @@ public sealed partial class MainUIController
     // amount. While the loading overlay covers the screen the keyboard does nothing, as the pointer does.
     private void OnKeyPressed(KeyEvent e)
     {
-        if (gameManager is null || loadingPanel.Node.ActiveSelf)
+        if (gameManager is null || loadingPanel.Node.ActiveSelf || Services.Ads is SimulatedAdService { IsPlaying: true })
         {
             return;
         }

@@ -1,20 +1,23 @@
-using System.Collections;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 
 namespace Tenfold.Game.UI;
 
-/// <summary>Announces how many investors were just claimed, and closes itself after the given seconds.</summary>
+/// <summary>Announces how many investors were just claimed; closes itself after a few seconds.</summary>
 public sealed class PrestigeClaimUI : Component
 {
+    public const string ClaimTitle = "You claimed";
+
     public static PrestigeClaimUI? instance;
 
     static PrestigeClaimUI() => GameEngine.SceneStarting += () => instance = null;
 
     public RectTransform rectTransform = null!;
-    public Label? titleText;
-    public Label? bodyText;
+    public Label titleText = null!;
+    public Label bodyText = null!;
+
+    private bool seenActive;
 
     protected override void Awake()
     {
@@ -25,40 +28,31 @@ public sealed class PrestigeClaimUI : Component
         }
 
         instance = this;
-        rectTransform = Rect;
     }
 
-    public static void Show(double count, float timeToShow)
+    protected override void OnEnable()
     {
-        var dialog = instance;
-        if (dialog is null)
+        if (seenActive)
         {
             return;
         }
 
-        if (dialog.titleText is not null)
-        {
-            dialog.titleText.Text = "You claimed";
-        }
-
-        if (dialog.bodyText is not null)
-        {
-            dialog.bodyText.Text = NumberUtility.Convert(count, 1000000, true, 2) + " investors";
-        }
-
-        ModalDialog.Show(dialog.rectTransform);
-        dialog.StartRoutine(dialog.DisplayFor(timeToShow));
+        seenActive = true;
+        rectTransform = Rect;
+        ModalDialog.Hide(rectTransform);
     }
 
-    private IEnumerator DisplayFor(float timeToShow)
+    public static void Show(double count, float timeToShow)
     {
-        float timer = 0;
-        while (timer < timeToShow)
+        var self = instance;
+        if (self is null)
         {
-            timer += Time.DeltaTime;
-            yield return null;
+            return;
         }
 
-        ModalDialog.Hide(rectTransform);
+        self.titleText.Text = ClaimTitle;
+        self.bodyText.Text = NumberUtility.Convert(count, 1000000, true, 2) + " investors";
+        ModalDialog.Show(self.rectTransform);
+        self.StartRoutine(RewardUI.DisplayTimer(self, timeToShow));
     }
 }

@@ -8,20 +8,26 @@ using Tenfold.Engine.Widgets;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The reward dialog: the one place where a reward becomes gold or a time jump. It credits the reward the
-/// moment it is shown and closes itself after the given seconds.
+/// Shows a reward and credits it: the one place where a gift, a spin-wheel prize or the gold for
+/// completing the game turns into gold or into a time jump. The credit happens the moment the reward is
+/// shown, whether or not the player waits for the dialog; it closes itself after a few seconds.
 /// </summary>
 public sealed class RewardUI : Component
 {
+    /// <summary>How long every caller shows a reward.</summary>
+    public const float DefaultSeconds = 3.5f;
+
     public static RewardUI? instance;
 
     static RewardUI() => GameEngine.SceneStarting += () => instance = null;
 
     public RectTransform rectTransform = null!;
-    public Label? titleText;
-    public Label? bodyText;
-    public Label? moreText;
-    public Image? rewardImage;
+    public Label titleText = null!;
+    public Label bodyText = null!;
+    public Label moreText = null!;
+    public Image rewardImage = null!;
+
+    private bool seenActive;
 
     protected override void Awake()
     {
@@ -32,60 +38,63 @@ public sealed class RewardUI : Component
         }
 
         instance = this;
-        rectTransform = Rect;
     }
 
-    /// <summary>Credits the reward and shows it for <paramref name="timeToShow"/> seconds.</summary>
-    public static void Show(Reward reward, float timeToShow)
+    protected override void OnEnable()
     {
-        var dialog = instance;
-        var gm = GameManager.instance;
-        if (dialog is null || gm is null)
+        if (seenActive)
         {
             return;
         }
 
-        dialog.SetText(dialog.titleText, reward.Title);
-        dialog.SetText(dialog.bodyText, string.Format(CultureInfo.InvariantCulture, reward.LongDescription, reward.Count));
-        string more = "";
-        switch (reward.Type)
-        {
-            case Reward.GoldType:
-                gm.GameState.Gold += reward.Count;
-                break;
-            case Reward.TimeJumpType:
-                double cash = gm.TimeJumpHours(reward.Count);
-                more = "+ $" + NumberUtility.Convert(cash, 1e15, true, 2);
-                break;
-        }
-
-        dialog.SetText(dialog.moreText, more);
-        if (dialog.rewardImage is not null)
-        {
-            dialog.rewardImage.Sprite = gm.FindItemSpriteSheetIcon(reward.Type);
-        }
-
-        ModalDialog.Show(dialog.rectTransform);
-        dialog.StartRoutine(dialog.DisplayFor(timeToShow));
+        seenActive = true;
+        rectTransform = Rect;
+        ModalDialog.Hide(rectTransform);
     }
 
-    private void SetText(Label? label, string text)
+    public static void Show(Reward reward, float timeToShow)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        ArgumentNullException.ThrowIfNull(reward);
+        instance?.ShowReward(reward, timeToShow);
     }
 
-    private IEnumerator DisplayFor(float timeToShow)
+    private void ShowReward(Reward reward, float timeToShow)
+    {
+        titleText.Text = reward.Title;
+        bodyText.Text = string.Format(CultureInfo.InvariantCulture, reward.LongDescription, reward.Count);
+        var gm = GameManager.instance;
+        string more = string.Empty;
+        if (gm is not null)
+        {
+            switch (reward.Type)
+            {
+                case Reward.GoldType:
+                    gm.GameState.Gold += reward.Count;
+                    break;
+                case Reward.TimeJumpType:
+                    double cash = gm.TimeJumpHours(reward.Count);
+                    more = "+ $" + NumberUtility.Convert(cash, 1e15, true, 2);
+                    break;
+            }
+
+            rewardImage.Sprite = gm.FindItemSpriteSheetIcon(reward.Type);
+        }
+
+        moreText.Text = more;
+        ModalDialog.Show(rectTransform);
+        StartRoutine(DisplayTimer(this, timeToShow));
+    }
+
+    /// <summary>Closes the dialog in the first frame in which the summed frame durations reach the time.</summary>
+    internal static IEnumerator DisplayTimer(Component dialog, float timeToShow)
     {
         float timer = 0;
         while (timer < timeToShow)
         {
-            timer += Time.DeltaTime;
+            timer += dialog.Time.DeltaTime;
             yield return null;
         }
 
-        ModalDialog.Hide(rectTransform);
+        ModalDialog.Hide(dialog.Rect);
     }
 }

@@ -61,11 +61,11 @@ public class GameManagerTests
     public void A_minute_of_play_saves_on_its_own()
     {
         var files = new MemoryFileSystem();
-        var host = Play(files);
-        host.StepSeconds(GameManager.AutosaveSeconds - 3);
+        var host = Start(files);
+        host.StepSeconds(GameManager.AutosaveSeconds - 1);
         Assert.False(files.FileExists(StateFile));
 
-        host.StepSeconds(1);
+        host.StepSeconds(1.1);
         Assert.True(files.FileExists(StateFile));
         string first = files.ReadAllText(LevelFile);
 

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Tenfold.Core.Model;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The free gift: a small gift of gold or a time jump, ready again four hours after each claim. The
+/// offer is drawn in advance and saved with the player, so closing the dialog (or the game) keeps it;
+/// watching a video doubles it.
+/// </summary>
+public sealed class FreeGiftUI : Component
+{
+    public const string GiftTitle = "Free gift";
+
+    /// <summary>How long after a claim the next free gift is ready.</summary>
+    public const double HoursBetweenGifts = 4;
+
+    public static FreeGiftUI? instance;
+
+    static FreeGiftUI() => GameEngine.SceneStarting += () => instance = null;
+
+    public Image giftImage = null!;
+    public Label body = null!;
+    public RectTransform rectTransform = null!;
+    public Reward? currentReward;
+
+    private bool seenActive;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (seenActive)
+        {
+            return;
+        }
+
+        seenActive = true;
+        rectTransform = Rect;
+        ModalDialog.Hide(rectTransform);
+    }
+
+    public void Show()
+    {
+        var gm = GameManager.instance;
+        if (instance is null || gm is null)
+        {
+            return;
+        }
+
+        var reward = gm.GameState.FreeGift;
+        currentReward = reward;
+        reward.Title = GiftTitle;
+        giftImage.Sprite = gm.FindItemSpriteSheetIcon(reward.Type);
+        body.Text = string.Format(CultureInfo.InvariantCulture, reward.Description, reward.Count)
+            + "\n\nWatch an ad to get\n<b>"
+            + string.Format(CultureInfo.InvariantCulture, reward.Description, reward.Count * 2)
+            + "</b>";
+        ModalDialog.Show(rectTransform);
+    }
+
+    public void OnClaimClicked()
+    {
+        var gm = GameManager.instance;
+        var reward = currentReward;
+        if (gm is null || reward is null)
+        {
+            return;
+        }
+
+        gm.LevelData.LastFreeGift = Services.Clock.Now.AddHours(HoursBetweenGifts).ToOADate();
+        gm.GameState.FreeGift = Reward.GetRandomReward(false, gm.Random);
+        RewardUI.Show(reward, RewardUI.DefaultSeconds);
+        ModalDialog.Hide(rectTransform);
+    }
+
+    /// <summary>The grant of a video watched for "DoubleGift": the offer shown, twice over, claimed.</summary>
+    public void DoubleReward()
+    {
+        if (currentReward is null)
+        {
+            return;
+        }
+
+        currentReward.Count *= 2;
+        OnClaimClicked();
+    }
+
+    public void OnCloseClick() => ModalDialog.Hide(rectTransform);
+}

@@ -1,0 +1,130 @@
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The profit boost: every video watched here doubles all profit for ten more minutes, up to about a
+/// day ahead. The boost is one stored end time (<c>LevelData.VideoStarted</c>); the boost strip turns it
+/// into the doubled multiplier. While open, the dialog counts the remaining time down.
+/// </summary>
+public sealed class ProfitBoostUI : Component
+{
+    public const string OfferText = "Watch an ad and get x2 profit boost for 10 minutes.";
+    public const string AnotherText = "Watch another ad to increase your boost timer by 10 minutes.";
+    public const string LimitText = "No more ads available, check back later.";
+    public const string ActivePrefix = "Boost active for ";
+
+    /// <summary>Minutes of doubled profit per video.</summary>
+    public const double MinutesPerVideo = 10;
+
+    /// <summary>How far ahead the end may lie for another video to be taken.</summary>
+    public const double LimitHours = 24;
+
+    public static ProfitBoostUI? instance;
+
+    static ProfitBoostUI() => GameEngine.SceneStarting += () => instance = null;
+
+    public Label body = null!;
+    public Label boostTimer = null!;
+    public Button adButton = null!;
+    public RectTransform rectTransform = null!;
+
+    private bool seenActive;
+    private int shownSeconds = -1;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (seenActive)
+        {
+            return;
+        }
+
+        seenActive = true;
+        rectTransform = Rect;
+        ModalDialog.Hide(rectTransform);
+    }
+
+    public void Show()
+    {
+        var gm = GameManager.instance;
+        if (instance is null || gm is null)
+        {
+            return;
+        }
+
+        double ahead = Countdown.SecondsUntil(gm.LevelData.VideoStarted, Services.Clock.Now);
+        adButton.Node.SetActive(true);
+        body.Text = OfferText;
+        if (ahead > 0)
+        {
+            body.Text = AnotherText;
+        }
+
+        if (ahead >= LimitHours * 3600)
+        {
+            body.Text = LimitText;
+            adButton.Node.SetActive(false);
+        }
+
+        ModalDialog.Show(rectTransform);
+    }
+
+    /// <summary>The grant of a video watched for "DoubleProfit": ten more minutes, unless the limit is reached.</summary>
+    public void ExtendBoostTime()
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+
+        var level = gm.LevelData;
+        var now = Services.Clock.Now;
+        double ahead = Countdown.SecondsUntil(level.VideoStarted, now);
+        if (ahead <= LimitHours * 3600)
+        {
+            // A boost that already ended starts again from now, not from its old end.
+            var from = ahead >= 0 ? DateTime.FromOADate(level.VideoStarted) : now;
+            level.VideoStarted = from.AddMinutes(MinutesPerVideo).ToOADate();
+        }
+
+        Show();
+    }
+
+    public void OnCloseClick() => ModalDialog.Hide(rectTransform);
+
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+
+        int s = Countdown.WholeSecondsLeft(gm.LevelData.VideoStarted, Services.Clock.Now, Time.DeltaTime);
+        if (s < 0)
+        {
+            s = 0;
+        }
+
+        if (s == shownSeconds)
+        {
+            return;
+        }
+
+        shownSeconds = s;
+        boostTimer.Text = s == 0 ? string.Empty : ActivePrefix + Countdown.Format(s);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Tenfold.Core.Text;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The statistics: cash on hand, earnings since the last reset and over all time follow the balance
+/// live; the rows of resets, investors claimed and investors spent appear once they are above zero and
+/// are written when the dialog opens.
+/// </summary>
+public sealed class StatisticsUI : Component
+{
+    public static StatisticsUI? instance;
+
+    static StatisticsUI() => GameEngine.SceneStarting += () => instance = null;
+
+    public RectTransform rectTransform = null!;
+    public Node totalResetsObject = null!;
+    public Node totalInvestorsClaimedObject = null!;
+    public Node totalInvestorsUsedObject = null!;
+    public Label cashOnHand = null!;
+    public Label sessionEarnings = null!;
+    public Label totalEarnings = null!;
+    public Label totalResets = null!;
+    public Label totalInvestorsClaimed = null!;
+    public Label totalInvestorsUsed = null!;
+
+    private bool seenActive;
+
+    // The amounts last written, so the three live lines are formatted only when they change.
+    private double shownCash = double.NaN;
+    private double shownSession = double.NaN;
+    private double shownTotal = double.NaN;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (seenActive)
+        {
+            return;
+        }
+
+        seenActive = true;
+        rectTransform = Rect;
+        ModalDialog.Hide(rectTransform);
+    }
+
+    public void Show()
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+
+        var level = gm.LevelData;
+        totalResetsObject.SetActive(level.TotalResets > 0);
+        if (level.TotalResets > 0)
+        {
+            totalResets.Text = level.TotalResets.ToString(CultureInfo.InvariantCulture);
+        }
+
+        double claimed = level.Investors + level.InvestorsSpent;
+        totalInvestorsClaimedObject.SetActive(claimed > 0);
+        if (claimed > 0)
+        {
+            totalInvestorsClaimed.Text = NumberUtility.Convert(claimed, 1000000, true, 2) + " investors";
+        }
+
+        totalInvestorsUsedObject.SetActive(level.InvestorsSpent > 0);
+        if (level.InvestorsSpent > 0)
+        {
+            totalInvestorsUsed.Text = NumberUtility.Convert(level.InvestorsSpent, 1000000, true, 2) + " investors";
+        }
+
+        ModalDialog.Show(rectTransform);
+    }
+
+    public void Hide() => ModalDialog.Hide(rectTransform);
+
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+
+        var level = gm.LevelData;
+        Write(cashOnHand, ref shownCash, Math.Max(level.Balance, 0));
+        Write(sessionEarnings, ref shownSession, Math.Max(level.TotalBalance, 0));
+        Write(totalEarnings, ref shownTotal, level.OverallTotalCash + level.TotalBalance);
+    }
+
+    private static void Write(Label label, ref double shown, double amount)
+    {
+        if (amount.Equals(shown))
+        {
+            return;
+        }
+
+        shown = amount;
+        label.Text = NumberUtility.Convert(amount, 1e9, true, 2);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Ads;
+using Tenfold.Game.Scene;
+using Tenfold.Game.UI;
+
+namespace Tenfold.Game.Tests.Ads;
+
+/// <summary>
+/// The real game scene with a rewarded-video service of the test's choice and a row of watch-a-video
+/// buttons over it ("AdButtons/{reward type}"), one per reward type asked for. Where the scene has no
+/// message box, toast, free gift or profit boost dialog of its own yet, small stand-ins with the same
+/// fields take their place, so a test can read what the player is told and what was granted.
+/// </summary>
+internal static class AdScene
+{
+    public const string ButtonsPath = "AdButtons";
+
+    /// <summary>Starts the game and steps past its loading overlay.</summary>
+    public static HeadlessHost Start(IRewardedVideoService ads, params string[] rewardTypes)
+    {
+        var host = new HeadlessHost(s => s with { Ads = ads, Sprites = new PixelSpriteSets(SceneFactory.Sprites) });
+        if (ads is SimulatedAdService simulated)
+        {
+            simulated.Attach(host.Engine);
+        }
+
+        host.Load(MainScene.Create());
+        host.Step();
+        AddMissingDialogs(host);
+        host.Load(Buttons(rewardTypes));
+        host.StepSeconds(MainUIController.LoadingSeconds + 0.1);
+        return host;
+    }
+
+    public static string Button(string rewardType) => ButtonsPath + "/" + rewardType;
+
+    public static Button ButtonOf(this HeadlessHost host, string rewardType) =>
+        host.Find(Button(rewardType)).GetRequiredComponent<Button>();
+
+    public static Label CaptionOf(this HeadlessHost host, string rewardType) =>
+        host.Find(Button(rewardType) + "/Caption").GetRequiredComponent<Label>();
+
+    public static bool MessageBoxIsOpen => MessageBoxUI.instance!.rectTransform.Node.ActiveSelf;
+
+    public static int Count(this MemoryLog log, LogLevel level, string message) =>
+        log.Lines.Count(l => l.Level == level && l.Message == message);
+
+    private static Node Buttons(string[] rewardTypes)
+    {
+        var row = new Node(ButtonsPath);
+        row.Rect.StretchBottom(70, 140);
+        for (int i = 0; i < rewardTypes.Length; i++)
+        {
+            var node = row.AddChild(rewardTypes[i]);
+            node.Rect.Place(0, 0.5f, 20 + i * 170, 0, 160, 60);
+            node.Rect.Pivot = new Vector2(0, 0.5f);
+            node.AddComponent(new Image { Color = Theme.Accept, CornerRadius = Theme.Radius });
+            node.AddComponent<Button>();
+            Ui.Text(node, "Caption", "Watch", Theme.FontBody, Theme.OnDark, HorizontalAlignment.Center, bold: true);
+            node.AddComponent(new AdsButtonUI { rewardType = rewardTypes[i] });
+        }
+
+        return row;
+    }
+
+    private static void AddMissingDialogs(HeadlessHost host)
+    {
+        if (MessageBoxUI.instance is null)
+        {
+            var box = new Node("MessageBoxStandIn");
+            box.Rect.Stretch();
+            box.AddComponent(new MessageBoxUI
+            {
+                title = Ui.Text(box, "Title", "", Theme.FontTitle, Theme.Ink),
+                body = Ui.Text(box, "Body", "", Theme.FontBody, Theme.Ink),
+            });
+            host.Load(box);
+        }
+
+        if (ToastUI.instance is null)
+        {
+            var toast = new Node("ToastStandIn");
+            toast.AddComponent(new ToastUI
+            {
+                NotificationName = Ui.Text(toast, "Title", "", Theme.FontBody, Theme.Ink),
+                NotificationDescription = Ui.Text(toast, "Description", "", Theme.FontBody, Theme.Ink),
+            });
+            host.Load(toast);
+        }
+
+        if (FreeGiftUI.instance is null)
+        {
+            var gift = new Node("FreeGiftStandIn");
+            gift.AddComponent<FreeGiftUI>();
+            host.Load(gift);
+        }
+
+        if (ProfitBoostUI.instance is null)
+        {
+            var boost = new Node("ProfitBoostStandIn");
+            boost.AddComponent<ProfitBoostUI>();
+            host.Load(boost);
+        }
+    }
+}

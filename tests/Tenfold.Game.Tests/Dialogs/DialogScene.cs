@@ -1,0 +1,76 @@
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Scene;
+using Tenfold.Game.UI;
+
+namespace Tenfold.Game.Tests.Dialogs;
+
+/// <summary>
+/// The real game scene past its loading overlay, on a fake clock that starts on a Monday at noon. The
+/// gift and boost times of a fresh game are set from that clock (a fresh game takes them from the
+/// machine's), so the first daily gift and the first free gift are ready and no boost runs.
+/// </summary>
+internal sealed class DialogScene
+{
+    public static readonly DateTime Monday = new(2024, 3, 4, 0, 0, 0, DateTimeKind.Local);
+
+    public const string Strip = "Game/Main/BoostStrip";
+    public const string Panels = "Game/Panels";
+    public const string RewardPanel = Panels + "/RewardPanel";
+
+    private DialogScene(HeadlessHost host, FakeClock clock, MemoryFileSystem files)
+    {
+        Host = host;
+        Clock = clock;
+        Files = files;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public FakeClock Clock { get; }
+
+    public MemoryFileSystem Files { get; }
+
+    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No game manager.");
+
+    public static DialogScene Start(DateTime? now = null, IRandom? random = null, MemoryFileSystem? files = null)
+    {
+        files ??= new MemoryFileSystem();
+        var host = new HeadlessHost(s => s with
+        {
+            Files = files,
+            Random = random ?? s.Random,
+            Sprites = new PixelSpriteSets(SceneFactory.Sprites),
+        });
+        // The host's clock moves on with every frame.
+        var clock = host.Clock;
+        clock.Now = now ?? Monday.AddHours(12);
+        host.Load(MainScene.Create());
+        var gm = GameManager.instance!;
+        gm.GameState.DailyGift = clock.Now.Date.AddHours(-24).ToOADate();
+        gm.LevelData.LastFreeGift = clock.Now.ToOADate();
+        gm.LevelData.VideoStarted = clock.Now.ToOADate();
+        host.StepSeconds(MainUIController.LoadingSeconds + 0.1);
+        return new DialogScene(host, clock, files);
+    }
+
+    public void Click(string path) => Host.Click(path);
+
+    public bool TryClick(string path) => Host.TryClick(path);
+
+    public string Read(string path) => Host.ReadLabel(path);
+
+    public Label Label(string path) => Host.Find(path).GetRequiredComponent<Label>();
+
+    public bool IsOpen(string path) => Host.Find(path).ActiveInHierarchy;
+
+    public T Component<T>(string path) where T : class => Host.Find(path).GetRequiredComponent<T>();
+
+    /// <summary>Sets the wall clock and runs one frame at that moment.</summary>
+    public void StepAt(DateTime now)
+    {
+        Clock.Now = now;
+        Host.Step();
+    }
+}
