@@ -23,7 +23,7 @@ public static class BalanceSummary
         double ratio = wall > 0 ? report.SimulatedSeconds / wall : 0;
         Plain(text, "Speed");
         Line(text, $"  {Formats.Duration(report.SimulatedSeconds)} of play in {Formats.Decimal(wall, "0.0")} s of wall-clock time: {Formats.Decimal(ratio, "0")} times real time, {report.Frames.ToString("N0", CultureInfo.InvariantCulture)} frames, {Formats.Decimal(report.Frames > 0 ? report.FrameTime.TotalMilliseconds * 1000 / report.Frames : 0, "0.0")} µs a frame.");
-        Line(text, $"  Of the wall-clock time: frames {Share(report.FrameTime, report.WallTime)}, player {Share(report.PlayerTime, report.WallTime)}, recording {Share(report.RecorderTime, report.WallTime)}; {report.Presses.ToString("N0", CultureInfo.InvariantCulture)} presses.");
+        Line(text, $"  Of the wall-clock time: frames {Share(report.FrameTime, report.WallTime)}, player {Share(report.PlayerTime, report.WallTime)}, recording {Share(report.RecorderTime, report.WallTime)}; {report.Presses.ToString("N0", CultureInfo.InvariantCulture)} presses, {report.VideosWatched} videos watched, {report.GiftsTaken} gifts and spins taken.");
         Plain(text, "");
 
         Plain(text, "First manager of each business");

@@ -1,4 +1,5 @@
 using Tenfold.Core.Model;
+using Tenfold.Game.Ads;
 using Tenfold.Game.Items;
 using Tenfold.Game.UI;
 
@@ -9,11 +10,20 @@ namespace Tenfold.Simulator;
 /// investors when a reset would multiply them enough, runs idle businesses, hires the cheapest manager and
 /// buys the cheapest upgrade it can pay, then buys units in the order of quickest return (time to afford
 /// plus time to pay back), pushing a business to its next milestone when the milestone makes that pay.
-/// It presses through the game's own views, as the buttons would: the business rows, the list rows, the
-/// main screen's claim with its question, and the dialogs that open on the way.
+/// It collects the daily and the free gift when they are ready, spins the wheel when it opens, and watches
+/// a video whenever one is ready: to double the offline earnings or the free gift, else to add ten
+/// minutes of doubled profit. It presses through the game's own views, as the buttons would: the
+/// business rows, the list rows, the main screen's claim with its question, the boost strip, the gift
+/// dialogs, the wheel, the watch-a-video buttons and the video's close button. While a video or the
+/// loading overlay covers the screen it only waits.
 /// </summary>
 public sealed class GreedyPlayer
 {
+    // The reward types the watch-a-video buttons carry.
+    private const string OfflineEarning = "OfflineEarning";
+    private const string DoubleGift = "DoubleGift";
+    private const string DoubleProfit = "DoubleProfit";
+
     // Beyond this many units a milestone is not worth saving for in one go.
     private const int LongestMilestoneReach = 500;
 
@@ -29,11 +39,20 @@ public sealed class GreedyPlayer
     private readonly Dictionary<Manager, ManagerItem> managerRows = new();
     private readonly Dictionary<Upgrade, UpgradeItem> upgradeRows = new();
 
+    private readonly GameViews views;
+
     public GreedyPlayer(Simulation simulation, StrategyOptions strategy)
     {
         this.simulation = simulation;
         this.strategy = strategy;
+        views = new GameViews(simulation.Host.Root);
     }
+
+    /// <summary>Videos watched to the end.</summary>
+    public int VideosWatched { get; private set; }
+
+    /// <summary>Daily gifts, free gifts and wheel spins taken.</summary>
+    public int GiftsTaken { get; private set; }
 
     /// <summary>Buttons pressed so far.</summary>
     public long Presses { get; private set; }
@@ -45,7 +64,16 @@ public sealed class GreedyPlayer
         SortRecords(level);
         pressesThisSecond = 0;
 
-        HandleDialogs();
+        if (WaitForVideo())
+        {
+            return;
+        }
+
+        if (HandleDialogs() || (strategy.Gifts && CollectGifts()))
+        {
+            return;
+        }
+
         if (strategy.Claims && TryClaim(level))
         {
             return;
@@ -55,6 +83,11 @@ public sealed class GreedyPlayer
         HireManagers(level);
         BuyUpgrades(level);
         BuyUnits(level);
+
+        if (strategy.Videos)
+        {
+            WatchBoostVideo(level);
+        }
     }
 
     /// <summary>Whether the strategy would claim the investors that can be claimed now.</summary>
@@ -335,9 +368,30 @@ public sealed class GreedyPlayer
             level.Upgrades.Where(u => u.CurrencyId == currency).OrderBy(u => u.Cost).ThenBy(u => u.BusinessId).ToArray();
     }
 
-    // Reward and investor dialogs close by themselves; a question left open is answered no, and the
-    // completed level is started over for its gold.
-    private void HandleDialogs()
+    // A video covers the screen until it has paid; then the player closes it. The loading overlay before
+    // it covers the screen too.
+    private bool WaitForVideo()
+    {
+        views.Find();
+        if (views.VideoPlayer is { IsPlaying: true } player)
+        {
+            if (!player.RewardEarned)
+            {
+                return true;
+            }
+
+            Press();
+            player.Close();
+            VideosWatched++;
+        }
+
+        return MainUIController.instance is { } screen && screen.loadingPanel.Node.ActiveSelf;
+    }
+
+    // Reward and investor dialogs close by themselves. A question left open is answered no, welcome back
+    // is doubled with a video (or closed), the wheel is spun, the profit boost dialog closed, and a
+    // completed level started over for its gold. Returns whether a video started.
+    private bool HandleDialogs()
     {
         if (MessageBoxUI.instance is { IsOpen: true } box)
         {
@@ -348,13 +402,7 @@ public sealed class GreedyPlayer
         var screen = MainUIController.instance;
         if (screen is null)
         {
-            return;
-        }
-
-        if (screen.welcomeBackPanel.Node.ActiveSelf)
-        {
-            Press();
-            screen.OnClickWelcomeBackHide();
+            return false;
         }
 
         if (screen.resetLevelPanel.Node.ActiveSelf)
@@ -362,6 +410,107 @@ public sealed class GreedyPlayer
             Press();
             screen.OnClickResetLevel();
         }
+
+        if (screen.welcomeBackPanel.Node.ActiveSelf)
+        {
+            if (strategy.Videos && WatchVideo(OfflineEarning))
+            {
+                return true;
+            }
+
+            Press();
+            screen.OnClickWelcomeBackHide();
+        }
+
+        if (screen.wheelOfFortunePanel.Node.ActiveSelf && views.Wheel is { } wheel)
+        {
+            if (strategy.Gifts && !wheel.spinning)
+            {
+                Press();
+                wheel.StartSpin();
+                GiftsTaken++;
+            }
+            else if (!strategy.Gifts)
+            {
+                Press();
+                screen.SpinWheelHide();
+            }
+        }
+
+        if (ProfitBoostUI.instance is { } boost && boost.rectTransform.Node.ActiveSelf)
+        {
+            Press();
+            boost.OnCloseClick();
+        }
+
+        return false;
+    }
+
+    // The boost strip's gift buttons are interactable when a gift is ready. Returns whether a video started.
+    private bool CollectGifts()
+    {
+        if (views.Boost is not { } strip)
+        {
+            return false;
+        }
+
+        if (strip.dailyGiftButton.Interactable && DailyGiftUI.instance is { } daily)
+        {
+            Press();
+            strip.OnClickDailyGift();
+            Press();
+            daily.OnCollectClicked();
+            GiftsTaken++;
+        }
+
+        if (strip.bonusGiftButton.Interactable && FreeGiftUI.instance is { } free)
+        {
+            Press();
+            strip.OnClickGift();
+            GiftsTaken++;
+            if (strategy.Videos && WatchVideo(DoubleGift))
+            {
+                return true;
+            }
+
+            Press();
+            free.OnClaimClicked();
+        }
+
+        return false;
+    }
+
+    // Ten more minutes of doubled profit, as long as the boost may still grow.
+    private void WatchBoostVideo(LevelData level)
+    {
+        if (views.Boost is not { } strip || !VideoReady())
+        {
+            return;
+        }
+
+        DateTime boostEnd = DateTime.FromOADate(level.VideoStarted);
+        if (boostEnd > simulation.Host.Clock.Now.AddHours(ProfitBoostUI.LimitHours))
+        {
+            return;
+        }
+
+        Press();
+        strip.OnClickAdBoost();
+        WatchVideo(DoubleProfit);
+    }
+
+    private static bool VideoReady() => AdManager.instance is { } ads && ads.IsRewardedAdReady();
+
+    private bool WatchVideo(string rewardType)
+    {
+        if (!VideoReady() || views.VideoButton(rewardType) is not { } button)
+        {
+            return false;
+        }
+
+        Press();
+        button.ShowAd();
+        return true;
     }
 
     private void ConfirmQuestion(string title)

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Tenfold.Core.Model;
-using Tenfold.Core.Persistence;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Game;
+using Tenfold.Game.Ads;
 using Tenfold.Game.Scene;
 
 namespace Tenfold.Simulator;
@@ -71,22 +71,23 @@ public sealed class Simulation
         ArgumentNullException.ThrowIfNull(options);
         files ??= new MemoryFileSystem();
         var saves = files;
+        // The game's own sponsored videos: one is ready a second after each load and pays after five.
+        var ads = new SimulatedAdService();
         var host = new HeadlessHost(
             s => s with
             {
                 Files = saves,
                 Sprites = new PixelSpriteSets(SceneFactory.Sprites),
                 Random = new SystemRandom(options.Seed),
+                Ads = ads,
             },
             FrameDelta.Fixed(options.Delta));
+        ads.Attach(host.Engine);
+        // The wall clock is set before the scene loads: a fresh game takes its gift and boost times from it.
         host.Clock.Now = clockNow ?? options.Start;
         host.Load(MainScene.Create());
 
         var simulation = new Simulation(options, host, files);
-        if (simulation.Game.LastLoadOutcome != LoadOutcome.Loaded)
-        {
-            simulation.StampFreshGame();
-        }
 
         simulation.nextSecond = 1;
         simulation.nextSample = 0;
@@ -125,18 +126,5 @@ public sealed class Simulation
                 SecondPassed?.Invoke();
             }
         }
-    }
-
-    // A fresh level and player state take their times from the machine's own calendar, which is not the
-    // simulated one: re-stamp them as a fresh install at the simulated moment would have them (no boost
-    // running, the free gift due now, the daily gift available at once).
-    private void StampFreshGame()
-    {
-        DateTime now = Host.Clock.Now;
-        double oaNow = now.ToOADate();
-        Level.TimeStamp = oaNow;
-        Level.LastFreeGift = oaNow;
-        Level.VideoStarted = oaNow;
-        State.DailyGift = now.Date.AddHours(-24).ToOADate();
     }
 }

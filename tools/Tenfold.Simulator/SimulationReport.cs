@@ -28,6 +28,10 @@ public sealed record SimulationReport
 
     public required long Presses { get; init; }
 
+    public required int VideosWatched { get; init; }
+
+    public required int GiftsTaken { get; init; }
+
     public required TimeSpan WallTime { get; init; }
 
     public required TimeSpan FrameTime { get; init; }
@@ -62,6 +66,8 @@ public sealed record SimulationReport
             SimulatedSeconds = simulation.Seconds,
             Frames = simulation.Frames,
             Presses = simulation.Player.Presses,
+            VideosWatched = simulation.Player.VideosWatched,
+            GiftsTaken = simulation.Player.GiftsTaken,
             WallTime = wallTime,
             FrameTime = frames,
             PlayerTime = player,

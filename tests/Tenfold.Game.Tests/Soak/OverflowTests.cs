@@ -1,6 +1,7 @@
 using Tenfold.Core.Content;
 using Tenfold.Core.Model;
 using Tenfold.Core.Text;
+using Tenfold.Game.UI;
 using Tenfold.Simulator;
 
 namespace Tenfold.Game.Tests.Soak;
@@ -89,5 +90,11 @@ public sealed class OverflowTests
 
         Assert.True(watch.PurchasesChecked > 100, $"only {watch.PurchasesChecked} purchases watched");
         Assert.True(watch.Violations.Count == 0, string.Join('\n', watch.Violations));
+
+        // The header splits the amount into the number and its name.
+        Assert.True(double.IsPositiveInfinity(level.Balance));
+        var screen = MainUIController.instance!;
+        Assert.Equal("$ 179.76", screen.balanceText.Text);
+        Assert.Equal("UNCENTILLION", screen.balanceScaleText.Text);
     }
 }
