@@ -28,6 +28,9 @@ public static class BalanceChart
 
     private const string FontName = "DejaVu Sans";
 
+    // Businesses with long cycles pay in lumps; the chart shows the earnings rate over this window.
+    private const double SmoothingSeconds = 600;
+
     public static void Save(string path, SimulationReport report, int width = 1600, int height = 900)
     {
         ArgumentNullException.ThrowIfNull(report);
@@ -46,7 +49,7 @@ public static class BalanceChart
         double[] hours = samples.Select(s => s.Seconds / 3600).ToArray();
         AddSeries(plot, hours, samples.Select(s => s.LifetimeEarnings), "lifetime earnings", Colors.Gray, 1.5f, LinePattern.Dashed);
         AddSeries(plot, hours, samples.Select(s => s.Cash), "cash on hand", Colors.SteelBlue, 2f, LinePattern.Solid);
-        AddSeries(plot, hours, samples.Select(s => s.CashPerSecond), "cash per second", Colors.DarkOrange, 2f, LinePattern.Solid);
+        AddSeries(plot, hours, TrailingRate(samples, SmoothingSeconds, report.Claims.Where(c => c.WithReset).Select(c => c.Seconds).ToArray()), "cash per second (10-minute average)", Colors.DarkOrange, 2f, LinePattern.Solid);
 
         double top = samples.Select(x => Log(x.LifetimeEarnings)).DefaultIfEmpty(1).Max();
         if (report.FirstManagerSeconds is { } manager)
@@ -81,9 +84,34 @@ public static class BalanceChart
         plot.Axes.Bottom.Label.Text = "hours of play";
         plot.Axes.Title.Label.Text = report.Title;
         plot.Axes.SetLimitsX(0, Math.Max(hours.Length > 0 ? hours[^1] : 1, 1e-3));
+        plot.Axes.SetLimitsY(0, Math.Ceiling(top) + 0.5);
         plot.Legend.IsVisible = true;
         plot.Legend.Alignment = Alignment.LowerRight;
         return plot;
+    }
+
+    // Cash earned per second over the window before each sample, the window never reaching back past a
+    // reset (lifetime earnings only grow in a run).
+    private static double[] TrailingRate(IReadOnlyList<ProgressSample> samples, double window, double[] resets)
+    {
+        var rates = new double[samples.Count];
+        int start = 0;
+        for (int i = 0; i < samples.Count; i++)
+        {
+            double now = samples[i].Seconds;
+            double lastReset = resets.Where(r => r <= now).DefaultIfEmpty(0).Max();
+            double from = Math.Max(now - window, lastReset);
+            while (start < i && samples[start].Seconds < from)
+            {
+                start++;
+            }
+
+            double span = now - samples[start].Seconds;
+            double earned = samples[i].LifetimeEarnings - samples[start].LifetimeEarnings;
+            rates[i] = span > 0 && earned >= 0 ? earned / span : samples[i].CashPerSecond;
+        }
+
+        return rates;
     }
 
     // Nothing below one dollar is worth a decade of the chart; infinity is drawn at the largest double.

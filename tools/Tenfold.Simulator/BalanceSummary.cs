@@ -73,22 +73,29 @@ public static class BalanceSummary
         return text.ToString();
     }
 
-    // Growth of the cash per second hour by hour, and the longest waits for a new milestone.
+    // What each hour of play earned on average, how that compares with the hour before, and what
+    // happened in it; then the longest waits for a new milestone.
     private static void WritePacing(StringBuilder text, SimulationReport report)
     {
-        Plain(text, "Pacing: decades of cash per second gained in each hour (best rate within the hour)");
+        Plain(text, "Pacing, hour by hour: cash earned per second on average, its change in decades, resets and new milestones");
         var samples = report.Samples;
-        double hours = report.SimulatedSeconds / 3600;
-        double previous = 0;
-        for (int h = 0; h < Math.Ceiling(hours - 1e-9); h++)
+        // A run ends up to a frame after its last whole hour.
+        int hours = (int)Math.Ceiling(report.SimulatedSeconds / 3600 - 1e-3);
+        double previous = double.NaN;
+        for (int h = 0; h < hours; h++)
         {
-            double best = samples.Where(x => x.Seconds > h * 3600 && x.Seconds <= (h + 1) * 3600 + 1e-6)
-                .Select(x => x.CashPerSecond).DefaultIfEmpty(0).Max();
-            double level = best > 1 ? Math.Log10(best) : 0;
-            double gain = level - previous;
-            string bar = new('#', (int)Math.Clamp(Math.Round(gain * 4), 0, 60));
-            Line(text, $"  hour {h + 1,2}: {Formats.Amount(best),22} $/s  {(gain >= 0 ? "+" : "")}{Formats.Decimal(gain, "0.00")}  {bar}");
-            previous = Math.Max(previous, level);
+            double from = LifetimeAt(samples, h * 3600.0);
+            double to = LifetimeAt(samples, Math.Min((h + 1) * 3600.0, report.SimulatedSeconds));
+            double span = Math.Min(3600, report.SimulatedSeconds - h * 3600.0);
+            double rate = span > 0 && to >= from ? (to - from) / span : 0;
+            double decades = rate > 1 ? Math.Log10(rate) : 0;
+            string change = double.IsNaN(previous) ? "" : FormattableString.Invariant($"{(decades >= previous ? "+" : "")}{decades - previous:0.00}");
+            int resets = report.Claims.Count(c => c.WithReset && c.Seconds > h * 3600.0 && c.Seconds <= (h + 1) * 3600.0);
+            int milestones = report.NewMilestoneSeconds.Count(t => t > h * 3600.0 && t <= (h + 1) * 3600.0);
+            string events = (resets > 0 ? FormattableString.Invariant($"{resets} reset{(resets > 1 ? "s" : "")}") : "")
+                + (milestones > 0 ? FormattableString.Invariant($"{(resets > 0 ? ", " : "")}{milestones} new milestone{(milestones > 1 ? "s" : "")}") : "");
+            Line(text, $"  hour {h + 1,2}: {Formats.Amount(rate),22} $/s  {change,6}  {events}");
+            previous = decades;
         }
 
         var times = new List<double> { 0 };
@@ -101,6 +108,23 @@ public static class BalanceSummary
         {
             Line(text, $"  {Formats.Duration(gap.Length)} from {Formats.Duration(gap.Start)}");
         }
+    }
+
+    // The lifetime earnings of the last sample at or before the moment (0 before the first).
+    private static double LifetimeAt(IReadOnlyList<ProgressSample> samples, double seconds)
+    {
+        double value = 0;
+        foreach (var sample in samples)
+        {
+            if (sample.Seconds > seconds + 1e-6)
+            {
+                break;
+            }
+
+            value = sample.LifetimeEarnings;
+        }
+
+        return value;
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";

@@ -21,8 +21,5 @@ public sealed record SimulationOptions
     /// <summary>Folder for the report (CSV, chart, summary); none writes nothing.</summary>
     public string? OutDir { get; init; }
 
-    /// <summary>Measure where the wall-clock time of the run goes.</summary>
-    public bool Profile { get; init; }
-
     public StrategyOptions Strategy { get; init; } = new();
 }

@@ -72,11 +72,10 @@ public static class SimulatorCommand
             DefaultValueFactory = _ => 0.02,
         };
         var noGold = new Option<bool>("--no-gold-upgrades") { Description = "Keep the gold; buy no gold upgrades." };
-        var profile = new Option<bool>("--profile") { Description = "Also print where the wall-clock time goes." };
 
         var root = new RootCommand("Plays Tenfold headless with a greedy player and writes a balance report.")
         {
-            hours, seed, delta, sample, outDir, noVideos, noGifts, noClaims, claimFactor, minClaim, investorShare, noGold, profile,
+            hours, seed, delta, sample, outDir, noVideos, noGifts, noClaims, claimFactor, minClaim, investorShare, noGold,
         };
         root.SetAction(result => run(new SimulationOptions
         {
@@ -85,7 +84,6 @@ public static class SimulatorCommand
             Delta = result.GetValue(delta),
             SampleSeconds = result.GetValue(sample),
             OutDir = result.GetValue(outDir),
-            Profile = result.GetValue(profile),
             Strategy = new StrategyOptions
             {
                 Videos = !result.GetValue(noVideos),
