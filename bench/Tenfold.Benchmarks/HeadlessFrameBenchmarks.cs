@@ -1,21 +1,18 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tenfold.Engine;
-using Tenfold.Engine.Platform;
 using Tenfold.Engine.Widgets;
-using Tenfold.Game.Scene;
 
 namespace Tenfold.Benchmarks;
 
 /// <summary>
-/// One headless frame: updates, routines, layout and the draw list. The placeholder scene as the window
-/// shows it; a long list like the upgrade panel (735 rows built, 20 shown); and a frame in which a label's
-/// text really changes, the one allocation a frame is allowed.
+/// One headless frame: updates, routines, layout and the draw list. A long list like the upgrade panel
+/// (735 rows built, 20 shown); and a frame in which a label's text really changes, the one allocation a
+/// frame is allowed. The whole main scene has its own frame benchmarks.
 /// </summary>
 [MemoryDiagnoser]
 public class HeadlessFrameBenchmarks
 {
-    private HeadlessHost placeholder = null!;
     private HeadlessHost longList = null!;
     private HeadlessHost changingText = null!;
     private Label counter = null!;
@@ -24,11 +21,6 @@ public class HeadlessFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        placeholder = new HeadlessHost(s => s with { Sprites = new PixelSpriteSets(SceneFactory.Sprites) });
-        SceneFactory.Build(placeholder.Engine);
-        placeholder.Click("Placeholder/Earn"); // a production cycle runs in the background
-        placeholder.StepFrames(30);
-
         longList = new HeadlessHost();
         var viewport = longList.Root.AddChild("Upgrades");
         viewport.Rect.Stretch(16, 120, 16, 16);
@@ -64,9 +56,6 @@ public class HeadlessFrameBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void PlaceholderFrame() => placeholder.Step();
-
-    [Benchmark]
     public void LongListFrame() => longList.Step();
 
     [Benchmark]

@@ -23,6 +23,9 @@ public sealed class GameManager : Component, ILevelHost
     /// <summary>How long after a start or a resume the time away is credited.</summary>
     public const double OfflineCheckDelaySeconds = 3;
 
+    /// <summary>What the log says after both save files are written.</summary>
+    public const string SavedMessage = "Saved the game.";
+
     public static GameManager? instance;
 
     static GameManager() => GameEngine.SceneStarting += () => instance = null;
@@ -155,6 +158,7 @@ public sealed class GameManager : Component, ILevelHost
     {
         playedSinceSave = 0;
         store.Save(GameState, LevelData, currentDate);
+        Services.Log.Info(SavedMessage);
     }
 
     /// <summary>Sets the player's state and the level from the save files, or fresh ones.</summary>

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Tenfold.Engine;
 
 namespace Tenfold.Desktop.Tests;
 
@@ -90,13 +92,23 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(a);
         }
 
-        return new GameProcess(Process.Start(start)!, dataDir);
+        var size = (540, 960);
+        int window = Array.IndexOf(args, "--window");
+        var parts = window >= 0 && window + 1 < args.Length ? args[window + 1].Split('x') : [];
+        if (parts.Length == 2
+            && int.TryParse(parts[0], CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int height))
+        {
+            size = (width, height);
+        }
+
+        return new GameProcess(Process.Start(start)!, dataDir) { WindowSize = size };
     }
 
     /// <summary>Waits until the window exists and the first frame is drawn, so input is no longer lost.</summary>
     public void WaitForFirstFrame()
     {
-        var (code, output) = Tools.Run("xdotool", "search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Tenfold$");
+        var (code, output) = Tools.Run("xdotool", "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Tenfold$");
         Assert.True(code == 0, "The game's window did not appear.\n" + StandardError);
         WindowId = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
         WaitForLog("First frame drawn");
@@ -119,20 +131,72 @@ internal sealed class GameProcess : IDisposable
         Assert.Fail($"No \"{text}\" in the log after {timeoutMs} ms.\n" + StandardError);
     }
 
-    /// <summary>Clicks at a point of the design resolution, through the real pointer: press, 50 ms, release.</summary>
-    public void Click(Vector2 design, float scale = 1f)
+    /// <summary>The window's size in pixels, as given with "--window" (540x960 when not given).</summary>
+    public (int Width, int Height) WindowSize { get; private init; } = (540, 960);
+
+    /// <summary>Where a point of the design resolution lies in the window: scaled to fit, centred between bars.</summary>
+    public Vector2 ToWindow(Vector2 design)
     {
-        var x = ((int)(design.X * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var y = ((int)(design.Y * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Tools.Xdotool("mousemove", "--window", WindowId, x, y);
-        Thread.Sleep(50);
+        float scale = Math.Min(WindowSize.Width / 540f, WindowSize.Height / 960f);
+        var left = new Vector2((WindowSize.Width - 540 * scale) / 2, (WindowSize.Height - 960 * scale) / 2);
+        return left + design * scale;
+    }
+
+    /// <summary>Clicks at a point of the design resolution through the real pointer: press, 100 ms, release.</summary>
+    public void Click(Vector2 design)
+    {
+        // A press and a release that fall into one frame are lost; a frame may take a while on a busy machine.
+        MovePointer(design);
         Tools.Xdotool("mousedown", "1");
-        Thread.Sleep(50);
+        Thread.Sleep(100);
         Tools.Xdotool("mouseup", "1");
         Thread.Sleep(50);
     }
 
-    public void Signal(string name) => Assert.Equal(0, Tools.Run("kill", "-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Code);
+    /// <summary>Moves the pointer to a point of the design resolution (a button under it shows its hover tint).</summary>
+    public void MovePointer(Vector2 design)
+    {
+        var p = ToWindow(design);
+        Tools.Xdotool("mousemove", "--window", WindowId,
+            ((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture),
+            ((int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(50);
+    }
+
+    /// <summary>What the window shows now, the whole of it.</summary>
+    public PngImage Grab() =>
+        WindowCapture.TryGrab(WindowId, 0, 0, WindowSize.Width, WindowSize.Height)
+        ?? throw new InvalidOperationException("The game's window could not be read.");
+
+    /// <summary>The colour the window shows now at a point of the design resolution.</summary>
+    public (byte R, byte G, byte B, byte A)? PixelAt(Vector2 design)
+    {
+        var p = ToWindow(design);
+        var grab = WindowCapture.TryGrab(WindowId, (int)p.X, (int)p.Y, 1, 1);
+        return grab?[0, 0];
+    }
+
+    /// <summary>Waits until the window shows about <paramref name="colour"/> at a point of the design resolution.</summary>
+    public void WaitForColour(Vector2 design, Color colour, string what, int timeoutMs = 10_000)
+    {
+        var watch = Stopwatch.StartNew();
+        (byte R, byte G, byte B, byte A)? seen = null;
+        while (watch.ElapsedMilliseconds < timeoutMs)
+        {
+            seen = PixelAt(design);
+            if (seen is { } pixel && Pixels.Near(colour, pixel))
+            {
+                return;
+            }
+
+            Assert.False(process.HasExited, $"The game ended while waiting for {what}.\n" + StandardError);
+            Thread.Sleep(20);
+        }
+
+        Assert.Fail($"{what}: expected about {Pixels.Describe(colour)} at {design}, the window shows {seen?.ToString() ?? "nothing"} after {timeoutMs} ms.");
+    }
+
+    public void Signal(string name) => Assert.Equal(0, Tools.Run("kill", "-s", name, process.Id.ToString(CultureInfo.InvariantCulture)).Code);
 
     public int WaitForExit(int timeoutMs = 30_000)
     {

@@ -5,7 +5,7 @@ namespace Tenfold.Desktop.Tests;
 
 /// <summary>
 /// A small PNG reader for checking screenshots: 8-bit RGB or RGBA, not interlaced, which is what the
-/// game writes. Pixels come out as RGBA.
+/// game writes. Pixels come out as RGBA. Grabs of the running window use the same picture.
 /// </summary>
 public sealed class PngImage
 {
@@ -32,6 +32,18 @@ public sealed class PngImage
     }
 
     public static PngImage Read(string path) => Decode(File.ReadAllBytes(path));
+
+    /// <summary>A picture from pixels already in memory (a grab of the window), RGBA row by row.</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes are not {width} x {height} RGBA pixels.", nameof(rgba));
+        }
+
+        return new PngImage(width, height, rgba);
+    }
 
     public static PngImage Decode(byte[] file)
     {

@@ -1,45 +1,60 @@
 using System.Diagnostics;
+using Tenfold.Core.Content;
+using Tenfold.Core.Model;
+using Tenfold.Core.Persistence;
+using Tenfold.Game;
 using Tenfold.Game.Scene;
 
 namespace Tenfold.Desktop.Tests;
 
-/// <summary>The built game in a real window (under Xvfb), driven through the real pointer with xdotool.</summary>
+/// <summary>
+/// The built game in a real window (under Xvfb), driven through the real pointer with xdotool and watched
+/// through grabs of the window; what it saved is read back through the game's own save store.
+/// </summary>
 [Collection(nameof(WindowCollection))]
 public class WindowTests
 {
-    private static Dictionary<string, string> SavedPlaceholder(string dataDir)
-    {
-        var file = Path.Combine(dataDir, PlaceholderController.DataFileName);
-        Assert.True(File.Exists(file), "No save file in the data folder.");
-        return File.ReadAllLines(file)
-            .Select(l => l.Split('=', 2))
-            .Where(p => p.Length == 2)
-            .ToDictionary(p => p[0], p => p[1]);
-    }
+    private static SceneLayout Layout => SceneLayout.MainScreen;
 
     [WindowFact]
-    public void Clicks_through_the_real_pointer_reach_the_button_and_the_run_saves_and_takes_a_picture_of_the_scene()
+    public void A_player_runs_the_first_business_buys_a_unit_and_looks_at_the_managers_and_the_game_saves_it()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "tenfold-shot-" + Guid.NewGuid().ToString("N") + ".png");
-        using var game = GameProcess.Start("--window", "540x960", "--frames", "240", "--screenshot", shot);
+        string shot = TemporaryPicture("tenfold-shot-");
+        using var game = StartGame("--window", "540x960", "--screenshot", shot);
         try
         {
-            game.WaitForFirstFrame();
-            game.Click(PlaceholderScene.ButtonCenter);
-            game.Click(PlaceholderScene.ButtonCenter);
+            StartPlaying(game);
 
+            // The second unit costs a little over 4.00 and a cycle pays 1.00: five cycles pay for it.
+            for (int cycle = 0; cycle < 5; cycle++)
+            {
+                RunFirstBusinessOnce(game);
+            }
+
+            game.Click(Layout.BuyButton);
+
+            game.Click(Layout.ManagersNavButton);
+            game.MovePointer(Layout.Header);
+            game.WaitForColour(Layout.ManagersTitleBar, Theme.PanelTitleBar, "the managers panel's title bar");
+            Assert.False(Pixels.Near(Theme.Card, game.PixelAt(Layout.Card)!.Value), "the backdrop should darken the cards under the open panel");
+            game.Click(Layout.ManagersClose);
+            game.MovePointer(Layout.Header);
+            game.WaitForColour(Layout.Card, Theme.Card, "the first card, the managers panel closed");
+
+            game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit());
-            Assert.Equal("2", SavedPlaceholder(game.DataDir)["taps"]);
-            Assert.True(long.Parse(SavedPlaceholder(game.DataDir)["cash"], System.Globalization.CultureInfo.InvariantCulture) >= 2);
+
+            var saved = ReadSave(game.DataDir);
+            var first = saved.LevelData.Businesses.Single(b => b.Id == 1);
+            Assert.Equal(2, first.PurchasedCount);
+            double secondUnit = LevelHandler.CreateGameData().Businesses.Single(b => b.Id == 1).Cost;
+            Assert.Equal(5 - secondUnit, saved.LevelData.Balance, 9);
+            Assert.All(saved.LevelData.Businesses.Where(b => b.Id != 1), b => Assert.Equal(0, b.PurchasedCount));
+            Assert.DoesNotContain(saved.LevelData.Managers, m => m.Unlocked);
 
             var png = PngImage.Read(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
-            AssertNear((0x1d, 0x2b, 0x44), png[270, 230], "the background between header and button");
-            AssertNear((0x2c, 0x42, 0x68), png[40, 120], "the header panel");
-            var coin = png[200, 470];
-            Assert.True(Math.Abs(coin.R - 0x1d) + Math.Abs(coin.G - 0x2b) + Math.Abs(coin.B - 0x44) > 60, $"the business icon should be drawn over the background, is {coin}");
-            int distinct = DistinctColours(png);
-            Assert.True(distinct > 200, $"only {distinct} colours: text and icons are missing");
+            AssertShowsMainScreen(game, png);
         }
         finally
         {
@@ -50,24 +65,24 @@ public class WindowTests
     [WindowFact]
     public void A_window_of_another_shape_letterboxes_the_scene_and_clicks_still_land()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "tenfold-wide-" + Guid.NewGuid().ToString("N") + ".png");
-        using var game = GameProcess.Start("--window", "900x600", "--frames", "150", "--screenshot", shot);
+        string shot = TemporaryPicture("tenfold-wide-");
+        using var game = StartGame("--window", "900x600", "--screenshot", shot);
         try
         {
-            game.WaitForFirstFrame();
-            // 600 / 960 = 0.625 units per pixel; the scene is 337.5 pixels wide, centred.
-            float scale = 600f / 960f;
-            float left = (900 - 540 * scale) / 2;
-            var target = PlaceholderScene.ButtonCenter * scale + new System.Numerics.Vector2(left, 0);
-            game.Click(target);
+            // 600 / 960 = 0.625 pixels per unit: the scene is 337.5 pixels wide, centred between black bars;
+            // every click and look below goes through that scale.
+            StartPlaying(game);
+            RunFirstBusinessOnce(game);
 
+            game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit());
-            Assert.Equal("1", SavedPlaceholder(game.DataDir)["taps"]);
+            Assert.Equal(1, ReadSave(game.DataDir).LevelData.Balance, 9);
+
             var png = PngImage.Read(shot);
             Assert.Equal((900, 600), (png.Width, png.Height));
-            AssertNear((0, 0, 0), png[40, 300], "the left bar");
-            AssertNear((0, 0, 0), png[860, 300], "the right bar");
-            AssertNear((0x1d, 0x2b, 0x44), png[450, 150], "the scene's background in the middle");
+            Pixels.AssertNear(Engine.Color.Black, png[40, 300], "the left bar");
+            Pixels.AssertNear(Engine.Color.Black, png[860, 300], "the right bar");
+            AssertShowsMainScreen(game, png);
         }
         finally
         {
@@ -78,19 +93,30 @@ public class WindowTests
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void A_termination_signal_or_ctrl_c_quits_with_a_save_and_escape_does_not_close_the_window(string signal)
+    public void A_termination_signal_or_ctrl_c_quits_with_a_save_and_escape_closes_a_panel_not_the_window(string signal)
     {
-        using var game = GameProcess.Start();
-        game.WaitForFirstFrame();
-        game.Click(PlaceholderScene.ButtonCenter);
-        Tools.Xdotool("key", "--delay", "100", "Escape"); // belongs to the game's dialogs, not to the window
+        using var game = StartGame();
+        StartPlaying(game);
+        RunFirstBusinessOnce(game);
+        Assert.False(File.Exists(SaveFile(game.DataDir, 0)), "a fresh game should not have saved yet");
+
+        // Esc belongs to the game: it closes the top panel and leaves the window open.
+        game.Click(Layout.ManagersNavButton);
+        game.MovePointer(Layout.Header);
+        game.WaitForColour(Layout.ManagersTitleBar, Theme.PanelTitleBar, "the managers panel's title bar");
+        Tools.Xdotool("key", "--delay", "100", "Escape");
+        game.WaitForColour(Layout.Card, Theme.Card, "the first card, the managers panel closed by Esc");
+        Tools.Xdotool("key", "--delay", "100", "Escape");
         Thread.Sleep(300);
         Assert.DoesNotContain("Quitting", GameProcess.ReadShared(game.LogFile));
-        game.Signal(signal);
 
+        game.Signal(signal);
         Assert.Equal(0, game.WaitForExit());
-        Assert.Equal("1", SavedPlaceholder(game.DataDir)["taps"]);
-        Assert.Contains("Quitting on a signal", GameProcess.ReadShared(game.LogFile));
+        Assert.Equal(1, ReadSave(game.DataDir).LevelData.Balance, 9);
+        var log = GameProcess.ReadShared(game.LogFile);
+        int quitting = log.IndexOf("Quitting on a signal.", StringComparison.Ordinal);
+        Assert.True(quitting >= 0, "The log does not say the game quit on the signal.\n" + log);
+        Assert.Contains(GameManager.SavedMessage, log[quitting..]);
     }
 
     [WindowFact(needsWindowManager: true)]
@@ -100,24 +126,28 @@ public class WindowTests
         try
         {
             Thread.Sleep(500);
-            using var game = GameProcess.Start();
-            game.WaitForFirstFrame();
-            game.Click(PlaceholderScene.ButtonCenter);
+            using var game = StartGame();
+            StartPlaying(game);
+            RunFirstBusinessOnce(game);
+            Assert.False(File.Exists(SaveFile(game.DataDir, 0)), "a fresh game should not have saved yet");
 
             Tools.Xdotool("windowminimize", "--sync", game.WindowId);
             game.WaitForLog("Minimised: the game pauses.");
-            game.WaitForLog("Saved the placeholder cash");
-            Assert.Equal("1", SavedPlaceholder(game.DataDir)["taps"]);
+            game.WaitForLog(GameManager.SavedMessage);
+            Assert.Equal(1, ReadSave(game.DataDir).LevelData.Balance, 9);
 
             // Restoring and closing go through the window manager, as the title bar's buttons would.
             Assert.Equal(0, Tools.Run("wmctrl", "-i", "-a", game.WindowId).Code);
             game.WaitForLog("Restored: the game resumes.");
+            game.WaitForColour(Layout.Card, Theme.Card, "the first card, drawn again after restoring");
+            RunFirstBusinessOnce(game);
 
             Assert.Equal(0, Tools.Run("wmctrl", "-i", "-c", game.WindowId).Code);
             Assert.Equal(0, game.WaitForExit());
             var log = GameProcess.ReadShared(game.LogFile);
             Assert.Contains("Quitting after", log);
-            Assert.Equal(2, log.Split('\n').Count(l => l.Contains("Saved the placeholder cash", StringComparison.Ordinal)));
+            Assert.Equal(2, log.Split('\n').Count(l => l.Contains(GameManager.SavedMessage, StringComparison.Ordinal)));
+            Assert.Equal(2, ReadSave(game.DataDir).LevelData.Balance, 9);
         }
         finally
         {
@@ -126,20 +156,63 @@ public class WindowTests
         }
     }
 
-    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B, byte A) actual, string what)
+    /// <summary>Measures the scene first (it takes a moment of the machine), then starts the game.</summary>
+    private static GameProcess StartGame(params string[] args)
     {
-        bool near = Math.Abs(expected.R - actual.R) <= 8 && Math.Abs(expected.G - actual.G) <= 8 && Math.Abs(expected.B - actual.B) <= 8;
-        Assert.True(near, $"{what}: expected about {expected}, found {actual}");
+        _ = Layout;
+        return GameProcess.Start(args);
     }
 
-    private static int DistinctColours(PngImage png)
+    private static string TemporaryPicture(string prefix) =>
+        Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N") + ".png");
+
+    /// <summary>Waits for the window and for the loading overlay to lift off the business cards.</summary>
+    private static void StartPlaying(GameProcess game)
     {
-        var set = new HashSet<int>();
-        for (int i = 0; i < png.Rgba.Length; i += 4)
+        game.WaitForFirstFrame();
+        game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
+        game.WaitForColour(Layout.BusinessIconDisc, Layout.Stopped, "the first business's icon, ready to start");
+    }
+
+    /// <summary>Taps the first business's icon and watches its cycle run and end (the pointer moved off, so no hover tint).</summary>
+    private static void RunFirstBusinessOnce(GameProcess game)
+    {
+        game.Click(Layout.BusinessIcon);
+        game.MovePointer(Layout.Header);
+        game.WaitForColour(Layout.BusinessIconDisc, Layout.Running, "the first business's icon while its cycle runs");
+        game.WaitForColour(Layout.BusinessIconDisc, Layout.Stopped, "the first business's icon after its cycle paid");
+    }
+
+    private static void AssertShowsMainScreen(GameProcess game, PngImage png)
+    {
+        var header = game.ToWindow(Layout.Header);
+        var card = game.ToWindow(Layout.Card);
+        Pixels.AssertNear(Theme.HeaderPanel, png[(int)header.X, (int)header.Y], "the header");
+        Pixels.AssertNear(Theme.Card, png[(int)card.X, (int)card.Y], "the first business's card");
+        int distinct = Pixels.DistinctColours(png);
+        Assert.True(distinct > 200, $"only {distinct} colours: text and icons are missing");
+    }
+
+    private static string SaveFile(string dataDir, int number) =>
+        Path.Combine(dataDir, "userData", $"data{number}.dat");
+
+    /// <summary>Checks that both save files are one line of Base64 each and reads them as the game would.</summary>
+    private static LoadedGame ReadSave(string dataDir)
+    {
+        for (int number = 0; number <= 1; number++)
         {
-            set.Add(png.Rgba[i] << 16 | png.Rgba[i + 1] << 8 | png.Rgba[i + 2]);
+            var file = SaveFile(dataDir, number);
+            Assert.True(File.Exists(file), $"No {Path.GetFileName(file)} in the data folder.");
+            var line = Assert.Single(File.ReadAllLines(file));
+            Assert.NotEmpty(Convert.FromBase64String(line));
         }
 
-        return set.Count;
+        var loaded = new SaveStore(dataDir, new PhysicalFileSystem(), new SystemClock()).Load(new LoadOptions
+        {
+            CreateLevel = LevelHandler.CreateGameData,
+            DrawFreeGift = () => new Reward(),
+        });
+        Assert.Equal(LoadOutcome.Loaded, loaded.Outcome);
+        return loaded;
     }
 }

@@ -9,50 +9,24 @@ namespace Tenfold.Game.UI;
 /// The daily gift: one gift of gold per calendar day, growing with every day in a row (1 to 10 gold,
 /// then 15, then 9, 10 and 15 again for as long as the streak holds). A whole missed day starts over.
 /// </summary>
-public sealed class DailyGiftUI : Component
+public sealed class DailyGiftUI : SingleDialog<DailyGiftUI>
 {
     public const string GiftTitle = "Daily gift";
 
     /// <summary>Gold of the daily gifts, by the day of the streak.</summary>
     private static readonly int[] GoldByDay = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 15];
 
-    public static DailyGiftUI? instance;
-
-    static DailyGiftUI() => GameEngine.SceneStarting += () => instance = null;
-
     public Image giftImage = null!;
     public Label body = null!;
-    public RectTransform rectTransform = null!;
     public Reward[] rewards = [];
 
-    private bool seenActive;
-
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
         rewards = new Reward[GoldByDay.Length];
         for (int i = 0; i < GoldByDay.Length; i++)
         {
             rewards[i] = Reward.RewardGold(GoldByDay[i]);
         }
-    }
-
-    protected override void OnEnable()
-    {
-        if (seenActive)
-        {
-            return;
-        }
-
-        seenActive = true;
-        rectTransform = Rect;
-        ModalDialog.Hide(rectTransform);
     }
 
     public void Show()

@@ -10,42 +10,16 @@ namespace Tenfold.Game.UI;
 /// view keeps playing on the old state (which would no longer be saved) and the rows, lists and sounds
 /// all follow the fresh level.
 /// </summary>
-public sealed class DebugUI : Component
+public sealed class DebugUI : SingleDialog<DebugUI>
 {
     public const Key OpenKey = Key.F12;
 
-    public static DebugUI? instance;
-
-    static DebugUI() => GameEngine.SceneStarting += () => instance = null;
-
-    public RectTransform rectTransform = null!;
-
     private GameEngine? listening;
-    private bool seenActive;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
         listening = Engine;
         listening.KeyPressed += OnKeyPressed;
-    }
-
-    protected override void OnEnable()
-    {
-        if (seenActive)
-        {
-            return;
-        }
-
-        seenActive = true;
-        rectTransform = Rect;
-        ModalDialog.Hide(rectTransform);
     }
 
     protected override void OnDestroy()

@@ -10,45 +10,19 @@ namespace Tenfold.Game.UI;
 /// offer is drawn in advance and saved with the player, so closing the dialog (or the game) keeps it;
 /// watching a video doubles it.
 /// </summary>
-public sealed class FreeGiftUI : Component
+public sealed class FreeGiftUI : SingleDialog<FreeGiftUI>
 {
     public const string GiftTitle = "Free gift";
 
     /// <summary>How long after a claim the next free gift is ready.</summary>
     public const double HoursBetweenGifts = 4;
 
-    public static FreeGiftUI? instance;
-
-    static FreeGiftUI() => GameEngine.SceneStarting += () => instance = null;
-
     public Image giftImage = null!;
     public Label body = null!;
-    public RectTransform rectTransform = null!;
     public Reward? currentReward;
 
-    private bool seenActive;
-
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
-    }
-
-    protected override void OnEnable()
-    {
-        if (seenActive)
-        {
-            return;
-        }
-
-        seenActive = true;
-        rectTransform = Rect;
-        ModalDialog.Hide(rectTransform);
     }
 
     public void Show()

@@ -8,7 +8,7 @@ namespace Tenfold.Game.UI;
 /// day ahead. The boost is one stored end time (<c>LevelData.VideoStarted</c>); the boost strip turns it
 /// into the doubled multiplier. While open, the dialog counts the remaining time down.
 /// </summary>
-public sealed class ProfitBoostUI : Component
+public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
 {
     public const string OfferText = "Watch an ad and get x2 profit boost for 10 minutes.";
     public const string AnotherText = "Watch another ad to increase your boost timer by 10 minutes.";
@@ -21,39 +21,14 @@ public sealed class ProfitBoostUI : Component
     /// <summary>How far ahead the end may lie for another video to be taken.</summary>
     public const double LimitHours = 24;
 
-    public static ProfitBoostUI? instance;
-
-    static ProfitBoostUI() => GameEngine.SceneStarting += () => instance = null;
-
     public Label body = null!;
     public Label boostTimer = null!;
     public Button adButton = null!;
-    public RectTransform rectTransform = null!;
 
-    private bool seenActive;
     private int shownSeconds = -1;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
-    }
-
-    protected override void OnEnable()
-    {
-        if (seenActive)
-        {
-            return;
-        }
-
-        seenActive = true;
-        rectTransform = Rect;
-        ModalDialog.Hide(rectTransform);
     }
 
     public void Show()

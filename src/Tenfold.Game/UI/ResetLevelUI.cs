@@ -8,41 +8,19 @@ namespace Tenfold.Game.UI;
 /// text is written each time the dialog opens, from whether the game was completed before; its two
 /// buttons belong to the main screen.
 /// </summary>
-public sealed class ResetLevelUI : Component
+public sealed class ResetLevelUI : SingleDialog<ResetLevelUI>
 {
     public const string FirstCompletion = "Reset the game and earn 500 gold for completing the game.\r\n\r\nGood work!";
     public const string AgainCompletion = "Reset the game and earn 100 gold for completing the game again!\r\n\r\nWell done!";
 
-    public static ResetLevelUI? instance;
-
-    static ResetLevelUI() => GameEngine.SceneStarting += () => instance = null;
-
     public Label resetLevelBody = null!;
-    public RectTransform rectTransform = null!;
 
-    private bool seenActive;
-
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
     }
 
-    protected override void OnEnable()
+    protected override void OnOpened()
     {
-        if (!seenActive)
-        {
-            seenActive = true;
-            rectTransform = Rect;
-            ModalDialog.Hide(rectTransform);
-            return;
-        }
-
         // Opened, here or directly by the level's completion check.
         var gm = GameManager.instance;
         if (gm is not null)

@@ -12,44 +12,18 @@ namespace Tenfold.Game.UI;
 /// completing the game turns into gold or into a time jump. The credit happens the moment the reward is
 /// shown, whether or not the player waits for the dialog; it closes itself after a few seconds.
 /// </summary>
-public sealed class RewardUI : Component
+public sealed class RewardUI : SingleDialog<RewardUI>
 {
     /// <summary>How long every caller shows a reward.</summary>
     public const float DefaultSeconds = 3.5f;
 
-    public static RewardUI? instance;
-
-    static RewardUI() => GameEngine.SceneStarting += () => instance = null;
-
-    public RectTransform rectTransform = null!;
     public Label titleText = null!;
     public Label bodyText = null!;
     public Label moreText = null!;
     public Image rewardImage = null!;
 
-    private bool seenActive;
-
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
-    }
-
-    protected override void OnEnable()
-    {
-        if (seenActive)
-        {
-            return;
-        }
-
-        seenActive = true;
-        rectTransform = Rect;
-        ModalDialog.Hide(rectTransform);
     }
 
     public static void Show(Reward reward, float timeToShow)

@@ -10,13 +10,8 @@ namespace Tenfold.Game.UI;
 /// live; the rows of resets, investors claimed and investors spent appear once they are above zero and
 /// are written when the dialog opens.
 /// </summary>
-public sealed class StatisticsUI : Component
+public sealed class StatisticsUI : SingleDialog<StatisticsUI>
 {
-    public static StatisticsUI? instance;
-
-    static StatisticsUI() => GameEngine.SceneStarting += () => instance = null;
-
-    public RectTransform rectTransform = null!;
     public Node totalResetsObject = null!;
     public Node totalInvestorsClaimedObject = null!;
     public Node totalInvestorsUsedObject = null!;
@@ -27,34 +22,13 @@ public sealed class StatisticsUI : Component
     public Label totalInvestorsClaimed = null!;
     public Label totalInvestorsUsed = null!;
 
-    private bool seenActive;
-
     // The amounts last written, so the three live lines are formatted only when they change.
     private double shownCash = double.NaN;
     private double shownSession = double.NaN;
     private double shownTotal = double.NaN;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
-    }
-
-    protected override void OnEnable()
-    {
-        if (seenActive)
-        {
-            return;
-        }
-
-        seenActive = true;
-        rectTransform = Rect;
-        ModalDialog.Hide(rectTransform);
     }
 
     public void Show()

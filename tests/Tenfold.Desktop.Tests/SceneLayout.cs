@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tenfold.Engine;
+using Tenfold.Game;
+using Tenfold.Game.Scene;
+
+namespace Tenfold.Desktop.Tests;
+
+/// <summary>
+/// Where the parts of the real scene lie, in design units, and the colours they show: measured once by
+/// building the scene headless and playing past the loading overlay, so the window tests click and look
+/// where the game really puts things.
+/// </summary>
+internal sealed class SceneLayout
+{
+    public const string FirstBusiness = "Game/Main/Businesses/Content/1/";
+    public const string ManagersButton = "Game/Main/NavBar/Managers";
+    public const string ManagerPanel = "Game/Panels/ManagerPanel";
+
+    private static readonly Lazy<SceneLayout> Measured = new(Measure);
+
+    private SceneLayout()
+    {
+    }
+
+    public static SceneLayout MainScreen => Measured.Value;
+
+    /// <summary>The first business's round icon, which starts its cycle.</summary>
+    public Vector2 BusinessIcon { get; private set; }
+
+    /// <summary>A point of that icon's disc outside its picture, where the disc's colour shows.</summary>
+    public Vector2 BusinessIconDisc { get; private set; }
+
+    public Vector2 BuyButton { get; private set; }
+
+    public Vector2 ManagersNavButton { get; private set; }
+
+    public Vector2 ManagersClose { get; private set; }
+
+    /// <summary>A point of the managers panel's title bar beside its title.</summary>
+    public Vector2 ManagersTitleBar { get; private set; }
+
+    /// <summary>A point of the header beside the cash and the pills.</summary>
+    public Vector2 Header { get; private set; }
+
+    /// <summary>A bare point of the first business's card, in its top right corner.</summary>
+    public Vector2 Card { get; private set; }
+
+    /// <summary>A point of the navigation bar between two of its buttons.</summary>
+    public Vector2 NavBar { get; private set; }
+
+    public Color Running { get; private set; }
+
+    public Color Stopped { get; private set; }
+
+    private static SceneLayout Measure()
+    {
+        var host = new HeadlessHost();
+        host.Load(MainScene.Create());
+        host.StepSeconds(2.5);
+        var icon = host.Find(FirstBusiness + "Owned/Icon").Rect.WorldBounds;
+        var face = host.Find(FirstBusiness + "Face").Rect.WorldBounds;
+        var header = host.Find("Game/Main/Header").Rect.WorldBounds;
+        var firstNav = host.Find(ManagersButton).Rect.WorldBounds;
+        var game = GameManager.instance ?? throw new InvalidOperationException("The scene has no game manager.");
+
+        var layout = new SceneLayout
+        {
+            BusinessIcon = icon.Center,
+            BusinessIconDisc = new Vector2(icon.X + 5, icon.Center.Y),
+            BuyButton = host.Find(FirstBusiness + "Owned/Buy").Rect.WorldCenter,
+            ManagersNavButton = firstNav.Center,
+            Header = new Vector2(header.X + 8, header.Y + 8),
+            Card = new Vector2(face.Right - 40, face.Y + 16),
+            NavBar = new Vector2(firstNav.Right + 2, firstNav.Center.Y),
+            Running = game.BusinessRunningColor,
+            Stopped = game.BusinessStoppedColor,
+        };
+
+        // The panel's parts are laid out once it is open.
+        host.Click(ManagersButton);
+        host.StepFrames(2);
+        var title = host.Find(ManagerPanel + "/Card/TitleBar").Rect.WorldBounds;
+        layout.ManagersTitleBar = new Vector2(title.X + 40, title.Center.Y);
+        layout.ManagersClose = host.Find(ManagerPanel + "/Card/Close").Rect.WorldCenter;
+        return layout;
+    }
+}
