@@ -20,18 +20,20 @@ public static class SimulatorCommand
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 1 };
         var delta = new Option<double>("--delta")
         {
-            Description = "Length of a frame in seconds of game time (a number or a fraction such as 1/30).",
+            Description = "Length of a frame in seconds of game time, above 0 and at most 1 (a number or a fraction; default 1/60).",
             HelpName = "SECONDS",
-            CustomParser = r => ParseSeconds(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", r.AddError),
+            CustomParser = r =>
+            {
+                double seconds = ParseSeconds(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", r.AddError);
+                if (r.Errors.Any() is false && seconds is not (> 0 and <= 1))
+                {
+                    r.AddError("--delta needs a frame length above 0 and at most 1 second.");
+                }
+
+                return seconds;
+            },
             DefaultValueFactory = _ => 1.0 / 60,
         };
-        delta.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double>() is not (> 0 and <= 1))
-            {
-                r.AddError("--delta needs a frame length above 0 and at most 1 second.");
-            }
-        });
         var sample = new Option<double>("--sample")
         {
             Description = "Seconds of play between two rows of the CSV.",
