@@ -46,8 +46,10 @@ public sealed partial class Business
         PurchasedCount++;
     }
 
+    // A business without units earns nothing, also with infinitely many investors (whose bonus times
+    // zero would not be a number).
     public double CalculateProfit(double investors, double investorEffect) =>
-        (investors * investorEffect + 1) * Profit;
+        Profit == 0 ? 0 : (investors * investorEffect + 1) * Profit;
 
     public double CashPerSecond(double investors, double investorEffect) =>
         CalculateProfit(investors, investorEffect) / TimerInSeconds;
@@ -157,6 +159,11 @@ public sealed partial class Business
     {
         double investorBonus = levelData.Investors * levelData.InvestorEffect + 1;
         double cycleProfit = BaseProfit * PurchasedCount * EffectiveMultiplier;
+        if (cycleProfit == 0)
+        {
+            return 0;
+        }
+
         double amount = investorBonus * cycleProfit / TimerInSeconds * seconds * levelData.TotalMultiplier;
         levelData.Balance += amount;
         levelData.TotalBalance += amount;

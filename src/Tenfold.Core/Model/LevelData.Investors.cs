@@ -21,9 +21,16 @@ public sealed partial class LevelData
         return investors > 0 ? investors : 0;
     }
 
-    /// <summary>The investors the player can claim now: what the cash earned since the last claim adds.</summary>
-    public double CalculateInvestors() =>
-        CalculateInvestors(TotalBalance + OverallTotalCash) - CalculateInvestors(OverallTotalCash);
+    /// <summary>
+    /// The investors the player can claim now: what the cash earned since the last claim adds. Once
+    /// the lifetime cash has passed the largest double, both terms are infinite and nothing more can
+    /// be claimed (their difference would not be a number, and a claim of it would spoil the investors).
+    /// </summary>
+    public double CalculateInvestors()
+    {
+        double claimable = CalculateInvestors(TotalBalance + OverallTotalCash) - CalculateInvestors(OverallTotalCash);
+        return claimable > 0 ? claimable : 0;
+    }
 
     /// <summary>
     /// Claims the investors without resetting anything else. The main screen charges the gold

@@ -91,13 +91,14 @@ public sealed partial class LevelData
     }
 
     // Takes the price from the currency when it covers it. Gold is known only through the
-    // host; without one a gold price is refused.
+    // host; without one a gold price is refused. The checks refuse an infinite price even from an
+    // infinite amount (their difference is not a number).
     private bool TryPay(int currencyId, double cost, bool goldAccepted)
     {
         switch (currencyId)
         {
             case Currency.Gold when goldAccepted:
-                if (Host is not { } host || host.GameState.Gold - cost < 0)
+                if (Host is not { } host || !(host.GameState.Gold - cost >= 0))
                 {
                     return false;
                 }
@@ -105,7 +106,7 @@ public sealed partial class LevelData
                 host.GameState.Gold -= cost;
                 return true;
             case Currency.Investors:
-                if (Investors - cost < 0)
+                if (!(Investors - cost >= 0))
                 {
                     return false;
                 }
@@ -114,7 +115,7 @@ public sealed partial class LevelData
                 InvestorsSpent = cost + InvestorsSpent;
                 return true;
             case Currency.Cash:
-                if (Balance - cost < 0)
+                if (!(Balance - cost >= 0))
                 {
                     return false;
                 }

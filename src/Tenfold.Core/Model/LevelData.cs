@@ -101,7 +101,9 @@ public sealed partial class LevelData
     {
         for (int i = 0; i < buyCount; i++)
         {
-            if (Balance - business.Cost < 0)
+            // Written so that a price past the largest double is refused even with infinite cash,
+            // whose difference is not a number: paying it would leave none.
+            if (!(Balance - business.Cost >= 0))
             {
                 break;
             }

@@ -1,0 +1,20 @@
+using System.Globalization;
+using Tenfold.Core.Text;
+
+namespace Tenfold.Simulator;
+
+/// <summary>Numbers and durations as the report writes them.</summary>
+public static class Formats
+{
+    /// <summary>An amount as the game shows it ("1.23 billion"), from a million on with a number name.</summary>
+    public static string Amount(double value) => NumberUtility.Convert(value, 1e6, true, 2);
+
+    /// <summary>Seconds of play as h:mm:ss, the hours running past 24.</summary>
+    public static string Duration(double seconds)
+    {
+        long s = (long)Math.Round(seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
+    }
+
+    public static string Decimal(double value, string format = "0.##") => value.ToString(format, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,25 @@
+namespace Tenfold.Simulator;
+
+/// <summary>One run of the autoplay: how long, how it is stepped, where its report goes.</summary>
+public sealed record SimulationOptions
+{
+    /// <summary>Simulated hours of play.</summary>
+    public double Hours { get; init; } = 1;
+
+    /// <summary>Seed of the game's random source (gift draws, wheel prizes).</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Length of one frame in seconds of game time.</summary>
+    public double Delta { get; init; } = 1.0 / 60;
+
+    /// <summary>Seconds of game time between two rows of the progression table.</summary>
+    public double SampleSeconds { get; init; } = 60;
+
+    /// <summary>The wall-clock time at which the simulated player installs the game.</summary>
+    public DateTime Start { get; init; } = new(2024, 3, 4, 9, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Folder for the report (CSV, chart, summary); none writes nothing.</summary>
+    public string? OutDir { get; init; }
+
+    public StrategyOptions Strategy { get; init; } = new();
+}
