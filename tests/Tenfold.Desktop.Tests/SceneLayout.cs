@@ -45,9 +45,6 @@ internal sealed class SceneLayout
     /// <summary>A bare point of the first business's card, in its top right corner.</summary>
     public Vector2 Card { get; private set; }
 
-    /// <summary>A point of the navigation bar between two of its buttons.</summary>
-    public Vector2 NavBar { get; private set; }
-
     public Color Running { get; private set; }
 
     public Color Stopped { get; private set; }
@@ -60,7 +57,7 @@ internal sealed class SceneLayout
         var icon = host.Find(FirstBusiness + "Owned/Icon").Rect.WorldBounds;
         var face = host.Find(FirstBusiness + "Face").Rect.WorldBounds;
         var header = host.Find("Game/Main/Header").Rect.WorldBounds;
-        var firstNav = host.Find(ManagersButton).Rect.WorldBounds;
+        var managers = host.Find(ManagersButton).Rect.WorldBounds;
         var game = GameManager.instance ?? throw new InvalidOperationException("The scene has no game manager.");
 
         var layout = new SceneLayout
@@ -68,10 +65,9 @@ internal sealed class SceneLayout
             BusinessIcon = icon.Center,
             BusinessIconDisc = new Vector2(icon.X + 5, icon.Center.Y),
             BuyButton = host.Find(FirstBusiness + "Owned/Buy").Rect.WorldCenter,
-            ManagersNavButton = firstNav.Center,
+            ManagersNavButton = managers.Center,
             Header = new Vector2(header.X + 8, header.Y + 8),
             Card = new Vector2(face.Right - 40, face.Y + 16),
-            NavBar = new Vector2(firstNav.Right + 2, firstNav.Center.Y),
             Running = game.BusinessRunningColor,
             Stopped = game.BusinessStoppedColor,
         };

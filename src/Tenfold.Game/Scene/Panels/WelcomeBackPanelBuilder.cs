@@ -25,7 +25,6 @@ public static class WelcomeBackPanelBuilder
         DialogParts.Action(body, "Collect", "Collect", Theme.Accept, -118, 220, dialog.OnEarningClick);
         DialogParts.AdButton(body, ui, "OfflineEarning", "Watch ad x2", 118, 220);
         ui.welcomeBackPanel = panel.Rect;
-        panel.AddComponent<WelcomeBackUI>();
         panel.SetActive(false);
     }
 }

@@ -1,0 +1,116 @@
+#:project ../../src/Tenfold.Game/Tenfold.Game.csproj
+
+// Prepares what tools/screenshots/take.sh needs; not part of the game and never run by the tests.
+//
+//   dotnet run tools/screenshots/prepare.cs -- midgame DATA_DIR   a save in mid-game, stamped now
+//   dotnet run tools/screenshots/prepare.cs -- away DATA_DIR      the same, stamped five hours ago
+//   dotnet run tools/screenshots/prepare.cs -- points             where the buttons the script presses are
+//
+// The save is played into being: the real scene runs headless, cash is credited as earnings, and the
+// units and managers are bought through the level's own operations, so the business cards apply every
+// milestone as they would in play; then the save store writes it into DATA_DIR/userData.
+// "points" prints shell assignments (NAME_X=..., NAME_Y=...) of button centres in design units.
+using System.Globalization;
+using Tenfold.Core.Model;
+using Tenfold.Core.Persistence;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Game;
+using Tenfold.Game.Ads;
+using Tenfold.Game.Scene;
+
+if (args is ["points"])
+{
+    PrintPoints();
+    return 0;
+}
+
+if (args is not [("midgame" or "away") and var kind, var dataDir])
+{
+    Console.Error.WriteLine("usage: prepare.cs midgame|away DATA_DIR, or prepare.cs points");
+    return 1;
+}
+
+var host = new HeadlessHost();
+host.Load(MainScene.Create());
+host.StepSeconds(3.5);
+var game = GameManager.instance ?? throw new InvalidOperationException("The scene has no game manager.");
+var level = game.LevelData;
+
+// (business, units, hire its manager)
+(int Id, int Units, bool Managed)[] plan =
+[
+    (1, 100, true), (2, 75, true), (3, 50, true), (4, 40, true), (5, 25, false), (6, 10, false),
+];
+foreach (var (id, units, managed) in plan)
+{
+    var business = level.Businesses.Single(b => b.Id == id);
+    int more = units - business.PurchasedCount;
+    // A little over the price: the units are paid one by one, and the sum of their prices may round up.
+    level.AddToBalanceWithoutMultiplier(Business.CostForNext(business, more, double.MaxValue, out _) * 1.0001);
+    level.Purchase(business, more);
+    if (managed)
+    {
+        var manager = level.Managers.First(m => m.BusinessId == id && m.EffectType == EffectTypes.Run);
+        level.AddToBalanceWithoutMultiplier(manager.Cost);
+        level.UnlockManager(manager);
+    }
+
+    host.StepFrames(2);
+}
+
+level.AddToBalanceWithoutMultiplier(48_600_000);
+game.GameState.Gold += 35;
+host.StepSeconds(8); // the managed businesses run
+foreach (var (id, units, _) in plan)
+{
+    var owned = level.Businesses.Single(b => b.Id == id).PurchasedCount;
+    if (owned < units)
+    {
+        throw new InvalidOperationException($"Business {id} has {owned} units, not {units}.");
+    }
+}
+
+var now = DateTime.Now;
+var stamp = kind == "away" ? now.AddHours(-5).AddMinutes(-12) : now;
+new SaveStore(dataDir, new PhysicalFileSystem(), new FixedClock(stamp)).Save(game.GameState, level, stamp);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"Saved {kind} to {dataDir}/userData: cash {level.Balance:0}, gold {game.GameState.Gold}, stamped {stamp:yyyy-MM-dd HH:mm}."));
+return 0;
+
+static void PrintPoints()
+{
+    var ads = new SimulatedAdService(AdsMode.Ok);
+    var host = new HeadlessHost(s => s with { Ads = ads });
+    ads.Attach(host.Engine);
+    host.Load(MainScene.Create());
+    host.StepSeconds(2.5);
+
+    (string Name, string Path)[] points =
+    [
+        ("MANAGERS", "Game/Main/NavBar/Managers"),
+        ("MILESTONES", "Game/Main/NavBar/Milestones"),
+        ("FREE_GIFT", "Game/Main/BoostStrip/FreeGift"),
+        ("FREE_GIFT_WATCH", "Game/Panels/FreeGiftPanel/Card/Body/AdButton"),
+        ("WELCOME_WATCH", "Game/Panels/WelcomeBackPanel/Card/Body/AdButton"),
+        ("VIDEO_CLOSE", SponsoredVideoBuilder.NodeName + "/Video/TopBar/Close"),
+    ];
+    foreach (var (name, path) in points)
+    {
+        // A dialog's parts are laid out once it is open: open everything on the way to the button.
+        var node = host.Find(path);
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            n.SetActive(true);
+        }
+
+        host.Engine.UpdateLayout();
+        var c = node.Rect.WorldCenter;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}_X={c.X:0} {name}_Y={c.Y:0}"));
+    }
+}
+
+sealed class FixedClock(DateTime now) : Tenfold.Core.Persistence.IClock
+{
+    public DateTime Now => now;
+}

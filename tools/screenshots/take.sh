@@ -1,0 +1,105 @@
+#!/usr/bin/env bash
+# Takes the screenshots of the README and docs/screenshots/ from the real game in a real window.
+#
+#   tools/screenshots/take.sh [OUT_DIR]        (default: docs/screenshots)
+#
+# Each picture is one run of the released game (540x960) with a data folder of its own: a save that
+# tools/screenshots/prepare.cs plays into being (a game in mid-game, or the same left five hours ago),
+# then the pointer presses the game's buttons through xdotool, and SIGTERM ends the run, which makes
+# the game save its --screenshot of that last frame. The button centres come from the scene itself
+# (prepare.cs points); the window shows the design 1:1.
+#
+#   main-screen.png            several businesses owned, four managed and running, cash in the millions
+#   managers.png               the managers panel open
+#   milestones.png             the milestones overview open
+#   sponsored-video.png        the free gift's watch-a-video button pressed: the video mid-countdown
+#   welcome-back-doubled.png   back after five hours, the welcome back's video watched to its end and
+#                              closed: the doubled earnings' toast over the main screen
+#
+# Needs the .NET SDK, xdotool and, without a display, xvfb-run. It is a tool for the docs, not a test:
+# nothing runs it but a person who wants new pictures.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+if [ -z "${DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+out=$(realpath -m "${1:-docs/screenshots}")
+mkdir -p "$out"
+dotnet build -c Release src/Tenfold.Desktop -v quiet -nologo >/dev/null
+game=src/Tenfold.Desktop/bin/Release/net10.0/Tenfold.dll
+prepare() { dotnet run tools/screenshots/prepare.cs -- "$@"; }
+
+eval "$(prepare points)"
+work=$(mktemp -d)
+pid=""
+trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; rm -rf "$work"' EXIT
+
+# shoot SAVE NAME [GAME OPTIONS...]: a fresh data folder with that save, the game started on it, and
+# its window found once the first frame is drawn.
+shoot() {
+  local data="$work/$2"
+  prepare "$1" "$data" >/dev/null
+  dotnet "$game" --data-dir "$data" --screenshot "$out/$2.png" "${@:3}" >>"$work/game.log" 2>&1 &
+  pid=$!
+  win=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+  until grep -q "First frame drawn" "$data/tenfold.log" 2>/dev/null; do sleep 0.1; done
+  log="$data/tenfold.log"
+}
+
+# press X Y: a press and a release far enough apart to fall into two frames, then the pointer moves
+# off onto the header so no button shows its hover tint.
+press() {
+  xdotool mousemove --window "$win" "$1" "$2"
+  sleep 0.05
+  xdotool mousedown 1
+  sleep 0.1
+  xdotool mouseup 1
+  sleep 0.05
+  xdotool mousemove --window "$win" 270 8
+}
+
+# finish: SIGTERM, the last frame saved as the picture, the run over.
+finish() {
+  kill -TERM "$pid"
+  wait "$pid"
+  pid=""
+  grep -q "Screenshot saved" "$log" || { echo "No screenshot for $log" >&2; exit 1; }
+}
+
+# The loading overlay lifts after 2 s; the time away is looked at 3 s after the start.
+shoot midgame main-screen
+sleep 5
+finish
+
+shoot midgame managers
+sleep 3.5
+press "$MANAGERS_X" "$MANAGERS_Y"
+sleep 1
+finish
+
+shoot midgame milestones
+sleep 3.5
+press "$MILESTONES_X" "$MILESTONES_Y"
+sleep 1
+finish
+
+shoot midgame sponsored-video --ads ok
+sleep 3.5
+press "$FREE_GIFT_X" "$FREE_GIFT_Y"
+sleep 0.8
+press "$FREE_GIFT_WATCH_X" "$FREE_GIFT_WATCH_Y"
+sleep 2.2
+finish
+
+shoot away welcome-back-doubled --ads ok
+until grep -q "Rewarded ad loaded" "$log"; do sleep 0.1; done
+sleep 4.5
+press "$WELCOME_WATCH_X" "$WELCOME_WATCH_Y"
+sleep 5.8
+press "$VIDEO_CLOSE_X" "$VIDEO_CLOSE_Y"
+sleep 1.2
+finish
+
+echo "Screenshots in $out"
