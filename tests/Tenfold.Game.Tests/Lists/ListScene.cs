@@ -23,17 +23,6 @@ internal static class ListScene
 
     public static LevelData Level => Game.LevelData;
 
-    /// <summary>
-    /// Marks a bought record unlocked, as the business rows do when a purchase is announced, so that these
-    /// tests of the lists stand on their own. Subscribed after the rows, so a row learns of its purchase
-    /// from its own per-frame step or from the window, not from its purchase handler.
-    /// </summary>
-    public static void MarkPurchasesUnlocked()
-    {
-        Level.OnManagerPurchase += m => m.Unlocked = true;
-        Level.OnUpgradePurchase += u => u.Unlocked = true;
-    }
-
     /// <summary>The names of the active rows of a list's content, top to bottom.</summary>
     public static List<string> ActiveRows(Node content)
     {

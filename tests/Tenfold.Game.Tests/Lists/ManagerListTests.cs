@@ -51,7 +51,6 @@ public class ManagerListTests
     public void Hiring_the_first_manager_hides_its_row_and_moves_the_eleventh_in()
     {
         var host = ListScene.Start();
-        ListScene.MarkPurchasesUnlocked();
         ListScene.Level.Balance = 1000;
         host.Click(ManagerButton);
 

@@ -55,7 +55,6 @@ public class UpgradeListTests
     public void Opening_shows_twenty_cash_twenty_investor_and_ten_gold_upgrades_and_a_purchase_moves_the_cash_window()
     {
         var host = ListScene.Start();
-        ListScene.MarkPurchasesUnlocked();
         host.Click(UpgradeButton);
 
         Assert.Equal(20, ListScene.ActiveRows(Ui.cashUpgradeContainer.Node).Count);
@@ -115,7 +114,6 @@ public class UpgradeListTests
     public void Spending_three_percent_of_the_investors_or_more_asks_first(double cost, double investors, string? percent)
     {
         var host = ListScene.Start();
-        ListScene.MarkPurchasesUnlocked();
         var row = FirstRow(Currency.Investors);
         row.upgrade.Cost = cost;
         ListScene.Level.Investors = investors;
