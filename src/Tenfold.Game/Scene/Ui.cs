@@ -101,11 +101,11 @@ public static class Ui
         return node.AddComponent(new Image { Color = Theme.Badge, CornerRadius = size / 2, RaycastTarget = false });
     }
 
-    /// <summary>An icon of a sprite set, looked up by name when the scene starts (see <see cref="IconLookup"/>).</summary>
+    /// <summary>An icon of a sprite set, looked up by name when the scene starts (see <see cref="UI.SheetIcon"/>).</summary>
     public static Image LookedUpIcon(Node parent, string name, string spriteName, string folder = "items")
     {
         var image = Icon(parent, name, null);
-        image.Node.AddComponent(new IconLookup { Folder = folder, SpriteName = spriteName });
+        image.Node.AddComponent(new UI.SheetIcon { folder = folder, iconName = spriteName });
         return image;
     }
 
