@@ -617,11 +617,20 @@ public sealed class GameEngine
         return false;
     }
 
+    /// <summary>
+    /// Whether each frame ends by building the draw list. A run that nobody watches (the autoplay) turns it
+    /// off: layout still runs, so hit-testing and node rectangles stay current, only the drawing is skipped.
+    /// </summary>
+    public bool DrawsFrames { get; set; } = true;
+
     private void BuildDrawList()
     {
         UpdateLayout();
         DrawList.Clear();
-        Emit(Root, 1f, RectF.Infinite);
+        if (DrawsFrames)
+        {
+            Emit(Root, 1f, RectF.Infinite);
+        }
     }
 
     private void Emit(Node n, float opacity, RectF clip)

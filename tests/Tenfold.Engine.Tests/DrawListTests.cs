@@ -31,6 +31,24 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_run_that_draws_nothing_still_lays_out_and_hit_tests_what_just_opened()
+    {
+        var host = new HeadlessHost();
+        host.Engine.DrawsFrames = false;
+        var panel = Scenes.Panel(host.Root, "Panel", 0, 0, 540, 960);
+        panel.SetActive(false);
+        host.Step();
+
+        panel.SetActive(true);
+        var button = Scenes.Panel(panel, "Button", 200, 300, 100, 50);
+        host.Step();
+
+        Assert.Equal(0, host.Engine.DrawList.Count);
+        Assert.Equal(new RectF(200, 300, 100, 50), button.Rect.WorldBounds);
+        Assert.Same(button, host.Engine.HitTest(new Vector2(250, 325)));
+    }
+
+    [Fact]
     public void A_fill_shows_the_left_part_of_a_bar_and_keep_aspect_fits_a_sprite_without_stretching()
     {
         var host = new HeadlessHost();

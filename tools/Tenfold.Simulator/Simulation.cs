@@ -83,6 +83,7 @@ public sealed class Simulation
             },
             FrameDelta.Fixed(options.Delta));
         ads.Attach(host.Engine);
+        host.Engine.DrawsFrames = false; // nobody watches: lay out, but draw nothing
         // The wall clock is set before the scene loads: a fresh game takes its gift and boost times from it.
         host.Clock.Now = clockNow ?? options.Start;
         host.Load(MainScene.Create());
