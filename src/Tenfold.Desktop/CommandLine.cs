@@ -62,7 +62,7 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong("ok", "fail-load", "fail-show", "none");
         var debug = new Option<bool>("--debug")
         {
-            Description = "Log more, including the window library's own messages.",
+            Description = "Open the developer panel at start (F12 opens and closes it) and log more, including the window library's own messages.",
         };
 
         var root = new RootCommand("Tenfold, an idle business game.")

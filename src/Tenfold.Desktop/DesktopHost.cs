@@ -6,6 +6,7 @@ using Tenfold.Engine.Platform;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Audio;
 using Tenfold.Game.Scene;
+using Tenfold.Game.UI;
 
 namespace Tenfold.Desktop;
 
@@ -138,6 +139,12 @@ public sealed class DesktopHost
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(engine.DrawList, box);
             frame++;
+            if (frame == 1 && options.Debug)
+            {
+                // With --debug the developer panel is open from the start (F12 opens and closes it too).
+                DebugUI.instance?.Show();
+            }
+
             if (frame == 1)
             {
                 log.Info(FormattableString.Invariant(
