@@ -12,31 +12,16 @@ namespace Tenfold.Game.Items;
 /// Built once, inactive; the level's window shows the ten cheapest managers not yet hired, and a row
 /// hides itself once its manager is hired.
 /// </summary>
-public sealed class ManagerItem : Component, ILevelRow<Manager>
+public sealed class ManagerItem : PurchaseRow<Manager>
 {
     public Manager manager = null!;
-    public Image icon = null!;
-    public Button buyButton = null!;
-    public Label buyButtonText = null!;
-    public Label CostText = null!;
-    public Label NameText = null!;
-    public Label DescriptionText = null!;
-    public LevelData level = null!;
 
     /// <summary>Art of the row template: the small picture of the business the manager works for.</summary>
     public Image? businessBadge;
 
-    /// <summary>Art of the row template: the picture of the currency beside the price.</summary>
-    public Image? currencyIcon;
+    public override Manager Record => manager;
 
-    // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
-    private int shownState = -1;
-
-    public Manager Record => manager;
-
-    public bool IsActive => Node.ActiveSelf;
-
-    public void SetActive(bool active) => Node.SetActive(active);
+    protected override bool RecordUnlocked => manager.Unlocked;
 
     public void Initialize(Manager managerData, LevelData levelData)
     {
@@ -50,11 +35,7 @@ public sealed class ManagerItem : Component, ILevelRow<Manager>
         SetPurchaseButtonState(false);
         manager = managerData;
         NameText.Text = managerData.Name;
-        DescriptionText.Text = EffectTypeDescription.GetDescription(
-            managerData.EffectType,
-            managerData.Effect,
-            levelData.GetBusinessNameById(managerData.BusinessId),
-            levelData.GetBusinessNameByIdInPlural(managerData.BusinessId));
+        DescriptionText.Text = Describe(levelData, managerData.EffectType, managerData.Effect, managerData.BusinessId);
         UpdateCostText();
         ListRowArt.Apply(businessBadge, gm?.FindBusinessSpriteSheetIcon("b" + managerData.BusinessId.ToString(CultureInfo.InvariantCulture)));
         ListRowArt.Apply(currencyIcon, ListRowArt.CurrencySprite(gm, managerData.CurrencyId));
@@ -79,21 +60,10 @@ public sealed class ManagerItem : Component, ILevelRow<Manager>
         }
     }
 
-    public void SetPurchaseButtonState(bool enable)
-    {
-        int state = enable ? 1 : 0;
-        if (state == shownState)
-        {
-            return;
-        }
-
-        shownState = state;
-        buyButton.Interactable = enable;
-        buyButtonText.Color = enable ? Color.White : ListRowArt.InactiveCaptionColor();
-    }
+    public void SetPurchaseButtonState(bool enable) => SetButtonState(enable);
 
     /// <summary>Enables the hire button exactly when the manager's price is covered now.</summary>
-    public void UpdatePurchasableState()
+    public override void UpdatePurchasableState()
     {
         bool affordable = manager.CurrencyId switch
         {
@@ -116,35 +86,5 @@ public sealed class ManagerItem : Component, ILevelRow<Manager>
         DestroyItem();
     }
 
-    /// <summary>Hides the row; it stays in the list and can be shown again.</summary>
-    public void DestroyItem() => Node.SetActive(false);
-
-    // The button shows the right state from the first frame the row is on screen.
-    protected override void OnEnable()
-    {
-        if (manager is not null)
-        {
-            UpdatePurchasableState();
-        }
-    }
-
-    protected override void Update()
-    {
-        UpdatePurchasableState();
-        if (manager.Unlocked)
-        {
-            DestroyItem();
-        }
-    }
-
-    private void OnManagerPurchase(Manager purchased)
-    {
-        if (purchased != manager || !purchased.Unlocked)
-        {
-            return;
-        }
-
-        SetPurchaseButtonState(false);
-        DestroyItem();
-    }
+    private void OnManagerPurchase(Manager purchased) => OnRecordPurchased(purchased);
 }

@@ -11,28 +11,13 @@ namespace Tenfold.Game.Items;
 /// One row of the shop: a product bought with gold (the time jumps). A gold product is never used up, so
 /// its row stays on offer after every purchase and only greys its button while the gold is short.
 /// </summary>
-public sealed class ProductItem : Component, ILevelRow<StoreProduct>
+public sealed class ProductItem : PurchaseRow<StoreProduct>
 {
     public StoreProduct product = null!;
-    public LevelData level = null!;
-    public Image icon = null!;
-    public Button buyButton = null!;
-    public Label buyButtonText = null!;
-    public Label CostText = null!;
-    public Label NameText = null!;
-    public Label DescriptionText = null!;
 
-    /// <summary>Art of the row template: the picture of the currency beside the price.</summary>
-    public Image? currencyIcon;
+    public override StoreProduct Record => product;
 
-    // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
-    private int shownState = -1;
-
-    public StoreProduct Record => product;
-
-    public bool IsActive => Node.ActiveSelf;
-
-    public void SetActive(bool active) => Node.SetActive(active);
+    protected override bool RecordUnlocked => product.Unlocked;
 
     public void Initialize(StoreProduct productData, LevelData levelData, Sprite? sprite)
     {
@@ -44,11 +29,7 @@ public sealed class ProductItem : Component, ILevelRow<StoreProduct>
         SetPurchasableState(false);
         product = productData;
         NameText.Text = productData.Name;
-        string description = EffectTypeDescription.GetDescription(
-            productData.EffectType,
-            productData.Effect,
-            levelData.GetBusinessNameById(productData.BusinessId),
-            levelData.GetBusinessNameByIdInPlural(productData.BusinessId));
+        string description = Describe(levelData, productData.EffectType, productData.Effect, productData.BusinessId);
         DescriptionText.Text = description;
         if (productData.CurrencyId == Currency.Gold)
         {
@@ -69,21 +50,10 @@ public sealed class ProductItem : Component, ILevelRow<StoreProduct>
         levelData.OnProductPurchase += OnProductPurchase;
     }
 
-    public void SetPurchasableState(bool enable)
-    {
-        int state = enable ? 1 : 0;
-        if (state == shownState)
-        {
-            return;
-        }
-
-        shownState = state;
-        buyButton.Interactable = enable;
-        buyButtonText.Color = enable ? Color.White : ListRowArt.InactiveCaptionColor();
-    }
+    public void SetPurchasableState(bool enable) => SetButtonState(enable);
 
     /// <summary>Enables the buy button exactly when the gold covers the price; other currencies are not sold here.</summary>
-    public void UpdatePurchasableState()
+    public override void UpdatePurchasableState()
     {
         bool affordable = product.CurrencyId == Currency.Gold
             && GameManager.instance is { } gm
@@ -108,35 +78,5 @@ public sealed class ProductItem : Component, ILevelRow<StoreProduct>
         }
     }
 
-    /// <summary>Hides the row; it stays in the list and can be shown again.</summary>
-    public void DestroyItem() => Node.SetActive(false);
-
-    // The button shows the right state from the first frame the row is on screen.
-    protected override void OnEnable()
-    {
-        if (product is not null)
-        {
-            UpdatePurchasableState();
-        }
-    }
-
-    protected override void Update()
-    {
-        UpdatePurchasableState();
-        if (product.Unlocked)
-        {
-            DestroyItem();
-        }
-    }
-
-    private void OnProductPurchase(StoreProduct purchased)
-    {
-        if (purchased != product || !purchased.Unlocked)
-        {
-            return;
-        }
-
-        SetPurchasableState(false);
-        DestroyItem();
-    }
+    private void OnProductPurchase(StoreProduct purchased) => OnRecordPurchased(purchased);
 }

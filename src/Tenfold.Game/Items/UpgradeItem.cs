@@ -14,35 +14,21 @@ namespace Tenfold.Game.Items;
 /// and a row hides itself once its upgrade is bought. Spending a noticeable share of the investors asks
 /// first, since investors are what every profit is multiplied by.
 /// </summary>
-public sealed class UpgradeItem : Component, ILevelRow<Upgrade>
+public sealed class UpgradeItem : PurchaseRow<Upgrade>
 {
     /// <summary>From this share of the investors held (in whole percent, rounded up) the player is asked first.</summary>
     public const double InvestorWarningPercent = 3;
 
     public Upgrade upgrade = null!;
-    public LevelData level = null!;
-    public Image icon = null!;
-    public Button buyButton = null!;
-    public Label buyButtonText = null!;
-    public Label CostText = null!;
-    public Label NameText = null!;
-    public Label DescriptionText = null!;
 
     /// <summary>Art of the row template: the small picture of the kind of effect.</summary>
     public Image? effectBadge;
 
-    /// <summary>Art of the row template: the picture of the currency beside the price.</summary>
-    public Image? currencyIcon;
-
-    // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
-    private int shownState = -1;
     private Action? confirmed;
 
-    public Upgrade Record => upgrade;
+    public override Upgrade Record => upgrade;
 
-    public bool IsActive => Node.ActiveSelf;
-
-    public void SetActive(bool active) => Node.SetActive(active);
+    protected override bool RecordUnlocked => upgrade.Unlocked;
 
     public void Initialize(Upgrade upgradeData, LevelData levelData, Sprite? sprite)
     {
@@ -54,11 +40,7 @@ public sealed class UpgradeItem : Component, ILevelRow<Upgrade>
         SetPurchasableState(false);
         upgrade = upgradeData;
         NameText.Text = upgradeData.Name;
-        DescriptionText.Text = EffectTypeDescription.GetDescription(
-            upgradeData.EffectType,
-            upgradeData.Effect,
-            levelData.GetBusinessNameById(upgradeData.BusinessId),
-            levelData.GetBusinessNameByIdInPlural(upgradeData.BusinessId));
+        DescriptionText.Text = Describe(levelData, upgradeData.EffectType, upgradeData.Effect, upgradeData.BusinessId);
         UpdateCostText();
         var gm = GameManager.instance;
         ListRowArt.Apply(effectBadge, ListRowArt.EffectSprite(gm, upgradeData.EffectType));
@@ -92,21 +74,10 @@ public sealed class UpgradeItem : Component, ILevelRow<Upgrade>
         }
     }
 
-    public void SetPurchasableState(bool enable)
-    {
-        int state = enable ? 1 : 0;
-        if (state == shownState)
-        {
-            return;
-        }
-
-        shownState = state;
-        buyButton.Interactable = enable;
-        buyButtonText.Color = enable ? Color.White : ListRowArt.InactiveCaptionColor();
-    }
+    public void SetPurchasableState(bool enable) => SetButtonState(enable);
 
     /// <summary>Enables the buy button exactly when the upgrade's price is covered now.</summary>
-    public void UpdatePurchasableState()
+    public override void UpdatePurchasableState()
     {
         bool affordable = upgrade.CurrencyId switch
         {
@@ -153,35 +124,5 @@ public sealed class UpgradeItem : Component, ILevelRow<Upgrade>
         DestroyItem();
     }
 
-    /// <summary>Hides the row; it stays in the list and can be shown again.</summary>
-    public void DestroyItem() => Node.SetActive(false);
-
-    // The button shows the right state from the first frame the row is on screen.
-    protected override void OnEnable()
-    {
-        if (upgrade is not null)
-        {
-            UpdatePurchasableState();
-        }
-    }
-
-    protected override void Update()
-    {
-        UpdatePurchasableState();
-        if (upgrade.Unlocked)
-        {
-            DestroyItem();
-        }
-    }
-
-    private void OnUpgradePurchase(Upgrade purchased)
-    {
-        if (purchased != upgrade || !purchased.Unlocked)
-        {
-            return;
-        }
-
-        SetPurchasableState(false);
-        DestroyItem();
-    }
+    private void OnUpgradePurchase(Upgrade purchased) => OnRecordPurchased(purchased);
 }

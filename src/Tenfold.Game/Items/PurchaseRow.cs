@@ -1,0 +1,95 @@
+using Tenfold.Core.Model;
+using Tenfold.Core.Text;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.Items;
+
+/// <summary>
+/// What the manager, upgrade and shop rows have in common: the labels and the buy button the row template
+/// sets, the button's state (set only when it changes, with the caption white or greyed), the per-frame
+/// affordability check while the row is on screen, and hiding the row once its record is bought. The
+/// rows never leave their list; hiding only deactivates them, and the level's windows show them again.
+/// </summary>
+public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
+{
+    public LevelData level = null!;
+    public Image icon = null!;
+    public Button buyButton = null!;
+    public Label buyButtonText = null!;
+    public Label CostText = null!;
+    public Label NameText = null!;
+    public Label DescriptionText = null!;
+
+    /// <summary>Art of the row template: the picture of the currency beside the price.</summary>
+    public Image? currencyIcon;
+
+    // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
+    private int shownState = -1;
+
+    public abstract T Record { get; }
+
+    public bool IsActive => Node.ActiveSelf;
+
+    public void SetActive(bool active) => Node.SetActive(active);
+
+    /// <summary>Whether the row's record has been bought.</summary>
+    protected abstract bool RecordUnlocked { get; }
+
+    /// <summary>Enables the buy button exactly when the record's price is covered now.</summary>
+    public abstract void UpdatePurchasableState();
+
+    /// <summary>Hides the row; it stays in the list and can be shown again.</summary>
+    public void DestroyItem() => Node.SetActive(false);
+
+    protected void SetButtonState(bool enable)
+    {
+        int state = enable ? 1 : 0;
+        if (state == shownState)
+        {
+            return;
+        }
+
+        shownState = state;
+        buyButton.Interactable = enable;
+        buyButtonText.Color = enable ? Color.White : ListRowArt.InactiveCaptionColor();
+    }
+
+    /// <summary>The effect text of a record, naming the business it acts on.</summary>
+    protected static string Describe(LevelData levelData, string effectType, double effect, int businessId) =>
+        EffectTypeDescription.GetDescription(
+            effectType,
+            effect,
+            levelData.GetBusinessNameById(businessId),
+            levelData.GetBusinessNameByIdInPlural(businessId));
+
+    /// <summary>The purchase event of the row's record: once it is marked bought, the row goes.</summary>
+    protected void OnRecordPurchased(T purchased)
+    {
+        if (purchased != Record || !RecordUnlocked)
+        {
+            return;
+        }
+
+        SetButtonState(false);
+        DestroyItem();
+    }
+
+    // The button shows the right state from the first frame the row is on screen.
+    protected override void OnEnable()
+    {
+        if (Record is not null)
+        {
+            UpdatePurchasableState();
+        }
+    }
+
+    protected override void Update()
+    {
+        UpdatePurchasableState();
+        if (RecordUnlocked)
+        {
+            DestroyItem();
+        }
+    }
+}
