@@ -41,14 +41,8 @@ public static class ListRowTemplates
     {
         var row = PurchaseCard("Manager", "Hire", out var parts);
         var item = row.AddComponent<ManagerItem>();
-        item.icon = parts.Icon;
+        Bind(item, parts);
         item.businessBadge = parts.Badge;
-        item.currencyIcon = parts.CurrencyIcon;
-        item.buyButton = parts.Buy;
-        item.buyButtonText = parts.BuyCaption;
-        item.CostText = parts.Cost;
-        item.NameText = parts.Name;
-        item.DescriptionText = parts.Description;
         parts.Buy.Clicked += item.HireManager;
         return row;
     }
@@ -58,14 +52,8 @@ public static class ListRowTemplates
     {
         var row = PurchaseCard("Upgrade", "Buy", out var parts);
         var item = row.AddComponent<UpgradeItem>();
-        item.icon = parts.Icon;
+        Bind(item, parts);
         item.effectBadge = parts.Badge;
-        item.currencyIcon = parts.CurrencyIcon;
-        item.buyButton = parts.Buy;
-        item.buyButtonText = parts.BuyCaption;
-        item.CostText = parts.Cost;
-        item.NameText = parts.Name;
-        item.DescriptionText = parts.Description;
         parts.Buy.Clicked += item.UnlockUpgrade;
         return row;
     }
@@ -76,13 +64,7 @@ public static class ListRowTemplates
         var row = PurchaseCard("Product", "Buy", out var parts);
         parts.Badge.Node.Parent!.SetActive(false);
         var item = row.AddComponent<ProductItem>();
-        item.icon = parts.Icon;
-        item.currencyIcon = parts.CurrencyIcon;
-        item.buyButton = parts.Buy;
-        item.buyButtonText = parts.BuyCaption;
-        item.CostText = parts.Cost;
-        item.NameText = parts.Name;
-        item.DescriptionText = parts.Description;
+        Bind(item, parts);
         parts.Buy.Clicked += item.UnlockProduct;
         return row;
     }
@@ -166,6 +148,18 @@ public static class ListRowTemplates
         item.Count.Node.SetActive(false);
         item.effectIcon = effect;
         return row;
+    }
+
+    // The parts every purchase row has, handed to its component.
+    private static void Bind<T>(PurchaseRow<T> item, PurchaseParts parts) where T : class
+    {
+        item.icon = parts.Icon;
+        item.currencyIcon = parts.CurrencyIcon;
+        item.buyButton = parts.Buy;
+        item.buyButtonText = parts.BuyCaption;
+        item.CostText = parts.Cost;
+        item.NameText = parts.Name;
+        item.DescriptionText = parts.Description;
     }
 
     private readonly record struct PurchaseParts(
