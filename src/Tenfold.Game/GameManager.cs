@@ -15,7 +15,7 @@ namespace Tenfold.Game;
 /// raises the once-a-frame cash refresh; credits the time spent away; performs time jumps; keeps the row
 /// lists the main screen builds; looks up icons; and carries the colour settings of the views.
 /// </summary>
-public sealed class GameManager : Component, ILevelHost
+public sealed class GameManager : SingleInstance<GameManager>, ILevelHost
 {
     /// <summary>How often the game saves on its own while it runs, in seconds of play.</summary>
     public const double AutosaveSeconds = 60;
@@ -25,10 +25,6 @@ public sealed class GameManager : Component, ILevelHost
 
     /// <summary>What the log says after both save files are written.</summary>
     public const string SavedMessage = "Saved the game.";
-
-    public static GameManager? instance;
-
-    static GameManager() => GameEngine.SceneStarting += () => instance = null;
 
     public event OnCashChanged? OnCashChange;
     public event OfflineEarnings? OfflineEarningsCalculated;
@@ -82,15 +78,8 @@ public sealed class GameManager : Component, ILevelHost
 
     IReadOnlyList<ILevelRow<StoreProduct>> ILevelHost.ProductRows => ProductItems;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
         random = new PlatformRandom(Services.Random);
         gameFilePath = Services.DataFolder.PersistentDataPath + "/userData";
         gameFileName = "/data{0}.dat";

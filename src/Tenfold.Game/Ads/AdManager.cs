@@ -11,12 +11,8 @@ namespace Tenfold.Game.Ads;
 /// the player has earned it. A video that is closed or fails to play is replaced by a new load; a load
 /// that fails is not retried, so the buttons stay off for the rest of the run.
 /// </summary>
-public sealed class AdManager : Component
+public sealed class AdManager : SingleInstance<AdManager>
 {
-    public static AdManager? instance;
-
-    static AdManager() => GameEngine.SceneStarting += () => instance = null;
-
     /// <summary>The rewarded ad unit for Android, a scene setting.</summary>
     public string RewardedAdId_Android = "";
 
@@ -43,15 +39,8 @@ public sealed class AdManager : Component
 
     private ILog Log => Services.Log;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
     }
 
     protected override void OnEnable()

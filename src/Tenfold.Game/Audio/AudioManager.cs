@@ -10,12 +10,8 @@ namespace Tenfold.Game.Audio;
 /// names share the purchase sound). It listens to the level's purchases and milestones, and follows the
 /// player's two switches in the settings.
 /// </summary>
-public sealed class AudioManager : Component
+public sealed class AudioManager : SingleInstance<AudioManager>
 {
-    public static AudioManager? instance;
-
-    static AudioManager() => GameEngine.SceneStarting += () => instance = null;
-
     public ISoundSource BuySound = null!;
     public ISoundSource TimerSound = null!;
     public ISoundSource MultiplierSound = null!;
@@ -25,15 +21,8 @@ public sealed class AudioManager : Component
 
     private bool firstEnable = true;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
     }
 
     protected override void OnEnable()

@@ -14,12 +14,8 @@ namespace Tenfold.Game.UI;
 /// screen's events and buttons (in the partial files beside this one). Every field but <see cref="instance"/>,
 /// <see cref="gameManager"/> and <see cref="offlineCash"/> is set by the scene builder.
 /// </summary>
-public sealed partial class MainUIController : Component
+public sealed partial class MainUIController : SingleInstance<MainUIController>
 {
-    public static MainUIController? instance;
-
-    static MainUIController() => GameEngine.SceneStarting += () => instance = null;
-
     public RectTransform businessContainer = null!;
     public Func<Node> businessPrefab = null!;
     public RectTransform cashManagerContainer = null!;
@@ -72,15 +68,8 @@ public sealed partial class MainUIController : Component
     private double shownInvestors = double.NaN;
     private bool loadingShown;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
     }
 
     protected override void OnEnable()

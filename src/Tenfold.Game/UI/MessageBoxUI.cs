@@ -8,7 +8,7 @@ namespace Tenfold.Game.UI;
 /// question and shows every error, and runs one callback when the player confirms. Every field but
 /// <see cref="instance"/>, <see cref="rectTransform"/> and the callbacks is set by the scene builder.
 /// </summary>
-public sealed class MessageBoxUI : Component
+public sealed class MessageBoxUI : SingleInstance<MessageBoxUI>
 {
     /// <summary>Which buttons the box shows.</summary>
     public enum ButtonOptions
@@ -26,10 +26,6 @@ public sealed class MessageBoxUI : Component
     /// <summary>Where the scene holds the message box.</summary>
     public const string PanelPath = "Game/Overlays/MessageBoxPanel";
 
-    public static MessageBoxUI? instance;
-
-    static MessageBoxUI() => GameEngine.SceneStarting += () => instance = null;
-
     public Button confirmButton = null!;
     public Button cancelButton = null!;
     public Label confirmButtonText = null!;
@@ -46,15 +42,8 @@ public sealed class MessageBoxUI : Component
     /// <summary>True between a <see cref="Show"/> and the next confirm or cancel.</summary>
     public bool IsOpen => Node.ActiveSelf;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
         rectTransform = Rect;
     }
 

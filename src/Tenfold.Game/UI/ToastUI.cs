@@ -8,14 +8,10 @@ namespace Tenfold.Game.UI;
 /// The notification strip: a title and a description shown for some seconds, hidden sooner by a tap. It
 /// announces milestones and doubled earnings. The labels are set by the scene builder.
 /// </summary>
-public sealed class ToastUI : Component
+public sealed class ToastUI : SingleInstance<ToastUI>
 {
     /// <summary>Where the scene holds the toast.</summary>
     public const string ToastPath = "Game/Overlays/Toast";
-
-    public static ToastUI? instance;
-
-    static ToastUI() => GameEngine.SceneStarting += () => instance = null;
 
     public Label NotificationName = null!;
     public Label NotificationDescription = null!;
@@ -27,16 +23,8 @@ public sealed class ToastUI : Component
     // The frame of the last tap: the toast still shows in it and goes at the next one.
     private long tappedFrame = -1;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-
-        instance = this;
-
         // The game starts with no toast.
         Node.SetActive(false);
     }
