@@ -3,8 +3,8 @@ using System.Globalization;
 using Tenfold.Core.Model;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
-using Tenfold.Game.Audio;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.Audio;
 
 namespace Tenfold.Game.Items;
 

@@ -19,15 +19,15 @@ public static class Levels
 
     public static Business Simple(int id, int purchasedCount = 0, double baseCost = 1, double baseProfit = 1,
         double timer = 1, float costMultiplier = 1f, string? name = null) => new()
-    {
-        Id = id,
-        Name = name ?? "B" + id,
-        PurchasedCount = purchasedCount,
-        BaseCost = baseCost,
-        BaseProfit = baseProfit,
-        TimerInSeconds = timer,
-        CostMultiplier = costMultiplier,
-    };
+        {
+            Id = id,
+            Name = name ?? "B" + id,
+            PurchasedCount = purchasedCount,
+            BaseCost = baseCost,
+            BaseProfit = baseProfit,
+            TimerInSeconds = timer,
+            CostMultiplier = costMultiplier,
+        };
 
     public static LevelData With(params Business[] businesses)
     {
@@ -38,12 +38,12 @@ public static class Levels
 
     public static Milestone Milestone(int id, int businessId, int count, string effectType = "Profit",
         double effect = 2, int targetId = -1) => new()
-    {
-        Id = id,
-        BusinessId = businessId,
-        Count = count,
-        TargetId = targetId < 0 ? businessId : targetId,
-        EffectType = effectType,
-        Effect = effect,
-    };
+        {
+            Id = id,
+            BusinessId = businessId,
+            Count = count,
+            TargetId = targetId < 0 ? businessId : targetId,
+            EffectType = effectType,
+            Effect = effect,
+        };
 }
