@@ -15,4 +15,10 @@ public class NumberUtilityBenchmarks
 
     [Benchmark]
     public string ConvertHuge() => NumberUtility.Convert(1e300, 1e6, true, 2);
+
+    [Benchmark]
+    public string ScientificHuge() => NumberUtility.Convert(1e300, 1e6, true, 2, NumberNotation.Scientific);
+
+    [Benchmark]
+    public string EngineeringHuge() => NumberUtility.Convert(1e300, 1e6, true, 2, NumberNotation.Engineering);
 }

@@ -21,6 +21,10 @@ public static class NumberUtility
     // The single-precision 0.1 widened to double: amounts below it get a third decimal.
     private const double ThirdDecimalBelow = 0.10000000149011612;
 
+    // Decimals of a power-of-ten text whose caller asks for none: three significant digits, as
+    // many as a named price like "125 billion" shows.
+    private const int ShortPowerDecimals = 2;
+
     // Largest finite double written out in full (309 digits); infinity is shown as this.
     private static readonly string LargestFiniteText = double.MaxValue.ToString("F0", CultureInfo.InvariantCulture);
 
@@ -98,6 +102,93 @@ public static class NumberUtility
             return named;
         }
         return GetNumberString(rounded.ToString("F0", CultureInfo.InvariantCulture), useDecimals, numberOfDecimals);
+    }
+
+    /// <summary>
+    /// Formats an amount in the player's chosen <paramref name="notation"/>. The plain form below
+    /// <paramref name="largestNumber"/> and a not-a-number amount read the same in every notation;
+    /// from the limit on, <see cref="NumberNotation.Named"/> is exactly
+    /// <see cref="Convert(double, double, bool, int)"/>, and the two power-of-ten notations show the
+    /// same amount as "1.23e15" or "12.3e15", with no blank (a business row then shows it whole).
+    /// </summary>
+    public static string Convert(double number, double largestNumber, bool useDecimals, int numberOfDecimals, NumberNotation notation)
+    {
+        if (notation == NumberNotation.Named || !(number >= largestNumber))
+        {
+            return Convert(number, largestNumber, useDecimals, numberOfDecimals);
+        }
+
+        return PowerOfTen(Math.Round(number, MidpointRounding.ToEven), useDecimals, numberOfDecimals, notation == NumberNotation.Engineering);
+    }
+
+    /// <summary>
+    /// "d.dde15" (scientific) or "dd.de15" (engineering: the power a multiple of three). Both show
+    /// 1 + <paramref name="numberOfDecimals"/> significant digits when <paramref name="useDecimals"/>
+    /// is set, and otherwise up to three with trailing zeros dropped ("1.5e4", "2e9"), so a price
+    /// keeps as much as its named form shows. Digits are cut, never rounded, as in the named form:
+    /// the power never moves up (999999999 is "9.99e8", not "1.00e9").
+    /// </summary>
+    private static string PowerOfTen(double value, bool useDecimals, int numberOfDecimals, bool engineering)
+    {
+        if (double.IsPositiveInfinity(value))
+        {
+            value = double.MaxValue;
+        }
+
+        int significant = Math.Clamp(1 + (useDecimals ? numberOfDecimals : ShortPowerDecimals), 1, 17);
+        Span<char> digits = stackalloc char[17];
+        int exponent = LeadingDigits(value, significant, digits);
+
+        int integerDigits = engineering ? exponent % 3 + 1 : 1;
+        int shownExponent = exponent - (integerDigits - 1);
+        int shown = Math.Max(significant, integerDigits);
+        int last = shown;
+        if (!useDecimals)
+        {
+            while (last > integerDigits && digits[last - 1] == '0')
+            {
+                last--;
+            }
+        }
+
+        Span<char> text = stackalloc char[32];
+        digits[..integerDigits].CopyTo(text);
+        int at = integerDigits;
+        if (last > integerDigits)
+        {
+            text[at++] = '.';
+            digits[integerDigits..last].CopyTo(text[at..]);
+            at += last - integerDigits;
+        }
+
+        text[at++] = 'e';
+        shownExponent.TryFormat(text[at..], out int written, default, CultureInfo.InvariantCulture);
+        return new string(text[..(at + written)]);
+    }
+
+    /// <summary>
+    /// Writes the first 17 digits of a whole, finite, positive amount into <paramref name="digits"/>
+    /// (cut, not rounded, in the first <paramref name="needed"/>) and returns its power of ten. The
+    /// "E16" text is correctly rounded to 17 digits, which agrees with the exact digits unless the
+    /// rounding carried into the ones needed; that shows as nothing but zeros after them, and then
+    /// the full integer text decides. Below 1e16 the 17 digits are exact.
+    /// </summary>
+    private static int LeadingDigits(double value, int needed, Span<char> digits)
+    {
+        Span<char> scientific = stackalloc char[32];
+        value.TryFormat(scientific, out int written, "E16", CultureInfo.InvariantCulture);
+        digits[0] = scientific[0];
+        scientific.Slice(2, 16).CopyTo(digits[1..]);
+        int exponent = int.Parse(scientific[19..written], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        if (value < 1e16 || digits[needed..].ContainsAnyExcept('0'))
+        {
+            return exponent;
+        }
+
+        string full = value.ToString("F0", CultureInfo.InvariantCulture);
+        digits.Fill('0');
+        full.AsSpan(0, Math.Min(full.Length, digits.Length)).CopyTo(digits);
+        return full.Length - 1;
     }
 
     /// <summary>
