@@ -70,6 +70,13 @@ public sealed class DesktopHost
         double fontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var queue = new MainThreadQueue();
+        var files = new LocalFileSystem();
+        var preferences = Preferences.Load(files, Path.Combine(dataFolder, Preferences.FileName), log);
+        if (preferences.WasDamaged)
+        {
+            preferences.Save(); // a damaged file is replaced by a clean one at once, not only at quit
+        }
+
         var screen = new WindowScreen();
         // There is no ad network: videos are our own sponsored clips, played in the window.
         var ads = new SimulatedAdService(options.Ads);
@@ -77,7 +84,7 @@ public sealed class DesktopHost
         {
             Clock = new SystemClock(),
             Random = new SystemRandom(),
-            Files = new LocalFileSystem(),
+            Files = files,
             DataFolder = new DataFolder(dataFolder),
             Log = log,
             Audio = (IAudio?)audio ?? silent!,
@@ -86,6 +93,7 @@ public sealed class DesktopHost
             Ads = ads,
             Text = fonts,
             MainThread = queue,
+            Preferences = preferences,
         };
 
         var engine = new GameEngine(services);

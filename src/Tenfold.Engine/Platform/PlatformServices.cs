@@ -17,6 +17,12 @@ public sealed record PlatformServices
     public required IRewardedVideoService Ads { get; init; }
     public required ITextMeasurer Text { get; init; }
 
+    /// <summary>
+    /// The player's plain preferences file (window placement, number notation, ...); kept in memory
+    /// unless the host loads a real one.
+    /// </summary>
+    public Preferences Preferences { get; init; } = Preferences.InMemory();
+
     /// <summary>Where services post their callbacks for the frame loop; the engine drains it every frame.</summary>
     public MainThreadQueue MainThread { get; init; } = new();
 }
