@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Tenfold.Core.Model;
+
+namespace Tenfold.Core.Persistence;
+
+/// <summary>
+/// Carries a saved game to another machine as one line of text:
+/// <c>TENFOLD-SAVE-1.&lt;file 0&gt;.&lt;file 1&gt;.&lt;checksum&gt;</c>. Each file is its text on disk,
+/// which is already the Base64 of the encrypted record, so the line holds only Base64 characters,
+/// the prefix and three dots; the checksum (the first 8 bytes of SHA-256 over everything before the
+/// last dot, in hex) tells a cut or altered text from a good one before anything is decrypted.
+/// A text that comes back is untrusted: <see cref="TryRead"/> checks it completely, without
+/// touching any file, and only a text that passes every check yields a pair.
+/// </summary>
+public static class SaveTransfer
+{
+    /// <summary>The start of every export; the format's version follows it.</summary>
+    public const string Prefix = "TENFOLD-SAVE-";
+
+    /// <summary>The version of the line that this build writes and the newest it reads.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>
+    /// The longest text looked at. A late game's pair is some tens of kilobytes; anything far longer
+    /// is not an export and is refused before a byte of it is decoded.
+    /// </summary>
+    public const int MaxLength = 1 << 20;
+
+    private const char Separator = '.';
+    private const int ChecksumBytes = 8;
+
+    /// <summary>The line for a pair, as <see cref="TryRead"/> reads it back.</summary>
+    public static string Write(SavePair pair)
+    {
+        ArgumentNullException.ThrowIfNull(pair);
+        string body = string.Concat(
+            Prefix + FormatVersion.ToString(CultureInfo.InvariantCulture),
+            Separator.ToString(),
+            pair.GameStateFile,
+            Separator.ToString(),
+            pair.LevelFile);
+        return body + Separator + Checksum(body);
+    }
+
+    /// <summary>
+    /// Checks an imported text: its size, prefix, version, shape and checksum, then that both files
+    /// decrypt and load over a fresh level from <paramref name="createLevel"/>. Never throws for any
+    /// text; a failure gives a one-line <paramref name="reason"/> for the player.
+    /// </summary>
+    public static bool TryRead(string? text, Func<LevelData> createLevel, out SavePair pair, out string reason)
+    {
+        ArgumentNullException.ThrowIfNull(createLevel);
+        pair = new SavePair("", "");
+        reason = Check(text, createLevel, ref pair);
+        return reason.Length == 0;
+    }
+
+    private static string Check(string? text, Func<LevelData> createLevel, ref SavePair pair)
+    {
+        if (text is null || text.Length == 0)
+        {
+            return "There is no save text to import.";
+        }
+
+        if (text.Length > MaxLength)
+        {
+            return "The text is far too long to be a Tenfold save.";
+        }
+
+        ReadOnlySpan<char> line = text.AsSpan().Trim();
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal))
+        {
+            return "This is not a Tenfold save text.";
+        }
+
+        int versionEnd = line.IndexOf(Separator);
+        ReadOnlySpan<char> versionText = versionEnd < 0 ? line[Prefix.Length..] : line[Prefix.Length..versionEnd];
+        if (versionText.Length is 0 or > 9 || versionText.ContainsAnyExceptInRange('0', '9'))
+        {
+            return "This is not a Tenfold save text.";
+        }
+
+        int version = int.Parse(versionText, NumberStyles.None, CultureInfo.InvariantCulture);
+        if (version > FormatVersion)
+        {
+            return "This save comes from a newer version of Tenfold; update the game to import it.";
+        }
+
+        if (version < 1)
+        {
+            return "This is not a Tenfold save text.";
+        }
+
+        int checksumStart = line.LastIndexOf(Separator);
+        if (versionEnd < 0 || checksumStart == versionEnd)
+        {
+            return "The save text is incomplete: copy the whole line.";
+        }
+
+        ReadOnlySpan<char> body = line[..checksumStart];
+        if (!line[(checksumStart + 1)..].SequenceEqual(Checksum(body)))
+        {
+            return "The save text is damaged or incomplete: its checksum does not match.";
+        }
+
+        ReadOnlySpan<char> files = body[(versionEnd + 1)..];
+        int split = files.IndexOf(Separator);
+        if (split < 0 || files[(split + 1)..].Contains(Separator))
+        {
+            return "The save text is incomplete: copy the whole line.";
+        }
+
+        var candidate = new SavePair(files[..split].ToString(), files[(split + 1)..].ToString());
+        string failure = TryLoad(candidate, createLevel);
+        if (failure.Length == 0)
+        {
+            pair = candidate;
+        }
+
+        return failure;
+    }
+
+    // The same reading as a start of the game, on records nobody else sees.
+    private static string TryLoad(SavePair candidate, Func<LevelData> createLevel)
+    {
+        var gameState = new GameState();
+        try
+        {
+            gameState.FromJsonFile(candidate.GameStateFile);
+        }
+        catch (Exception failure)
+        {
+            return "The save text holds no readable player file (" + failure.GetType().Name + ").";
+        }
+
+        try
+        {
+            createLevel().FromJsonFile(candidate.LevelFile, gameState.Version);
+        }
+        catch (Exception failure)
+        {
+            return "The save text holds no readable level file (" + failure.GetType().Name + ").";
+        }
+
+        return "";
+    }
+
+    private static string Checksum(ReadOnlySpan<char> body)
+    {
+        int length = Encoding.UTF8.GetByteCount(body);
+        byte[] bytes = new byte[length];
+        Encoding.UTF8.GetBytes(body, bytes);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes, hash);
+        return Convert.ToHexStringLower(hash[..ChecksumBytes]);
+    }
+}

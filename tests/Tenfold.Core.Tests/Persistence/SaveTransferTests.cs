@@ -1,0 +1,219 @@
+using System.Security.Cryptography;
+using System.Text;
+using Tenfold.Core.Content;
+using Tenfold.Core.Model;
+using Tenfold.Core.Persistence;
+
+namespace Tenfold.Core.Tests.Persistence;
+
+public class SaveTransferTests
+{
+    private static readonly DateTime Evening = new(2026, 2, 3, 19, 30, 0);
+
+    private static LoadOptions Options => new()
+    {
+        CreateLevel = LevelHandler.CreateGameData,
+        DrawFreeGift = () => TestLevels.TimeJump(4),
+    };
+
+    // The real level far into a game: huge amounts, every business bought, managers and upgrades
+    // bought, milestones reached, investors claimed many times over.
+    private static (GameState, LevelData) LateGame()
+    {
+        LevelData level = LevelHandler.CreateGameData();
+        level.Balance = 3.4567e152;
+        level.TotalCashPerSec = 8.9e149;
+        level.Investors = 6.02e70;
+        level.InvestorsSpent = 1.5e69;
+        level.TotalBalance = 9.99e160;
+        level.OverallTotalCash = double.MaxValue;
+        level.TotalResets = 41;
+        level.BuyCount = -1;
+        level.PermanentMultiplier = 81;
+        // Loaded at least once before: the level carries the player file's version.
+        level.Version = 1;
+        for (int i = 0; i < level.Businesses.Count; i++)
+        {
+            Business business = level.Businesses[i];
+            business.PurchasedCount = 1000 + 37 * i;
+            business.BaseProfit *= 1e40 * (i + 1);
+            business.TimerInSeconds /= 64;
+            business.CurrentTime = business.TimerInSeconds / 3;
+            business.ManagerUnlocked = true;
+            business.ShowCashPerSec = i % 2 == 0;
+        }
+
+        foreach (Manager manager in level.Managers.Where((_, i) => i % 2 == 0))
+        {
+            manager.Unlocked = true;
+        }
+
+        foreach (Upgrade upgrade in level.Upgrades.Take(level.Upgrades.Count * 3 / 4))
+        {
+            upgrade.Unlocked = true;
+        }
+
+        foreach (Milestone milestone in level.Milestones.Take(level.Milestones.Count - 5))
+        {
+            milestone.Unlocked = true;
+        }
+
+        var state = new GameState { Gold = 12345, Music = false, SoundFx = true, DailyGiftCount = 6, FreeGift = TestLevels.Gold(7) };
+        return (state, level);
+    }
+
+    private static SavePair SavedPair(GameState state, LevelData level, MemoryFileSystem disk)
+    {
+        var store = new SaveStore("/a", disk, new FixedClock(Evening));
+        store.Save(state, level, Evening);
+        return new SavePair(disk.ReadAllText(store.FilePath(0)), disk.ReadAllText(store.FilePath(1)));
+    }
+
+    private static string ValidText()
+    {
+        (GameState state, LevelData level) = LateGame();
+        return SaveTransfer.Write(SavedPair(state, level, new MemoryFileSystem()));
+    }
+
+    [Fact]
+    public void A_late_game_comes_back_whole_on_another_machine()
+    {
+        (GameState state, LevelData level) = LateGame();
+        var home = new MemoryFileSystem();
+        string text = SaveTransfer.Write(SavedPair(state, level, home));
+
+        Assert.DoesNotContain('\n', text);
+        Assert.StartsWith("TENFOLD-SAVE-1.", text);
+        // What a clipboard or a text editor may add around it does not matter.
+        Assert.True(SaveTransfer.TryRead("  " + text + "\r\n", LevelHandler.CreateGameData, out SavePair pair, out string reason), reason);
+        Assert.Equal("", reason);
+
+        var away = new MemoryFileSystem();
+        var store = new SaveStore("/b", away, new FixedClock(Evening));
+        away.CreateDirectory(store.GameFilePath);
+        away.WriteAllTextAtomic(store.FilePath(0), pair.GameStateFile);
+        away.WriteAllTextAtomic(store.FilePath(1), pair.LevelFile);
+        LoadedGame loaded = store.Load(Options);
+
+        Assert.Equal(LoadOutcome.Loaded, loaded.Outcome);
+        Assert.Equal(SaveJson.Write(level), SaveJson.Write(loaded.LevelData));
+        Assert.Equal(12345, loaded.GameState.Gold);
+        Assert.False(loaded.GameState.Music);
+        Assert.Equal(6, loaded.GameState.DailyGiftCount);
+        Assert.Equal(3.4567e152, loaded.LevelData.Balance);
+        Assert.Equal(double.MaxValue, loaded.LevelData.OverallTotalCash);
+    }
+
+    public enum Breakage
+    {
+        Empty,
+        Blank,
+        CutInHalf,
+        LastCharacterLost,
+        OnlyThePrefix,
+        NoChecksum,
+        OtherText,
+        LowerCasePrefix,
+        VersionZero,
+        VersionNotANumber,
+        NewerVersion,
+        OneCharacterChanged,
+        ChecksumChanged,
+        GarbagePlayerFile,
+        GarbageLevelFile,
+        ThreeFiles,
+        FarTooLong,
+    }
+
+    public static TheoryData<Breakage, string> Breakages => new()
+    {
+        { Breakage.Empty, "There is no save text to import." },
+        { Breakage.Blank, "This is not a Tenfold save text." },
+        { Breakage.CutInHalf, "The save text is damaged or incomplete: its checksum does not match." },
+        { Breakage.LastCharacterLost, "The save text is damaged or incomplete: its checksum does not match." },
+        { Breakage.OnlyThePrefix, "The save text is incomplete: copy the whole line." },
+        { Breakage.NoChecksum, "The save text is damaged or incomplete: its checksum does not match." },
+        { Breakage.OtherText, "This is not a Tenfold save text." },
+        { Breakage.LowerCasePrefix, "This is not a Tenfold save text." },
+        { Breakage.VersionZero, "This is not a Tenfold save text." },
+        { Breakage.VersionNotANumber, "This is not a Tenfold save text." },
+        { Breakage.NewerVersion, "This save comes from a newer version of Tenfold; update the game to import it." },
+        { Breakage.OneCharacterChanged, "The save text is damaged or incomplete: its checksum does not match." },
+        { Breakage.ChecksumChanged, "The save text is damaged or incomplete: its checksum does not match." },
+        { Breakage.GarbagePlayerFile, "The save text holds no readable player file (CryptographicException)." },
+        { Breakage.GarbageLevelFile, "The save text holds no readable level file (CryptographicException)." },
+        { Breakage.ThreeFiles, "The save text is incomplete: copy the whole line." },
+        { Breakage.FarTooLong, "The text is far too long to be a Tenfold save." },
+    };
+
+    /// <summary>A broken form of a good export; the ones that get past the checksum carry a fresh, correct one.</summary>
+    internal static string Break(string good, Breakage breakage)
+    {
+        string[] parts = good.Split('.');
+        string Sealed(string body) => body + "." + ChecksumOf(body);
+        // Base64 that decodes fine but is no encrypted record: a multiple of the cipher block.
+        string garbage = Convert.ToBase64String(Encoding.ASCII.GetBytes("not a save, only noise here ...."));
+        return breakage switch
+        {
+            Breakage.Empty => "",
+            Breakage.Blank => " \t\n",
+            Breakage.CutInHalf => good[..(good.Length / 2)],
+            Breakage.LastCharacterLost => good[..^1],
+            Breakage.OnlyThePrefix => "TENFOLD-SAVE-1",
+            Breakage.NoChecksum => string.Join('.', parts[..3]),
+            Breakage.OtherText => "Dear diary, today I bought a bakery.",
+            Breakage.LowerCasePrefix => "tenfold-save-1" + good["TENFOLD-SAVE-1".Length..],
+            Breakage.VersionZero => Sealed("TENFOLD-SAVE-0." + parts[1] + "." + parts[2]),
+            Breakage.VersionNotANumber => Sealed("TENFOLD-SAVE-x1." + parts[1] + "." + parts[2]),
+            Breakage.NewerVersion => Sealed("TENFOLD-SAVE-2." + parts[1] + "." + parts[2]),
+            Breakage.OneCharacterChanged => good[..200] + (good[200] == 'A' ? 'B' : 'A') + good[201..],
+            Breakage.ChecksumChanged => good[..^1] + (good[^1] == '0' ? '1' : '0'),
+            Breakage.GarbagePlayerFile => Sealed(parts[0] + "." + garbage + "." + parts[2]),
+            Breakage.GarbageLevelFile => Sealed(parts[0] + "." + parts[1] + "." + garbage),
+            Breakage.ThreeFiles => Sealed(parts[0] + "." + parts[1] + "." + parts[2] + "." + parts[2]),
+            Breakage.FarTooLong => good + new string(' ', SaveTransfer.MaxLength),
+            _ => throw new ArgumentOutOfRangeException(nameof(breakage)),
+        };
+    }
+
+    private static string ChecksumOf(string body) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body))[..8]);
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_text_is_refused_with_one_line_saying_why(Breakage breakage, string expected)
+    {
+        string text = Break(ValidText(), breakage);
+        int levelsMade = 0;
+
+        bool read = SaveTransfer.TryRead(text, () =>
+        {
+            levelsMade++;
+            return LevelHandler.CreateGameData();
+        }, out SavePair pair, out string reason);
+
+        Assert.False(read);
+        Assert.Equal(expected, reason);
+        Assert.DoesNotContain('\n', reason);
+        Assert.Equal("", pair.GameStateFile);
+        Assert.Equal("", pair.LevelFile);
+        // Only a text whose checksum holds is worth decrypting.
+        Assert.Equal(breakage == Breakage.GarbageLevelFile ? 1 : 0, levelsMade);
+    }
+
+    [Fact]
+    public void The_checksum_of_the_sealed_breakages_is_the_one_an_export_carries()
+    {
+        // The table's broken texts that get past the checksum are sealed the way an export is.
+        string good = ValidText();
+        int last = good.LastIndexOf('.');
+        Assert.Equal(good[(last + 1)..], ChecksumOf(good[..last]));
+    }
+
+    [Fact]
+    public void A_null_text_is_refused_like_an_empty_one()
+    {
+        Assert.False(SaveTransfer.TryRead(null, LevelHandler.CreateGameData, out _, out string reason));
+        Assert.Equal("There is no save text to import.", reason);
+    }
+}
