@@ -35,19 +35,17 @@ public static class CommandLine
             {
                 r.AddError($"Font file not found: {path}");
             }
+            else if (path is not null && FontFileCheck.Problem(path) is { } problem)
+            {
+                r.AddError($"--font \"{path}\" is not a TrueType or OpenType font raylib can read: {problem}.");
+            }
         });
         var frames = new Option<int?>("--frames")
         {
             Description = "Run this many frames, then quit (saving as on a normal quit).",
             HelpName = "N",
+            CustomParser = ParseFrames,
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-            {
-                r.AddError("--frames needs a number of at least 1.");
-            }
-        });
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Save a PNG of the window on the last frame (with --frames, or when the game quits).",
@@ -92,6 +90,20 @@ public static class CommandLine
             return run(options);
         });
         return root.Parse(args).Invoke();
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        // A parser of our own: the default one leaves a value that cannot be read for the first
+        // validator that asks for it, and that throws instead of reporting.
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
+        {
+            return n;
+        }
+
+        result.AddError($"--frames needs a number of at least 1 and at most {int.MaxValue}; not \"{text}\".");
+        return null;
     }
 
     private static (int W, int H)? ParseWindow(ArgumentResult result)

@@ -11,9 +11,12 @@ public static class ExitCodes
     /// <summary>The data folder cannot be created or written.</summary>
     public const int BadDataFolder = 2;
 
-    /// <summary>No window could be opened.</summary>
+    /// <summary>No window could be opened (no display, or one that cannot be reached).</summary>
     public const int NoWindow = 3;
 
     /// <summary>The game failed unexpectedly; the log has the details.</summary>
     public const int Crashed = 4;
+
+    /// <summary>Another copy of the game is playing on the same data folder.</summary>
+    public const int DataFolderInUse = 5;
 }

@@ -35,7 +35,8 @@ public static class FontLocator
             // A bold sibling of the given file ("Name-Bold.ttf") is used for bold if there is one.
             var dir = Path.GetDirectoryName(Path.GetFullPath(overrideFile)) ?? ".";
             var bold = Path.Combine(dir, Path.GetFileNameWithoutExtension(overrideFile) + "-Bold" + Path.GetExtension(overrideFile));
-            return (overrideFile, File.Exists(bold) ? bold : null);
+            // A sibling that is not a readable font is left out; the given file was checked on the command line.
+            return (overrideFile, File.Exists(bold) && FontFileCheck.Problem(bold) is null ? bold : null);
         }
 
         var regular = FontConfig("DejaVu Sans:style=Book", "DejaVuSans") ?? RegularPaths.FirstOrDefault(File.Exists);

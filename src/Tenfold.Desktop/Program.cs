@@ -16,15 +16,44 @@ public static class Program
         }
 
         dataFolder = Path.GetFullPath(dataFolder);
-        using var log = new FileLog(Path.Combine(dataFolder, "tenfold.log"));
+        DataFolderLock? folderLock;
         try
         {
-            return new DesktopHost(options, dataFolder, log).Run();
+            folderLock = DataFolderLock.TryTake(dataFolder);
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error("Tenfold stopped because of an unexpected error: " + ex);
-            return ExitCodes.Crashed;
+            Console.Error.WriteLine($"Tenfold: The data folder \"{dataFolder}\" cannot be locked for this game: {ex.Message}");
+            Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
+            return ExitCodes.BadDataFolder;
+        }
+
+        if (folderLock is null)
+        {
+            // The copy that is playing keeps its log; this line goes at its end, so it shows there too.
+            using var shared = FileLog.AppendTo(dataFolder);
+            shared.Error($"Another copy of Tenfold is already playing on the data folder {dataFolder}, so this one does not start (the two would overwrite each other's saves). Close the other copy first, or choose another folder with --data-dir DIR.");
+            return ExitCodes.DataFolderInUse;
+        }
+
+        using (folderLock)
+        using (var log = FileLog.StartNew(dataFolder))
+        {
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                log.Error("Could not open a window. " + noDisplay);
+                return ExitCodes.NoWindow;
+            }
+
+            try
+            {
+                return new DesktopHost(options, dataFolder, log).Run();
+            }
+            catch (Exception ex)
+            {
+                log.Error("Tenfold stopped because of an unexpected error: " + ex);
+                return ExitCodes.Crashed;
+            }
         }
     }
 }

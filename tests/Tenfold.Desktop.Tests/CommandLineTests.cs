@@ -35,7 +35,19 @@ public class CommandLineTests
     [Theory]
     [InlineData("--window", "540by960", "--window wants WIDTHxHEIGHT")]
     [InlineData("--window", "10x10", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window", "0x0", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window", "540x", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window", "-540x960", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window", "99999999999x960", "--window wants WIDTHxHEIGHT")]
     [InlineData("--frames", "0", "--frames needs a number")]
+    [InlineData("--frames", "abc", "--frames needs a number")]
+    [InlineData("--frames", "-1", "--frames needs a number")]
+    [InlineData("--frames", "99999999999", "--frames needs a number")]
+    [InlineData("--frames", "2147483648", "--frames needs a number")]
+    [InlineData("--frames", "1.5", "--frames needs a number")]
+    [InlineData("--frames", "", "--frames needs a number")]
+    [InlineData("--ads", "", "--ads")]
+    [InlineData("--debug", "maybe", "maybe")]
     [InlineData("--ads", "sometimes", "sometimes")]
     [InlineData("--font", "/no/such/font.ttf", "Font file not found")]
     public void Bad_arguments_are_refused_before_anything_starts(string option, string value, string message)
@@ -43,6 +55,22 @@ public class CommandLineTests
         using var game = GameProcess.Start(option, value);
         Assert.Equal(ExitCodes.BadArguments, game.WaitForExit());
         Assert.Contains(message, game.StandardError + game.StandardOutput);
+        Assert.DoesNotContain("Unhandled exception", game.StandardError);
         Assert.False(Directory.Exists(game.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--window")]
+    [InlineData("--font")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--ads")]
+    public void An_option_without_its_value_is_refused_with_a_message(string option)
+    {
+        using var game = GameProcess.Start(option);
+        Assert.Equal(ExitCodes.BadArguments, game.WaitForExit());
+        Assert.Contains(option, game.StandardError);
+        Assert.DoesNotContain("Unhandled exception", game.StandardError);
     }
 }

@@ -13,9 +13,12 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
 
-    private GameProcess(Process process, string dataDir)
+    private readonly bool ownsDataDir;
+
+    private GameProcess(Process process, string dataDir, bool ownsDataDir)
     {
         this.process = process;
+        this.ownsDataDir = ownsDataDir;
         DataDir = dataDir;
         process.OutputDataReceived += (_, e) =>
         {
@@ -65,10 +68,17 @@ internal sealed class GameProcess : IDisposable
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tenfold-test-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the game; "--data-dir" with a fresh temporary folder is added unless given.</summary>
-    public static GameProcess Start(params string[] args)
+    /// <summary>
+    /// Starts the game; "--data-dir" with a fresh temporary folder (removed at the end) is added unless
+    /// given, and a folder the caller gives stays the caller's.
+    /// </summary>
+    public static GameProcess Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    /// <summary>Starts the game with some environment variables changed (a null value removes one).</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string dataDir = NewDataDir();
+        bool ownsDataDir = !args.Contains("--data-dir");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -76,15 +86,28 @@ internal sealed class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
-        if (!args.Contains("--data-dir"))
+        if (ownsDataDir)
         {
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(dataDir);
         }
         else
         {
-            dataDir = args[Array.IndexOf(args, "--data-dir") + 1];
+            int given = Array.IndexOf(args, "--data-dir") + 1;
+            dataDir = given < args.Length ? args[given] : dataDir;
         }
 
         foreach (var a in args)
@@ -102,7 +125,7 @@ internal sealed class GameProcess : IDisposable
             size = (width, height);
         }
 
-        return new GameProcess(Process.Start(start)!, dataDir) { WindowSize = size };
+        return new GameProcess(Process.Start(start)!, dataDir, ownsDataDir) { WindowSize = size };
     }
 
     /// <summary>Waits until the window exists and the first frame is drawn, so input is no longer lost.</summary>
@@ -196,6 +219,17 @@ internal sealed class GameProcess : IDisposable
         Assert.Fail($"{what}: expected about {Pixels.Describe(colour)} at {design}, the window shows {seen?.ToString() ?? "nothing"} after {timeoutMs} ms.");
     }
 
+    public bool HasExited => process.HasExited;
+
+    public int Id => process.Id;
+
+    /// <summary>Ends the process at once, as a crash or a power cut would: no quit, no save.</summary>
+    public void KillHard()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
     public void Signal(string name) => Assert.Equal(0, Tools.Run("kill", "-s", name, process.Id.ToString(CultureInfo.InvariantCulture)).Code);
 
     public int WaitForExit(int timeoutMs = 30_000)
@@ -226,6 +260,11 @@ internal sealed class GameProcess : IDisposable
         }
 
         process.Dispose();
+        if (!ownsDataDir)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataDir, recursive: true);
