@@ -1,3 +1,4 @@
+using Tenfold.Core.Model;
 using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Tests.Dialogs;
@@ -6,8 +7,64 @@ public class StatisticsTests
 {
     private const string Panel = DialogScene.Panels + "/StatisticsPanel";
     private const string Rows = Panel + "/Card/Body/Rows";
+    private const string Confirm = MessageBoxUI.PanelPath + "/Card/Body/Buttons/Confirm";
 
     private static bool Shown(DialogScene scene, string row) => scene.IsOpen(Rows + "/" + row);
+
+    /// <summary>The two ways a player opens the statistics: the navigation bar, and the settings' button.</summary>
+    public static TheoryData<string> Ways() => ["navigation bar", "settings"];
+
+    private static void OpenStatistics(DialogScene scene, string way)
+    {
+        if (way == "settings")
+        {
+            scene.Click("Game/Main/NavBar/Settings");
+            scene.Host.Step();
+            scene.Click(DialogScene.Panels + "/SettingsPanel/Card/Body/Statistics");
+        }
+        else
+        {
+            scene.Click("Game/Main/NavBar/Statistics");
+        }
+
+        scene.Host.Step();
+        Assert.True(scene.IsOpen(Panel));
+    }
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void Opened_by_the_player_it_shows_the_rows_the_game_has_earned(string way)
+    {
+        var scene = DialogScene.Start();
+        OpenStatistics(scene, way);
+        Assert.True(Shown(scene, "CashOnHand") && Shown(scene, "SessionEarnings") && Shown(scene, "TotalEarnings"));
+        Assert.False(Shown(scene, "TotalResets"));
+        Assert.False(Shown(scene, "InvestorsClaimed"));
+        Assert.False(Shown(scene, "InvestorsSpent"));
+        scene.Click(Panel + "/Card/Close");
+
+        // Earn enough for investors, claim them with a reset, and spend some on an investor upgrade.
+        var level = scene.Game.LevelData;
+        level.TotalBalance = 1e20;
+        double claimable = level.CalculateInvestors();
+        Assert.True(claimable > 1e4);
+        scene.Click("Game/Main/NavBar/Investors");
+        scene.Host.Step();
+        scene.Click(DialogScene.Panels + "/InvestorsPanel/Card/Body/ClaimWithReset");
+        scene.Click(Confirm);
+        scene.Host.StepSeconds(4);
+        var upgrade = level.Upgrades.First(u => u.CurrencyId == Currency.Investors && u.Cost <= claimable);
+        level.UnlockUpgrade(upgrade);
+        Assert.Equal(upgrade.Cost, level.InvestorsSpent);
+
+        OpenStatistics(scene, way);
+        Assert.True(Shown(scene, "TotalResets"));
+        Assert.Equal("1", scene.Read(Rows + "/TotalResets/Value"));
+        Assert.True(Shown(scene, "InvestorsClaimed"));
+        Assert.Equal(Core.Text.NumberUtility.Convert(claimable, 1000000, true, 2) + " investors", scene.Read(Rows + "/InvestorsClaimed/Value"));
+        Assert.True(Shown(scene, "InvestorsSpent"));
+        Assert.Equal(Core.Text.NumberUtility.Convert(upgrade.Cost, 1000000, true, 2) + " investors", scene.Read(Rows + "/InvestorsSpent/Value"));
+    }
 
     [Fact]
     public void A_new_game_shows_only_the_three_money_lines()

@@ -11,9 +11,6 @@ namespace Tenfold.Game.Scene.Panels;
 /// </summary>
 public static class MainScreenBuilder
 {
-    /// <summary>The statistics dialog, opened from the navigation bar.</summary>
-    public const string StatisticsPanelPath = "Panels/StatisticsPanel";
-
     public static Node Build(Node root, MainUIController ui)
     {
         var main = root.AddChild("Main");
@@ -31,7 +28,7 @@ public static class MainScreenBuilder
 
         // Built after the list so that the header's shadow of cards scrolling under it is covered.
         BuildHeader(main, ui);
-        BuildNavBar(root, main, ui);
+        BuildNavBar(main, ui);
         return main;
     }
 
@@ -72,7 +69,7 @@ public static class MainScreenBuilder
         return pill;
     }
 
-    private static void BuildNavBar(Node root, Node main, MainUIController ui)
+    private static void BuildNavBar(Node main, MainUIController ui)
     {
         var bar = main.AddChild("NavBar");
         bar.Rect.StretchBottom(Theme.NavBarHeight);
@@ -85,7 +82,8 @@ public static class MainScreenBuilder
             ("Investors", "Investors", "items", "Investor", ui.OnClickInvestorsShow),
             ("Shop", "Shop", "items", "Gold", ui.OnClickShopShow),
             ("Milestones", "Milestones", "items", "Star", ui.OnClickMilestonesShow),
-            ("Statistics", "Statistics", "items", "Profit", () => ShowPanel(root, StatisticsPanelPath)),
+            // The dialog writes its rows as it opens, so the bar asks it to show itself.
+            ("Statistics", "Statistics", "items", "Profit", () => StatisticsUI.instance?.Show()),
             ("Settings", "Settings", "items", "Speed", ui.OnClickSettingsShow),
         };
         const float gap = 4;
@@ -118,14 +116,6 @@ public static class MainScreenBuilder
                     ui.investorsNotifyImage = Ui.Badge(node);
                     break;
             }
-        }
-    }
-
-    private static void ShowPanel(Node root, string path)
-    {
-        if (root.Find(path) is { } panel)
-        {
-            ModalDialog.Show(panel.Rect);
         }
     }
 }
