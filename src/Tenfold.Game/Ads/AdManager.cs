@@ -37,6 +37,16 @@ public sealed class AdManager : SingleInstance<AdManager>
 
     private bool firstEnable = true;
 
+    /// <summary>
+    /// Whether a video the game asked for covers the window: from its show until the service reports
+    /// its close or its failure. A reward arrives while the video still plays, so what the reward opens
+    /// (a dialog, a toast) holds its time until the player can see it.
+    /// </summary>
+    public bool IsShowingVideo { get; private set; }
+
+    /// <summary>Whether the single manager has a video over the game now.</summary>
+    public static bool VideoCoversGame => instance is { IsShowingVideo: true };
+
     private ILog Log => Services.Log;
 
     protected override void OnRegistered()
@@ -56,6 +66,7 @@ public sealed class AdManager : SingleInstance<AdManager>
 
     protected override void OnDestroy()
     {
+        IsShowingVideo = false;
         rewardedAd?.Destroy();
         rewardedAd = null;
     }
@@ -108,11 +119,13 @@ public sealed class AdManager : SingleInstance<AdManager>
         rewardedAd.FullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened");
         rewardedAd.FullScreenContentClosed += () =>
         {
+            IsShowingVideo = false;
             Log.Info("Rewarded ad full screen content closed");
             LoadRewardedAd();
         };
         rewardedAd.FullScreenContentFailed += error =>
         {
+            IsShowingVideo = false;
             Log.Error("Rewarded ad failed to open full screen content: " + error);
             MessageBoxUI.Show(
                 "Error showing ad",
@@ -141,6 +154,7 @@ public sealed class AdManager : SingleInstance<AdManager>
             currentRewardType = rewardType;
             var ui = MainUIController.instance;
             ui?.StartRoutine(ui.ShowLoadingScreen(LoadingOverlaySeconds));
+            IsShowingVideo = true;
             rewardedAd.Show(reward =>
             {
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));

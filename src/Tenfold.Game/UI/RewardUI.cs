@@ -4,6 +4,7 @@ using Tenfold.Core.Model;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.Ads;
 
 namespace Tenfold.Game.UI;
 
@@ -59,13 +60,20 @@ public sealed class RewardUI : SingleDialog<RewardUI>
         StartRoutine(DisplayTimer(this, timeToShow));
     }
 
-    /// <summary>Closes the dialog in the first frame in which the summed frame durations reach the time.</summary>
+    /// <summary>
+    /// Closes the dialog in the first frame in which the summed frame durations reach the time. Frames in
+    /// which a video covers the game do not count: a reward the video earned is seen once it closes.
+    /// </summary>
     internal static IEnumerator DisplayTimer(Component dialog, float timeToShow)
     {
         float timer = 0;
         while (timer < timeToShow)
         {
-            timer += dialog.Time.DeltaTime;
+            if (!AdManager.VideoCoversGame)
+            {
+                timer += dialog.Time.DeltaTime;
+            }
+
             yield return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.Ads;
 
 namespace Tenfold.Game.UI;
 
@@ -76,6 +77,11 @@ public sealed class ToastUI : SingleInstance<ToastUI>
         do
         {
             yield return null;
+            if (AdManager.VideoCoversGame)
+            {
+                // Under a video the toast waits: its time starts again once the player can see it.
+                displayEndTime += Time.DeltaTime;
+            }
         }
         while (Time.Time < displayEndTime || Time.FrameCount == tappedFrame);
 

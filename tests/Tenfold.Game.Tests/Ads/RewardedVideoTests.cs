@@ -115,6 +115,53 @@ public class RewardedVideoTests
         Assert.False(ui.welcomeBackPanel.Node.ActiveSelf);
     }
 
+    /// <summary>What a video's reward shows the player: where it is, and what it says.</summary>
+    public static TheoryData<string, string, string> RewardsShown() => new()
+    {
+        { "DoubleGift", "Game/Panels/RewardPanel/Card/Body/Body", "You got 4 gold" },
+        { "OfflineEarning", ToastUI.ToastPath + "/Title", "Offline earnings x2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardsShown))]
+    public void What_a_reward_shows_waits_for_the_video_to_close_and_is_then_seen_in_full(string rewardType, string shown, string text)
+    {
+        var host = AdScene.Start(new SimulatedAdService(AdsMode.Ok));
+        var gm = GameManager.instance!;
+        string watch;
+        if (rewardType == "DoubleGift")
+        {
+            gm.GameState.FreeGift = Reward.RewardGold(2);
+            gm.LevelData.LastFreeGift = host.Clock.Now.AddMinutes(-1).ToOADate();
+            host.StepSeconds(SimulatedAdService.LoadSeconds);
+            host.Click("Game/Main/BoostStrip/FreeGift");
+            watch = "Game/Panels/FreeGiftPanel/Card/Body/AdButton";
+        }
+        else
+        {
+            MainUIController.instance!.offlineCash = 5000;
+            gm.Engine.Find("Game/Panels/WelcomeBackPanel")!.SetActive(true);
+            host.StepSeconds(SimulatedAdService.LoadSeconds);
+            watch = "Game/Panels/WelcomeBackPanel/Card/Body/AdButton";
+        }
+
+        host.Step();
+        host.Click(watch);
+        // The player lets the video run out and looks at "Reward earned!" for a while before closing it.
+        host.StepSeconds(SimulatedAdService.VideoSeconds + 8);
+        Assert.True(host.Find(SponsoredVideoBuilder.NodeName + "/Video").ActiveInHierarchy);
+        host.Click(Close);
+        host.StepSeconds(0.5);
+
+        Assert.False(host.Find(SponsoredVideoBuilder.NodeName + "/Video").ActiveInHierarchy);
+        Assert.True(host.Find(shown).ActiveInHierarchy, "the reward is not shown once the video is closed");
+        Assert.Equal(text, host.ReadLabel(shown));
+        host.StepSeconds(2.5);
+        Assert.True(host.Find(shown).ActiveInHierarchy, "the reward was shown only for a moment");
+        host.StepSeconds(4);
+        Assert.False(host.Find(shown).ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_video_that_cannot_be_shown_opens_error_showing_ad_and_the_next_one_loads()
     {
