@@ -1,46 +1,26 @@
-using System.Collections;
 using System.Globalization;
 using Tenfold.Core.Model;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
-using Tenfold.Game.Audio;
+using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Items;
 
 /// <summary>
 /// The controller of one business row, where the game actually runs: it owns the business's production
-/// cycle (a timer that fills the bar and pays the cycle when it completes), keeps the row's numbers and buy
-/// buttons up to date, and applies to its business every bonus that reaches it.
+/// cycle (a timer that fills the bar and pays the cycle when it completes; in BusinessItem.Production.cs),
+/// keeps the row's numbers and buy buttons up to date, and applies to its business every bonus that reaches it.
 /// </summary>
-public sealed class BusinessItem : Component
+public sealed partial class BusinessItem : Component
 {
     /// <summary>The name of the looping animation on the maxed progress image.</summary>
     public const string ProgressMaxAnimation = "ProgressMax";
-
-    // A cycle this short (0.2 as a single-precision value) is too fast to draw as a filling bar.
-    private const double MaxedTimer = 0.20000000298023224;
-
-    // Below a tenth of a second (single precision) into a cycle the full time is shown.
-    private const double TimeShownFrom = 0.10000000149011612;
-
-    /// <summary>Raised after every completed production cycle.</summary>
-    public event Action<Business> OnBusinessTimerEnd = _ => { };
 
     public Business business = null!;
     public LevelData level = null!;
     public BusinessUI businessUI = null!;
     public LoopingAnimation? progressMax;
-
-    private Routine? production;
-
-    // The inputs of the last price, so that the two or three look-ups of a frame price only once.
-    private double pricedCost = double.NaN;
-    private float pricedMultiplier;
-    private int pricedAmount;
-    private double pricedBalance;
-    private double price;
-    private int priceCount;
 
     // The numbers the labels show, so that a refresh with the same numbers formats nothing.
     private bool labelsDirty = true;
@@ -52,10 +32,10 @@ public sealed class BusinessItem : Component
     private long shownSeconds = -1;
     private double shownCashPerSec = double.NaN;
 
-    private static GameManager? Manager => GameManager.instance;
+    // The price of the last buy amount asked for, so that the look-ups of one frame price only once.
+    private readonly BusinessPrice price = new();
 
-    /// <summary>True while a production routine of this row runs.</summary>
-    public bool IsProducing => production is { IsRunning: true };
+    private static GameManager? Manager => GameManager.instance;
 
     protected override void Awake() => businessUI ??= Node.GetComponent<BusinessUI>()!;
 
@@ -93,7 +73,7 @@ public sealed class BusinessItem : Component
             businessUI.RunBusinessEnable(business.PurchasedCount > 0);
         }
 
-        businessUI.UpdateTimeRemaining(TimeText(business.TimerInSeconds));
+        businessUI.UpdateTimeRemaining(Countdown.FormatTruncated(business.TimerInSeconds));
         businessUI.cashPerSec = business.ShowCashPerSec;
 
         level.OnBusinessPurchase -= OnBusinessPurchase;
@@ -147,18 +127,6 @@ public sealed class BusinessItem : Component
         level.Purchase(business, amount);
     }
 
-    /// <summary>Starts a cycle by hand, when the business stands idle.</summary>
-    public void StartBusiness()
-    {
-        if (business.CurrentTime > 0 || IsProducing)
-        {
-            return;
-        }
-
-        AudioManager.instance?.Playsound("starttimer");
-        StartProduction();
-    }
-
     /// <summary>Refreshes profit, cost, quantity, the buy caption and the buy button.</summary>
     public void UpdateUiText()
     {
@@ -185,117 +153,6 @@ public sealed class BusinessItem : Component
         }
 
         businessUI.PurchaseBusinessEnable(cost <= level.Balance);
-    }
-
-    /// <summary>The production routine: one cycle, and for a managed business every cycle after it.</summary>
-    public IEnumerator StartCooldown()
-    {
-        while (true)
-        {
-            // The wait adds no time to the cycle.
-            yield return null;
-            businessUI.RunBusinessEnable(false);
-            while (business.CurrentTime < business.TimerInSeconds && business.PurchasedCount > 0)
-            {
-                business.CurrentTime += Time.DeltaTime;
-                UpdateProgressBar();
-                yield return null;
-            }
-
-            int times;
-            if (business.ManagerUnlocked)
-            {
-                // A cycle shorter than the frame pays every cycle the frame held; the rest carries over.
-                times = CyclesCompleted(business.CurrentTime, business.TimerInSeconds);
-                business.CurrentTime -= business.TimerInSeconds * times;
-                if (business.CurrentTime < 0)
-                {
-                    business.CurrentTime = 0;
-                }
-            }
-            else
-            {
-                times = 1;
-                business.CurrentTime = 0;
-            }
-
-            level.Finished(business, times);
-            OnBusinessTimerEnd(business);
-            if (!business.ManagerUnlocked)
-            {
-                UpdateProgressBar();
-                if (business.PurchasedCount > 0)
-                {
-                    businessUI.RunBusinessEnable(true);
-                }
-
-                yield break;
-            }
-        }
-    }
-
-    /// <summary>Refreshes the progress bar (or its maxed form), the time left and the cash per second.</summary>
-    public void UpdateProgressBar()
-    {
-        if (Manager is null)
-        {
-            return;
-        }
-
-        double progress;
-        if (business.TimerInSeconds <= MaxedTimer && business.CurrentTime > 0)
-        {
-            if (!business.ManagerUnlocked)
-            {
-                progress = 1;
-            }
-            else
-            {
-                // Too fast to watch: the row shows cash per second from now on, and keeps doing so in the save.
-                businessUI.cashPerSec = true;
-                business.ShowCashPerSec = true;
-                businessUI.progressBarMaxImage.Node.SetActive(true);
-                if (progressMax is not null)
-                {
-                    progressMax.Speed = MathF.Min(MathF.Abs(((float)business.TimerInSeconds / -0.2f + 1f) * 0.99f + 1f), 1.5f);
-                }
-
-                progress = 100;
-            }
-        }
-        else
-        {
-            progress = 0;
-            if (!business.ShowCashPerSec)
-            {
-                businessUI.progressBarMaxImage.Node.SetActive(false);
-                businessUI.progressBarImage.Node.SetActive(true);
-                progress = business.CurrentTime / business.TimerInSeconds;
-            }
-        }
-
-        businessUI.UpdateProgressBar((float)progress);
-
-        double shown = business.PurchasedCount > 0 && business.CurrentTime > TimeShownFrom
-            ? business.TimerInSeconds - business.CurrentTime
-            : business.TimerInSeconds;
-
-        if (business.ShowCashPerSec)
-        {
-            double cashPerSecond = business.CashPerSecond(level.Investors, level.InvestorEffect) * level.TotalMultiplier;
-            if (!cashPerSecond.Equals(shownCashPerSec))
-            {
-                shownCashPerSec = cashPerSecond;
-                businessUI.UpdateCashPerSec(NumberUtility.Convert(cashPerSecond, 1e6, true, 2));
-            }
-        }
-
-        long seconds = WholeSeconds(shown);
-        if (seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            businessUI.UpdateTimeRemaining(TimeText(shown));
-        }
     }
 
     /// <summary>Stops the row after a level reset: no cycle runs and the labels start over.</summary>
@@ -325,65 +182,8 @@ public sealed class BusinessItem : Component
     public static double CostForNext(Business? currentBusiness, int buyAmount, out int canAfford) =>
         Business.CostForNext(currentBusiness, buyAmount, Manager?.LevelData.Balance ?? 0, out canAfford);
 
-    /// <summary>A duration as hh:mm:ss, each part truncated ("10:14:24" for 36864 s).</summary>
-    public static string TimeText(double seconds)
-    {
-        long whole = WholeSeconds(seconds);
-        long hours = whole / 3600;
-        long minutes = whole / 60 % 60;
-        long rest = whole % 60;
-        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}:{rest:00}");
-    }
-
-    private static long WholeSeconds(double seconds)
-    {
-        // A frame may run a cycle past its end; the time left is then none rather than negative.
-        if (!(seconds > 0))
-        {
-            return 0;
-        }
-
-        return seconds >= long.MaxValue ? long.MaxValue : (long)seconds;
-    }
-
-    private static int CyclesCompleted(double currentTime, double timer)
-    {
-        double quotient = Math.Floor(currentTime / timer);
-        if (double.IsNaN(quotient) || double.IsInfinity(quotient) || quotient < 1)
-        {
-            return 1;
-        }
-
-        return quotient >= int.MaxValue ? int.MaxValue : (int)quotient;
-    }
-
-    private double CostForNext(int buyAmount, out int canAfford)
-    {
-        double cost = business.Cost;
-        double balance = buyAmount == Business.BuyMax ? level.Balance : 0;
-        if (!cost.Equals(pricedCost) || business.CostMultiplier != pricedMultiplier
-            || buyAmount != pricedAmount || !balance.Equals(pricedBalance))
-        {
-            pricedCost = cost;
-            pricedMultiplier = business.CostMultiplier;
-            pricedAmount = buyAmount;
-            pricedBalance = balance;
-            price = Business.CostForNext(business, buyAmount, level.Balance, out priceCount);
-        }
-
-        canAfford = priceCount;
-        return price;
-    }
-
-    private void StartProduction()
-    {
-        if (IsProducing)
-        {
-            return;
-        }
-
-        production = StartRoutine(StartCooldown());
-    }
+    private double CostForNext(int buyAmount, out int canAfford) =>
+        price.Of(business, buyAmount, level.Balance, out canAfford);
 
     private void OnBusinessPurchase(Business purchased)
     {

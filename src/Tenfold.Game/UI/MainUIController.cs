@@ -10,9 +10,11 @@ namespace Tenfold.Game.UI;
 
 /// <summary>
 /// The controller of the main screen: builds the business rows, starts the building of the long lists a
-/// frame later, refreshes the header and the badges every frame, and carries the handlers of the main
-/// screen's events and buttons (in the partial files beside this one). Every field but <see cref="instance"/>,
-/// <see cref="gameManager"/> and <see cref="offlineCash"/> is set by the scene builder.
+/// frame later, and every frame refreshes the header and the badges. Each of its other jobs has a file of
+/// its own beside this one: the header, the badges, the list building, the list panels, the milestones,
+/// the investors, the level's events, the completed level, the video grants, the plain panel buttons and
+/// the keyboard. Every field but <see cref="instance"/>, <see cref="gameManager"/> and
+/// <see cref="offlineCash"/> is set by the scene builder.
 /// </summary>
 public sealed partial class MainUIController : SingleInstance<MainUIController>
 {
@@ -62,10 +64,6 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
     /// <summary>Seconds the loading overlay covers the screen at start.</summary>
     public const float LoadingSeconds = 2f;
 
-    // The numbers the header shows, so that a frame in which nothing changed formats nothing.
-    private double shownCash = double.NaN;
-    private double shownGold = double.NaN;
-    private double shownInvestors = double.NaN;
     private bool loadingShown;
 
     protected override void OnRegistered()
@@ -139,13 +137,6 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
         ModalDialog.Hide(loadingPanel);
     }
 
-    /// <summary>Opens the level-completed panel and closes welcome back (the level's completion check).</summary>
-    public void ShowLevelCompletedPanel()
-    {
-        ModalDialog.Show(resetLevelPanel);
-        ModalDialog.Hide(welcomeBackPanel);
-    }
-
     private void Initialize()
     {
         SetupBusinesses();
@@ -183,83 +174,10 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
         ModalDialog.Hide(settingsPanel);
     }
 
-    private void HandleOnReset()
-    {
-        var rows = gameManager!.BusinessItems;
-        for (int i = 0; i < rows.Count; i++)
-        {
-            rows[i].Reset();
-        }
-    }
+    // How long a reward or a claim stays on screen.
+    private const float ResultSeconds = 3.5f;
 
-    // Cash as a number and its scale word, gold, and the investors a claim would bring now.
-    private void RefreshHeader()
-    {
-        var level = gameManager!.LevelData;
-        double cash = level.Balance < 0 ? 0 : level.Balance;
-        if (!cash.Equals(shownCash))
-        {
-            shownCash = cash;
-            string text = NumberUtility.Convert(cash, 1e9, true, 2);
-            int blank = text.IndexOf(' ', StringComparison.Ordinal);
-            if (blank < 0)
-            {
-                balanceText.Text = "$ " + text;
-                balanceScaleText.Text = "";
-            }
-            else
-            {
-                int end = text.IndexOf(' ', blank + 1);
-                balanceText.Text = string.Concat("$ ", text.AsSpan(0, blank));
-                balanceScaleText.Text = (end < 0 ? text[(blank + 1)..] : text[(blank + 1)..end]).ToUpperInvariant();
-            }
-        }
+    private LevelData Level => gameManager!.LevelData;
 
-        double gold = gameManager.GameState.Gold;
-        if (!gold.Equals(shownGold))
-        {
-            shownGold = gold;
-            goldBalanceText.Text = gold.ToString("G15", CultureInfo.InvariantCulture);
-        }
-
-        double investors = level.CalculateInvestors();
-        if (!investors.Equals(shownInvestors))
-        {
-            shownInvestors = investors;
-            investorText.Text = NumberUtility.Convert(investors, 1e6, true, 2) + " Investors";
-        }
-    }
-
-    // The badges: a manager the cash pays for, an upgrade the cash pays for or one costing under 5 % of
-    // the investors held, and investors worth claiming. Rows count whether they are shown or not.
-    private void UpdateButtonNotifications()
-    {
-        var level = gameManager!.LevelData;
-        double balance = level.Balance;
-
-        bool manager = false;
-        var managers = gameManager.ManagerItems;
-        for (int i = 0; i < managers.Count && !manager; i++)
-        {
-            var record = managers[i].Record;
-            manager = !record.Unlocked && record.CurrencyId == Currency.Cash && record.Cost <= balance;
-        }
-
-        bool upgrade = false;
-        var upgrades = gameManager.UpgradeItems;
-        for (int i = 0; i < upgrades.Count && !upgrade; i++)
-        {
-            var record = upgrades[i].Record;
-            upgrade = !record.Unlocked
-                && ((record.CurrencyId == Currency.Cash && record.Cost <= balance)
-                    || (record.CurrencyId == Currency.Investors && Math.Ceiling(record.Cost / level.Investors * 100) < 5));
-        }
-
-        double claimable = level.CalculateInvestors();
-        bool investors = claimable >= 50 && claimable > 3 * level.Investors;
-
-        managerNotifyImage.Node.SetActive(manager);
-        upgradeNotifyImage.Node.SetActive(upgrade);
-        investorsNotifyImage.Node.SetActive(investors);
-    }
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

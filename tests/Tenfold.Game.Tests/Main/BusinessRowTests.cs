@@ -2,6 +2,7 @@ using Tenfold.Core.Model;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Items;
+using Tenfold.Game.UI;
 using static Tenfold.Game.Tests.GameScene;
 
 namespace Tenfold.Game.Tests.Main;
@@ -167,7 +168,7 @@ public class BusinessRowTests
     [InlineData(3600, "01:00:00")]
     [InlineData(-0.5, "00:00:00")]
     public void Durations_read_as_hours_minutes_and_seconds(double seconds, string text) =>
-        Assert.Equal(text, BusinessItem.TimeText(seconds));
+        Assert.Equal(text, Countdown.FormatTruncated(seconds));
 
     [Theory]
     // Managed, 0.25 s cycles and a 1 s frame: four cycles at once, nothing left over.

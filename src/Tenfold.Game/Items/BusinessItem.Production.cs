@@ -1,0 +1,171 @@
+using System.Collections;
+using Tenfold.Core.Model;
+using Tenfold.Core.Text;
+using Tenfold.Engine;
+using Tenfold.Game.Audio;
+using Tenfold.Game.UI;
+
+namespace Tenfold.Game.Items;
+
+// The production cycle of the row's business: the routine that fills the bar over the cycle's time, pays
+// the cycle when it completes and, for a managed business, starts the next one at once.
+public sealed partial class BusinessItem
+{
+    // A cycle this short (0.2 as a single-precision value) is too fast to draw as a filling bar.
+    private const double MaxedTimer = 0.20000000298023224;
+
+    // Below a tenth of a second (single precision) into a cycle the full time is shown.
+    private const double TimeShownFrom = 0.10000000149011612;
+
+    /// <summary>Raised after every completed production cycle.</summary>
+    public event Action<Business> OnBusinessTimerEnd = _ => { };
+
+    private Routine? production;
+
+    /// <summary>True while a production routine of this row runs.</summary>
+    public bool IsProducing => production is { IsRunning: true };
+
+    /// <summary>Starts a cycle by hand, when the business stands idle.</summary>
+    public void StartBusiness()
+    {
+        if (business.CurrentTime > 0 || IsProducing)
+        {
+            return;
+        }
+
+        AudioManager.instance?.Playsound("starttimer");
+        StartProduction();
+    }
+
+    /// <summary>The production routine: one cycle, and for a managed business every cycle after it.</summary>
+    public IEnumerator StartCooldown()
+    {
+        while (true)
+        {
+            // The wait adds no time to the cycle.
+            yield return null;
+            businessUI.RunBusinessEnable(false);
+            while (business.CurrentTime < business.TimerInSeconds && business.PurchasedCount > 0)
+            {
+                business.CurrentTime += Time.DeltaTime;
+                UpdateProgressBar();
+                yield return null;
+            }
+
+            int times;
+            if (business.ManagerUnlocked)
+            {
+                // A cycle shorter than the frame pays every cycle the frame held; the rest carries over.
+                times = CyclesCompleted(business.CurrentTime, business.TimerInSeconds);
+                business.CurrentTime -= business.TimerInSeconds * times;
+                if (business.CurrentTime < 0)
+                {
+                    business.CurrentTime = 0;
+                }
+            }
+            else
+            {
+                times = 1;
+                business.CurrentTime = 0;
+            }
+
+            level.Finished(business, times);
+            OnBusinessTimerEnd(business);
+            if (!business.ManagerUnlocked)
+            {
+                UpdateProgressBar();
+                if (business.PurchasedCount > 0)
+                {
+                    businessUI.RunBusinessEnable(true);
+                }
+
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Refreshes the progress bar (or its maxed form), the time left and the cash per second.</summary>
+    public void UpdateProgressBar()
+    {
+        if (Manager is null)
+        {
+            return;
+        }
+
+        double progress;
+        if (business.TimerInSeconds <= MaxedTimer && business.CurrentTime > 0)
+        {
+            if (!business.ManagerUnlocked)
+            {
+                progress = 1;
+            }
+            else
+            {
+                // Too fast to watch: the row shows cash per second from now on, and keeps doing so in the save.
+                businessUI.cashPerSec = true;
+                business.ShowCashPerSec = true;
+                businessUI.progressBarMaxImage.Node.SetActive(true);
+                if (progressMax is not null)
+                {
+                    progressMax.Speed = MathF.Min(MathF.Abs(((float)business.TimerInSeconds / -0.2f + 1f) * 0.99f + 1f), 1.5f);
+                }
+
+                progress = 100;
+            }
+        }
+        else
+        {
+            progress = 0;
+            if (!business.ShowCashPerSec)
+            {
+                businessUI.progressBarMaxImage.Node.SetActive(false);
+                businessUI.progressBarImage.Node.SetActive(true);
+                progress = business.CurrentTime / business.TimerInSeconds;
+            }
+        }
+
+        businessUI.UpdateProgressBar((float)progress);
+
+        double shown = business.PurchasedCount > 0 && business.CurrentTime > TimeShownFrom
+            ? business.TimerInSeconds - business.CurrentTime
+            : business.TimerInSeconds;
+
+        if (business.ShowCashPerSec)
+        {
+            double cashPerSecond = business.CashPerSecond(level.Investors, level.InvestorEffect) * level.TotalMultiplier;
+            if (!cashPerSecond.Equals(shownCashPerSec))
+            {
+                shownCashPerSec = cashPerSecond;
+                businessUI.UpdateCashPerSec(NumberUtility.Convert(cashPerSecond, 1e6, true, 2));
+            }
+        }
+
+        long seconds = Countdown.TruncateToWholeSeconds(shown);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            businessUI.UpdateTimeRemaining(Countdown.Format(seconds));
+        }
+    }
+
+    private static int CyclesCompleted(double currentTime, double timer)
+    {
+        double quotient = Math.Floor(currentTime / timer);
+        if (double.IsNaN(quotient) || double.IsInfinity(quotient) || quotient < 1)
+        {
+            return 1;
+        }
+
+        return quotient >= int.MaxValue ? int.MaxValue : (int)quotient;
+    }
+
+    private void StartProduction()
+    {
+        if (IsProducing)
+        {
+            return;
+        }
+
+        production = StartRoutine(StartCooldown());
+    }
+}

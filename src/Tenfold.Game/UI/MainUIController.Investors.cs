@@ -1,0 +1,69 @@
+using System.Globalization;
+using Tenfold.Core.Text;
+
+namespace Tenfold.Game.UI;
+
+// The investors panel: what the player holds, and claiming new investors with a reset or for gold.
+public sealed partial class MainUIController
+{
+    /// <summary>Gold that claiming investors without a reset costs.</summary>
+    public const double ClaimWithGoldPrice = 20;
+
+    public void OnClickInvestorsShow()
+    {
+        currentInvestorText.Text = NumberUtility.Convert(Level.Investors, 1e6, true, 2);
+        currentInvestorEffectText.Text = (Level.InvestorEffect * 100).ToString("G15", CultureInfo.InvariantCulture) + "% per investor point.";
+        ModalDialog.Show(investorsPanel);
+    }
+
+    public void OnClickInvestorsHide() => ModalDialog.Hide(investorsPanel);
+
+    /// <summary>Claims the investors by starting the level over, after the player says yes.</summary>
+    public void OnClickClaimInvestorWithReset()
+    {
+        if (Level.CalculateInvestors() <= 0)
+        {
+            NothingToClaim();
+            return;
+        }
+
+        MessageBoxUI.Show("Claim investors and reset", "Do you want to reset and claim investors?", () =>
+        {
+            double claimed = Level.CalculateInvestors();
+            Level.ClaimInvestorsAndResetGame();
+            PrestigeClaimUI.Show(claimed, ResultSeconds);
+            ModalDialog.Hide(investorsPanel);
+        }, MessageBoxUI.ButtonOptions.OK_Cancel, "Yes", "Cancel", true);
+    }
+
+    /// <summary>Claims the investors for gold without a reset, after the player says yes.</summary>
+    public void OnClickClaimInvestorWithGold()
+    {
+        if (Level.CalculateInvestors() <= 0)
+        {
+            NothingToClaim();
+            return;
+        }
+
+        var state = gameManager!.GameState;
+        if (state.Gold - ClaimWithGoldPrice < 0)
+        {
+            MessageBoxUI.Show("Gold shortage", "You don´t have enough gold to do this deal.\nWant to visit the shop?",
+                OnClickShopShow, MessageBoxUI.ButtonOptions.OK_Cancel, "Yes", "No", true);
+            return;
+        }
+
+        MessageBoxUI.Show("Claim investors with gold", "Do you want to spend 20 gold and claim investors without reset?", () =>
+        {
+            double claimed = Level.CalculateInvestors();
+            state.Gold -= ClaimWithGoldPrice;
+            Level.ClaimInvestorsWithGold();
+            PrestigeClaimUI.Show(claimed, ResultSeconds);
+            ModalDialog.Hide(investorsPanel);
+        }, MessageBoxUI.ButtonOptions.OK_Cancel, "Yes", "No", true);
+    }
+
+    private static void NothingToClaim() =>
+        MessageBoxUI.Show("Easy tiger", "You don´t have any investors to claim.", null,
+            MessageBoxUI.ButtonOptions.OK, "Ok", "No!", true);
+}

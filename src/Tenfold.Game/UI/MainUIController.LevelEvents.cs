@@ -1,0 +1,101 @@
+using System.Globalization;
+using Tenfold.Core.Model;
+using Tenfold.Core.Text;
+
+namespace Tenfold.Game.UI;
+
+// The main screen's reactions to the level's events: time away credited, a milestone reached, gold goods
+// bought, the level started over.
+public sealed partial class MainUIController
+{
+    /// <summary>Seconds away after which the player is welcomed back with the earnings.</summary>
+    public const double WelcomeBackAfterSeconds = 180;
+
+    /// <summary>Seconds away after which the level checks whether it is completed.</summary>
+    public const double CompletionCheckAfterSeconds = 50;
+
+    private const float MilestoneToastSeconds = 6f;
+
+    private void OnOfflineEarningsCalculated(double elapsed, double cashEarned)
+    {
+        if (elapsed > WelcomeBackAfterSeconds && cashEarned > 0)
+        {
+            offlineCash = cashEarned;
+            welcomeBackPanel.Node.GetComponent<WelcomeBackUI>()?.SetUp(elapsed, cashEarned);
+            ModalDialog.Show(welcomeBackPanel);
+        }
+
+        if (elapsed > CompletionCheckAfterSeconds)
+        {
+            Level.CheckIfLevelIsCompleted();
+        }
+    }
+
+    private void OnMilestoneAchieved(Milestone milestone)
+    {
+        if (milestone is null)
+        {
+            return;
+        }
+
+        switch (milestone.EffectType)
+        {
+            case EffectTypes.Speed:
+            case EffectTypes.Cost:
+            case EffectTypes.Profit:
+            case EffectTypes.Buy:
+                break;
+            case EffectTypes.Gold:
+                RewardUI.Show(Reward.RewardGold((int)milestone.Effect), ResultSeconds);
+                break;
+            case EffectTypes.Luck:
+                ModalDialog.Show(wheelOfFortunePanel);
+                break;
+            case EffectTypes.InvestorEffect:
+                Level.InvestorEffect += milestone.Effect;
+                break;
+            default:
+                return;
+        }
+
+        string title = Level.GetBusinessNameById(milestone.BusinessId) + " - Level "
+            + milestone.Count.ToString(CultureInfo.InvariantCulture);
+        string description = EffectTypeDescription.GetDescription(
+            milestone.EffectType, milestone.Effect, title, Level.GetBusinessNameByIdInPlural(milestone.TargetId));
+        ToastUI.FlashToast(title, description, MilestoneToastSeconds);
+    }
+
+    private void OnGoldPurchased(StoreProduct product)
+    {
+        if (product is null)
+        {
+            return;
+        }
+
+        Reward reward;
+        switch (product.EffectType)
+        {
+            case EffectTypes.TimeJump:
+                reward = Reward.RewardTimeJump((int)product.Effect);
+                break;
+            case EffectTypes.Gold:
+                reward = Reward.RewardGold((int)product.Effect);
+                break;
+            default:
+                return;
+        }
+
+        reward.LongDescription = reward.Description;
+        reward.Title = "You purchased";
+        RewardUI.Show(reward, ResultSeconds);
+    }
+
+    private void HandleOnReset()
+    {
+        var rows = gameManager!.BusinessItems;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rows[i].Reset();
+        }
+    }
+}
