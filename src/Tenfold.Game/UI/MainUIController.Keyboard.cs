@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tenfold.Core.Model;
-using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Ads;

@@ -1,0 +1,52 @@
+using System.Collections;
+using Tenfold.Core.Model;
+using Tenfold.Engine;
+
+namespace Tenfold.Game;
+
+// The time away: a few seconds after a start or a resume, the profit of the managed businesses over the
+// time since the last save is credited and announced.
+public sealed partial class GameManager
+{
+    /// <summary>How long after a start or a resume the time away is credited.</summary>
+    public const double OfflineCheckDelaySeconds = 3;
+
+    public event OfflineEarnings? OfflineEarningsCalculated;
+
+    private bool offlineCheckStarted;
+
+    private void CheckOfflineTime() => StartRoutine(CheckOfflineTimeRoutine());
+
+    private IEnumerator CheckOfflineTimeRoutine()
+    {
+        yield return new WaitForSeconds(OfflineCheckDelaySeconds);
+        CheckElapsedTime();
+    }
+
+    private void CheckElapsedTime()
+    {
+        currentDate = Services.Clock.Now;
+        DateTime stamp;
+        try
+        {
+            stamp = DateTime.FromOADate(LevelData.TimeStamp);
+        }
+        catch (ArgumentException)
+        {
+            return;
+        }
+
+        if (currentDate <= stamp)
+        {
+            return;
+        }
+
+        AddOfflineCash((currentDate - stamp).TotalSeconds);
+    }
+
+    private void AddOfflineCash(double elapsed)
+    {
+        double cashEarned = OfflineProgress.AddOfflineCash(LevelData, elapsed);
+        OfflineEarningsCalculated?.Invoke(elapsed, cashEarned);
+    }
+}
