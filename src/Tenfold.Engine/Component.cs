@@ -27,6 +27,9 @@ public abstract class Component
     internal bool Started;
     internal bool QueuedForStart;
     internal int RunningRoutines;
+    internal readonly FrameCalls FrameCalls;
+
+    protected Component() => FrameCalls = FrameCalls.Of(GetType());
 
     /// <summary>The node the component is attached to; set before <see cref="Awake"/>.</summary>
     public Node Node { get; internal set; } = null!;
@@ -74,7 +77,7 @@ public abstract class Component
             return Routine.NotStarted(this);
         }
 
-        return engine.StartRoutine(this, routine);
+        return engine.Routines.Start(this, routine);
     }
 
     public void StopRoutine(Routine? routine)
@@ -85,5 +88,5 @@ public abstract class Component
         }
     }
 
-    public void StopAllRoutines() => Node.Engine?.StopRoutinesOf(this);
+    public void StopAllRoutines() => Node.Engine?.Routines.StopAllOf(this);
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Tenfold.Engine.Platform;
-using Tenfold.Engine.Widgets;
 
 namespace Tenfold.Engine;
 
@@ -16,21 +14,29 @@ namespace Tenfold.Engine;
 /// (parents before children, components in the order added);</item>
 /// <item>routines, each advanced once, in the order they were started;</item>
 /// <item><see cref="Component.LateUpdate"/>, in the same order as the updates;</item>
-/// <item>layout and the draw list (<see cref="DrawList"/>) from the active tree.</item>
+/// <item>layout and the draw list (<see cref="DrawList"/>) from the active tree, unless
+/// <see cref="DrawsFrames"/> is off.</item>
 /// </list>
 /// Everything runs on the thread that calls <see cref="Step"/>; services that report from other threads
-/// hand their callbacks over with <see cref="Post"/>.
+/// hand their callbacks over with <see cref="Post"/>. The phases are carried out by the engine's parts:
+/// <see cref="ComponentLifecycle"/> (starts, updates, every other lifecycle call), <see cref="RoutineRunner"/>,
+/// <see cref="PointerRouter"/> (input and hit-testing), <see cref="LayoutPass"/> and <see cref="DrawListBuilder"/>;
+/// every call into game code goes through one <see cref="ErrorGuard"/>.
 /// </summary>
 public sealed class GameEngine
 {
     /// <summary>The design resolution: 540 x 960 units, 9:16 portrait.</summary>
     public static readonly Vector2 DefaultDesignSize = new(540, 960);
 
-    private readonly List<Routine> routines = new();
-    private readonly List<Component> pendingStart = new();
-    private readonly List<Component> frameComponents = new();
+    private static readonly Action<Component> PauseCall = static c => c.OnPause(true);
+    private static readonly Action<Component> ResumeCall = static c => c.OnPause(false);
+    private static readonly Action<Component> QuitCall = static c => c.OnQuit();
+    private static readonly Action<Action> PostedCall = static action => action();
+
     private readonly List<InputEvent> input = new();
+    private readonly ErrorGuard guard;
     private readonly PointerRouter pointer;
+    private bool layoutStale;
 
     /// <summary>
     /// Raised whenever a new engine is created, before it has a scene. Components with a class-wide
@@ -44,7 +50,10 @@ public sealed class GameEngine
         Services = services ?? throw new ArgumentNullException(nameof(services));
         DesignSize = designSize ?? DefaultDesignSize;
         SceneStarting?.Invoke();
-        pointer = new PointerRouter(this);
+        guard = new ErrorGuard(this);
+        Routines = new RoutineRunner(Time, guard);
+        Lifecycle = new ComponentLifecycle(this, guard);
+        pointer = new PointerRouter(this, guard);
         Root = new Node("Root");
         Root.Rect.AnchorMin = Vector2.Zero;
         Root.Rect.AnchorMax = Vector2.Zero;
@@ -78,22 +87,21 @@ public sealed class GameEngine
     /// <summary>The pointer's last known position in design units.</summary>
     public Vector2 PointerPosition => pointer.Position;
 
-    public int RunningRoutineCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var r in routines)
-            {
-                if (r.IsRunning)
-                {
-                    n++;
-                }
-            }
+    public int RunningRoutineCount => Routines.RunningCount;
 
-            return n;
-        }
-    }
+    /// <summary>
+    /// Whether each frame ends by building the draw list. A run that nobody watches (the autoplay) turns it
+    /// off: the frame then ends without layout or drawing, and the layout is brought up to date only when
+    /// something asks for it (input, a hit test, a node's world rectangle).
+    /// </summary>
+    public bool DrawsFrames { get; set; } = true;
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>True after a frame that skipped its layout, until the layout runs again.</summary>
+    internal bool LayoutStale => layoutStale;
 
     public Node? Find(string path) => Root.Find(path);
 
@@ -145,81 +153,22 @@ public sealed class GameEngine
         {
             RunPosted();
             input.Clear();
-            BuildDrawList();
+            EndFrame();
             return;
         }
 
         Time.Advance(deltaSeconds);
         RunPosted();
-        RunStarts();
+        Lifecycle.RunStarts();
         if (input.Count > 0)
         {
-            UpdateLayout();
-            for (int i = 0; i < input.Count; i++)
-            {
-                var e = input[i];
-                if (e.Kind == InputKind.Key)
-                {
-                    var handler = KeyPressed;
-                    if (handler is not null)
-                    {
-                        try
-                        {
-                            handler(new KeyEvent(e.Key, e.Modifiers));
-                        }
-                        catch (Exception ex)
-                        {
-                            UnhandledException(ex);
-                        }
-                    }
-                }
-                else
-                {
-                    pointer.Handle(e);
-                }
-            }
-
-            input.Clear();
+            RunInput();
         }
 
-        frameComponents.Clear();
-        CollectFrameComponents(Root);
-        for (int i = 0; i < frameComponents.Count; i++)
-        {
-            var c = frameComponents[i];
-            if (c.Enabled && c.Started)
-            {
-                try
-                {
-                    c.Update();
-                }
-                catch (Exception ex)
-                {
-                    UnhandledException(ex);
-                }
-            }
-        }
-
-        RunRoutines();
-
-        for (int i = 0; i < frameComponents.Count; i++)
-        {
-            var c = frameComponents[i];
-            if (c.Enabled && c.Started)
-            {
-                try
-                {
-                    c.LateUpdate();
-                }
-                catch (Exception ex)
-                {
-                    UnhandledException(ex);
-                }
-            }
-        }
-
-        frameComponents.Clear();
-        BuildDrawList();
+        Lifecycle.RunUpdates();
+        Routines.RunFrame();
+        Lifecycle.RunLateUpdates();
+        EndFrame();
     }
 
     /// <summary>The app goes to the background (minimised): game time stops and components get OnPause(true).</summary>
@@ -232,7 +181,7 @@ public sealed class GameEngine
 
         IsPaused = true;
         pointer.Cancel();
-        Broadcast(static c => c.OnPause(true));
+        Lifecycle.Broadcast(PauseCall);
     }
 
     /// <summary>The app is back: components get OnPause(false) and the next frame runs normally.</summary>
@@ -244,7 +193,7 @@ public sealed class GameEngine
         }
 
         IsPaused = false;
-        Broadcast(static c => c.OnPause(false));
+        Lifecycle.Broadcast(ResumeCall);
     }
 
     /// <summary>The app quits: components get OnQuit once; later frames run nothing.</summary>
@@ -256,37 +205,34 @@ public sealed class GameEngine
         }
 
         HasQuit = true;
-        Broadcast(static c => c.OnQuit());
+        Lifecycle.Broadcast(QuitCall);
     }
 
-    private void Broadcast(Action<Component> call)
+    // ---- Layout and hit-testing, for the host and for tests ----
+
+    /// <summary>Computes the world rectangles of the active tree. Runs before input and before drawing.</summary>
+    public void UpdateLayout()
     {
-        var list = new List<Component>();
-        Collect(Root, list);
-        foreach (var c in list)
+        layoutStale = false; // first: the pass itself reads rectangles
+        LayoutPass.Run(Root, DesignSize);
+    }
+
+    /// <summary>
+    /// The topmost active node under a point (in design units) that takes the pointer: one with an image
+    /// or another graphic marked as a raycast target, or a scroll view (see <see cref="PointerRouter"/>).
+    /// </summary>
+    public Node? HitTest(Vector2 point)
+    {
+        EnsureLayout();
+        return PointerRouter.HitTest(Root, point);
+    }
+
+    /// <summary>Brings the layout up to date if the last frame skipped it.</summary>
+    internal void EnsureLayout()
+    {
+        if (layoutStale)
         {
-            if (c.Awakened && c.Node.ActiveInHierarchy)
-            {
-                Invoke(c, call);
-            }
-        }
-
-        static void Collect(Node n, List<Component> list)
-        {
-            if (!n.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            foreach (var c in n.Components)
-            {
-                list.Add(c);
-            }
-
-            foreach (var child in n.Children)
-            {
-                Collect(child, list);
-            }
+            UpdateLayout();
         }
     }
 
@@ -297,401 +243,40 @@ public sealed class GameEngine
         int count = posted.Count;
         for (int i = 0; i < count && posted.TryTake(out var action); i++)
         {
-            try
-            {
-                action();
-            }
-            catch (Exception ex)
-            {
-                UnhandledException(ex);
-            }
+            guard.Run(PostedCall, action);
         }
     }
 
-    private void RunStarts()
-    {
-        // The list may grow while it runs: a component enabled by a Start starts in the same pass.
-        for (int i = 0; i < pendingStart.Count; i++)
-        {
-            var c = pendingStart[i];
-            c.QueuedForStart = false;
-            if (c.Enabled && !c.Started && c.Node.ActiveInHierarchy)
-            {
-                c.Started = true;
-                Invoke(c, static x => x.Start());
-            }
-        }
-
-        pendingStart.Clear();
-    }
-
-    private void CollectFrameComponents(Node n)
-    {
-        if (!n.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i].Started)
-            {
-                frameComponents.Add(comps[i]);
-            }
-        }
-
-        var children = n.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            CollectFrameComponents(children[i]);
-        }
-    }
-
-    // ---- Lifecycle plumbing used by Node ----
-
-    internal void AwakeTree(Node tree)
-    {
-        var list = new List<Component>();
-        Collect(tree, list);
-        foreach (var c in list)
-        {
-            if (!c.Node.IsDestroyed && c.Node.Engine == this)
-            {
-                Awaken(c);
-            }
-        }
-
-        static void Collect(Node n, List<Component> list)
-        {
-            foreach (var c in n.Components)
-            {
-                list.Add(c);
-            }
-
-            foreach (var child in n.Children)
-            {
-                Collect(child, list);
-            }
-        }
-    }
-
-    internal void Awaken(Component c)
-    {
-        if (c.Awakened)
-        {
-            return;
-        }
-
-        c.Awakened = true;
-        Invoke(c, static x => x.Awake());
-    }
-
-    internal void Enable(Component c)
-    {
-        if (!c.Awakened || c.Enabled)
-        {
-            return;
-        }
-
-        c.Enabled = true;
-        Invoke(c, static x => x.OnEnable());
-        if (!c.Started && !c.QueuedForStart && c.Enabled)
-        {
-            c.QueuedForStart = true;
-            pendingStart.Add(c);
-        }
-    }
-
-    internal void Disable(Component c)
-    {
-        if (!c.Enabled)
-        {
-            return;
-        }
-
-        c.Enabled = false;
-        StopRoutinesOf(c);
-        Invoke(c, static x => x.OnDisable());
-    }
-
-    internal void Invoke(Component c, Action<Component> call)
-    {
-        try
-        {
-            call(c);
-        }
-        catch (Exception ex)
-        {
-            UnhandledException(ex);
-        }
-    }
-
-    // ---- Routines ----
-
-    internal Routine StartRoutine(Component owner, IEnumerator iterator)
-    {
-        var r = new Routine(owner, iterator, running: true);
-        owner.RunningRoutines++;
-        routines.Add(r);
-        Advance(r); // up to the first yield, at once
-        return r;
-    }
-
-    internal void StopRoutinesOf(Component c)
-    {
-        if (c.RunningRoutines == 0)
-        {
-            return;
-        }
-
-        foreach (var r in routines)
-        {
-            if (r.Owner == c)
-            {
-                r.Stop();
-            }
-        }
-    }
-
-    private void RunRoutines()
-    {
-        long frame = Time.FrameCount;
-        int count = routines.Count; // routines started during this phase have already made their first step
-        for (int i = 0; i < count; i++)
-        {
-            var r = routines[i];
-            if (!r.IsRunning || r.LastStepFrame == frame)
-            {
-                continue;
-            }
-
-            if (!r.Owner.Node.ActiveInHierarchy)
-            {
-                r.Stop(); // its node went inactive without its component ever being enabled
-                continue;
-            }
-
-            bool ready = r.Wait switch
-            {
-                Routine.WaitKind.Frames => frame >= r.ResumeFrame,
-                Routine.WaitKind.Seconds => Time.TimeAsDouble >= r.ResumeTime,
-                Routine.WaitKind.Routine => r.WaitFor is null || !r.WaitFor.IsRunning,
-                _ => true,
-            };
-            if (ready)
-            {
-                Advance(r);
-            }
-        }
-
-        // Drop ended routines in place, keeping the start order.
-        int w = 0;
-        for (int i = 0; i < routines.Count; i++)
-        {
-            if (routines[i].IsRunning)
-            {
-                routines[w++] = routines[i];
-            }
-        }
-
-        routines.RemoveRange(w, routines.Count - w);
-    }
-
-    private void Advance(Routine r)
-    {
-        r.LastStepFrame = Time.FrameCount;
-        bool more;
-        try
-        {
-            more = r.Iterator!.MoveNext();
-        }
-        catch (Exception ex)
-        {
-            r.Finish();
-            UnhandledException(ex);
-            return;
-        }
-
-        if (!r.IsRunning)
-        {
-            return; // stopped from inside its own step
-        }
-
-        if (!more)
-        {
-            r.Finish();
-            return;
-        }
-
-        r.WaitFor = null;
-        switch (r.Iterator.Current)
-        {
-            case WaitForSeconds s:
-                r.Wait = Routine.WaitKind.Seconds;
-                r.ResumeTime = Time.TimeAsDouble + s.Seconds;
-                break;
-            case WaitForFrames f:
-                r.Wait = Routine.WaitKind.Frames;
-                r.ResumeFrame = Time.FrameCount + f.Frames;
-                break;
-            case Routine other:
-                r.Wait = Routine.WaitKind.Routine;
-                r.WaitFor = other;
-                break;
-            default:
-                r.Wait = Routine.WaitKind.Frames;
-                r.ResumeFrame = Time.FrameCount + 1;
-                break;
-        }
-    }
-
-    // ---- Layout, hit-testing and drawing ----
-
-    /// <summary>Computes the world rectangles of the active tree. Runs before input and before drawing.</summary>
-    public void UpdateLayout() => Layout(Root, null);
-
-    private void Layout(Node n, Node? parent)
-    {
-        n.LayoutGroup?.BeforeOwnLayout();
-        n.Rect.Compute(parent?.Rect, DesignSize);
-        n.LayoutGroup?.ArrangeChildren();
-        var children = n.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].ActiveInHierarchy)
-            {
-                Layout(children[i], n);
-            }
-        }
-    }
-
-    /// <summary>
-    /// The topmost active node under a point (in design units) that takes the pointer: one with an image
-    /// or another graphic marked as a raycast target, or a scroll view. Children are over their parent and
-    /// later siblings over earlier ones; a clipping node hides the parts of its children outside it.
-    /// Uses the rectangles of the last layout pass.
-    /// </summary>
-    public Node? HitTest(Vector2 point) => HitTest(Root, point, RectF.Infinite);
-
-    private static Node? HitTest(Node n, Vector2 point, RectF clip)
-    {
-        if (!n.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        var childClip = n.ClipChildren ? clip.Intersect(n.Rect.WorldBounds) : clip;
-        var children = n.Children;
-        if (!n.ClipChildren || childClip.Contains(point))
-        {
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                var hit = HitTest(children[i], point, childClip);
-                if (hit is not null)
-                {
-                    return hit;
-                }
-            }
-        }
-
-        if (clip.Contains(point) && BlocksPointer(n) && n.Rect.ContainsWorldPoint(point))
-        {
-            return n;
-        }
-
-        return null;
-    }
-
-    private static bool BlocksPointer(Node n)
-    {
-        var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i].Enabled && comps[i].BlocksPointer)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Whether each frame ends by building the draw list. A run that nobody watches (the autoplay) turns it
-    /// off: layout still runs, so hit-testing and node rectangles stay current, only the drawing is skipped.
-    /// </summary>
-    public bool DrawsFrames { get; set; } = true;
-
-    private void BuildDrawList()
+    private void RunInput()
     {
         UpdateLayout();
-        DrawList.Clear();
-        if (DrawsFrames)
+        for (int i = 0; i < input.Count; i++)
         {
-            Emit(Root, 1f, RectF.Infinite);
+            var e = input[i];
+            if (e.Kind != InputKind.Key)
+            {
+                pointer.Handle(e);
+            }
+            else if (KeyPressed is { } handler)
+            {
+                guard.Run(handler, new KeyEvent(e.Key, e.Modifiers));
+            }
         }
+
+        input.Clear();
     }
 
-    private void Emit(Node n, float opacity, RectF clip)
+    private void EndFrame()
     {
-        opacity *= n.Opacity * n.AnimAlpha;
-        if (opacity <= 0f)
+        if (DrawsFrames)
         {
-            return;
-        }
-
-        var bounds = n.Rect.WorldBounds;
-        if (n.Graphics.Count > 0 && bounds.Overlaps(clip))
-        {
-            var graphics = n.Graphics;
-            for (int i = 0; i < graphics.Count; i++)
-            {
-                if (graphics[i].Enabled)
-                {
-                    graphics[i].Emit(DrawList, opacity);
-                }
-            }
-        }
-
-        var children = n.Children;
-        if (children.Count == 0)
-        {
-            return;
-        }
-
-        if (n.ClipChildren)
-        {
-            var inner = clip.Intersect(bounds);
-            if (inner.IsEmpty)
-            {
-                return;
-            }
-
-            ref var push = ref DrawList.Add(DrawKind.PushClip);
-            push.Bounds = inner;
-            push.Node = n;
-            for (int i = 0; i < children.Count; i++)
-            {
-                if (children[i].ActiveInHierarchy)
-                {
-                    Emit(children[i], opacity, inner);
-                }
-            }
-
-            ref var pop = ref DrawList.Add(DrawKind.PopClip);
-            pop.Bounds = clip;
-            pop.Node = n;
+            UpdateLayout();
+            DrawListBuilder.Build(Root, DrawList);
         }
         else
         {
-            for (int i = 0; i < children.Count; i++)
-            {
-                if (children[i].ActiveInHierarchy)
-                {
-                    Emit(children[i], opacity, clip);
-                }
-            }
+            DrawList.Clear();
+            layoutStale = true;
         }
     }
 }

@@ -83,8 +83,6 @@ public sealed class Node
     /// <summary>Children are drawn and hit only inside this node's rectangle (the viewport of a scroll view).</summary>
     public bool ClipChildren { get; set; }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
-
     public string Path
     {
         get
@@ -147,6 +145,7 @@ public sealed class Node
             Rect.Driven = false;
         }
 
+        Engine?.Lifecycle.TreeChanged();
         Parent = parent;
         parent?.children.Add(this);
         var engine = parent?.Engine;
@@ -161,7 +160,7 @@ public sealed class Node
             else
             {
                 SetEngine(this, engine);
-                engine.AwakeTree(this);
+                engine.Lifecycle.AwakeTree(this);
                 RefreshActive();
             }
         }
@@ -180,17 +179,7 @@ public sealed class Node
 
         Parent.children.Remove(this);
         Parent.children.Add(this);
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null)
-        {
-            return;
-        }
-
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Engine?.Lifecycle.TreeChanged();
     }
 
     /// <summary>
@@ -254,10 +243,10 @@ public sealed class Node
 
         if (Engine is not null)
         {
-            Engine.Awaken(component);
+            Engine.Lifecycle.Awaken(component);
             if (activeInHierarchy && components.Contains(component))
             {
-                Engine.Enable(component);
+                Engine.Lifecycle.Enable(component);
             }
         }
 
@@ -327,20 +316,6 @@ public sealed class Node
         }
     }
 
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var n = this; n is not null; n = n.Parent)
-        {
-            var c = n.GetComponent<T>();
-            if (c is not null)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
-
     // ---- Activation ----
 
     public void SetActive(bool active)
@@ -372,6 +347,7 @@ public sealed class Node
         if (engine is not null)
         {
             CallDestroy(this, engine);
+            engine.Lifecycle.TreeChanged();
         }
 
         Parent?.children.Remove(this);
@@ -392,12 +368,7 @@ public sealed class Node
         {
             for (int i = 0; i < n.components.Count; i++)
             {
-                var c = n.components[i];
-                engine.StopRoutinesOf(c);
-                if (c.Awakened)
-                {
-                    engine.Invoke(c, static x => x.OnDestroy());
-                }
+                engine.Lifecycle.Destroy(n.components[i]);
             }
 
             for (int i = 0; i < n.children.Count; i++)
@@ -450,11 +421,11 @@ public sealed class Node
             var c = components[i];
             if (desired)
             {
-                engine!.Enable(c);
+                engine!.Lifecycle.Enable(c);
             }
             else
             {
-                engine?.Disable(c);
+                engine?.Lifecycle.Disable(c);
             }
         }
 

@@ -8,20 +8,32 @@ namespace Tenfold.Engine;
 /// there takes the press and does nothing, so nothing beneath it is reached either. A click happens on
 /// release over the same widget. Moving further than <see cref="DragThreshold"/> while pressed inside a
 /// scroll view turns the press into a drag of that scroll view and cancels the click.
+/// <para>
+/// Hit-testing: the topmost active node under a point that takes the pointer (an image or another
+/// graphic marked as a raycast target, or a scroll view). Children are over their parent and later
+/// siblings over earlier ones; a clipping node hides the parts of its children outside it.
+/// </para>
 /// </summary>
 internal sealed class PointerRouter
 {
     /// <summary>Design units the pointer may move while pressed before the press becomes a drag.</summary>
     public const float DragThreshold = 12f;
 
+    private static readonly Action<IPressable> ClickCall = static p => p.Click();
+
     private readonly GameEngine engine;
+    private readonly ErrorGuard guard;
     private IPressable? pressed;
     private IPressable? hovered;
     private IScrollable? dragCandidate;
     private bool dragging;
     private Vector2 pressPosition;
 
-    public PointerRouter(GameEngine engine) => this.engine = engine;
+    public PointerRouter(GameEngine engine, ErrorGuard guard)
+    {
+        this.engine = engine;
+        this.guard = guard;
+    }
 
     public Vector2 Position { get; private set; }
 
@@ -130,15 +142,54 @@ internal sealed class PointerRouter
         var over = Find<IPressable>(engine.HitTest(Position));
         if (over == wasPressed && wasPressed.IsInteractable && ((Component)wasPressed).Node.ActiveInHierarchy)
         {
-            try
+            guard.Run(ClickCall, wasPressed);
+        }
+    }
+
+    /// <summary>The topmost node under a point that takes the pointer, from the rectangles of the last layout.</summary>
+    public static Node? HitTest(Node root, Vector2 point) => HitTest(root, point, RectF.Infinite);
+
+    private static Node? HitTest(Node n, Vector2 point, RectF clip)
+    {
+        if (!n.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var childClip = n.ClipChildren ? clip.Intersect(n.Rect.WorldBounds) : clip;
+        var children = n.Children;
+        if (!n.ClipChildren || childClip.Contains(point))
+        {
+            for (int i = children.Count - 1; i >= 0; i--)
             {
-                wasPressed.Click();
-            }
-            catch (Exception ex)
-            {
-                engine.UnhandledException(ex);
+                var hit = HitTest(children[i], point, childClip);
+                if (hit is not null)
+                {
+                    return hit;
+                }
             }
         }
+
+        if (clip.Contains(point) && BlocksPointer(n) && n.Rect.ContainsWorldPoint(point))
+        {
+            return n;
+        }
+
+        return null;
+    }
+
+    private static bool BlocksPointer(Node n)
+    {
+        var comps = n.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].Enabled && comps[i].BlocksPointer)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static T? Find<T>(Node? from) where T : class

@@ -7,7 +7,8 @@ namespace Tenfold.Engine;
 /// scene editor: anchors (fractions of the parent's rectangle, (0,0) its top-left corner), a pivot
 /// (fraction of the own rectangle), the pivot's position relative to the anchors, a size added to the
 /// anchors' span, a scale and a rotation in degrees (positive turns counter-clockwise on screen).
-/// The world values are computed by the engine's layout pass before input and before drawing.
+/// The world values are computed by the engine's layout pass before input and before drawing; in a run
+/// that draws nothing, when they are first read.
 /// </summary>
 public sealed class RectTransform
 {
@@ -26,16 +27,6 @@ public sealed class RectTransform
 
     /// <summary>Degrees, positive counter-clockwise as the player sees it.</summary>
     public float Rotation { get; set; }
-
-    /// <summary>The rotation read back as a scene editor shows it: the same angle in [0, 360).</summary>
-    public float RotationNormalized
-    {
-        get
-        {
-            float r = Rotation % 360f;
-            return r < 0 ? (r + 360f) % 360f : r;
-        }
-    }
 
     // What animators add on top of the authored values, so that stopping an animation restores them.
     internal Vector2 AnimScale = Vector2.One;
@@ -57,24 +48,60 @@ public sealed class RectTransform
     internal float Sin;
 
     /// <summary>The size after layout (anchors' span plus <see cref="SizeDelta"/>, or as a layout set it).</summary>
-    public Vector2 Size => ComputedSize;
+    public Vector2 Size
+    {
+        get
+        {
+            EnsureLaidOut();
+            return ComputedSize;
+        }
+    }
 
     /// <summary>World position of the pivot after the last layout pass.</summary>
-    public Vector2 WorldPosition => WorldPivot;
+    public Vector2 WorldPosition
+    {
+        get
+        {
+            EnsureLaidOut();
+            return WorldPivot;
+        }
+    }
 
-    public float WorldRotationDegrees => WorldRotation;
+    public float WorldRotationDegrees
+    {
+        get
+        {
+            EnsureLaidOut();
+            return WorldRotation;
+        }
+    }
 
-    public Vector2 LossyScale => WorldScale;
+    public Vector2 LossyScale
+    {
+        get
+        {
+            EnsureLaidOut();
+            return WorldScale;
+        }
+    }
 
     /// <summary>The own rectangle in local space (pivot at the origin).</summary>
-    public RectF LocalRect => new(-Pivot.X * ComputedSize.X, -Pivot.Y * ComputedSize.Y, ComputedSize.X, ComputedSize.Y);
+    public RectF LocalRect
+    {
+        get
+        {
+            EnsureLaidOut();
+            return ComputedLocalRect;
+        }
+    }
 
     /// <summary>The rectangle as drawn when the rotation is ignored: world pivot plus scaled local rectangle.</summary>
     public RectF UnrotatedWorldRect
     {
         get
         {
-            var l = LocalRect;
+            EnsureLaidOut();
+            var l = ComputedLocalRect;
             return new RectF(
                 WorldPivot.X + l.X * WorldScale.X,
                 WorldPivot.Y + l.Y * WorldScale.Y,
@@ -88,17 +115,18 @@ public sealed class RectTransform
     {
         get
         {
+            EnsureLaidOut();
             if (Sin == 0)
             {
                 var r = UnrotatedWorldRect;
                 return r.Width >= 0 && r.Height >= 0 ? r : Normalise(r);
             }
 
-            var l = LocalRect;
-            var a = ToWorld(new Vector2(l.X, l.Y));
-            var b = ToWorld(new Vector2(l.Right, l.Y));
-            var c = ToWorld(new Vector2(l.X, l.Bottom));
-            var d = ToWorld(new Vector2(l.Right, l.Bottom));
+            var l = ComputedLocalRect;
+            var a = ComputedToWorld(new Vector2(l.X, l.Y));
+            var b = ComputedToWorld(new Vector2(l.Right, l.Y));
+            var c = ComputedToWorld(new Vector2(l.X, l.Bottom));
+            var d = ComputedToWorld(new Vector2(l.Right, l.Bottom));
             float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
             float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
             float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
@@ -112,20 +140,21 @@ public sealed class RectTransform
     {
         get
         {
-            var l = LocalRect;
-            return ToWorld(new Vector2(l.X + l.Width * 0.5f, l.Y + l.Height * 0.5f));
+            EnsureLaidOut();
+            var l = ComputedLocalRect;
+            return ComputedToWorld(new Vector2(l.X + l.Width * 0.5f, l.Y + l.Height * 0.5f));
         }
     }
 
     public Vector2 ToWorld(Vector2 local)
     {
-        var s = local * WorldScale;
-        // Counter-clockwise on a y-down screen.
-        return WorldPivot + new Vector2(s.X * Cos + s.Y * Sin, -s.X * Sin + s.Y * Cos);
+        EnsureLaidOut();
+        return ComputedToWorld(local);
     }
 
     public Vector2 ToLocal(Vector2 world)
     {
+        EnsureLaidOut();
         var d = world - WorldPivot;
         var r = new Vector2(d.X * Cos - d.Y * Sin, d.X * Sin + d.Y * Cos);
         return new Vector2(
@@ -136,9 +165,22 @@ public sealed class RectTransform
     public bool ContainsWorldPoint(Vector2 world)
     {
         var p = ToLocal(world);
-        var l = LocalRect;
+        var l = ComputedLocalRect;
         return p.X >= l.X && p.X < l.Right && p.Y >= l.Y && p.Y < l.Bottom;
     }
+
+    private RectF ComputedLocalRect => new(-Pivot.X * ComputedSize.X, -Pivot.Y * ComputedSize.Y, ComputedSize.X, ComputedSize.Y);
+
+    private Vector2 ComputedToWorld(Vector2 local)
+    {
+        var s = local * WorldScale;
+        // Counter-clockwise on a y-down screen.
+        return WorldPivot + new Vector2(s.X * Cos + s.Y * Sin, -s.X * Sin + s.Y * Cos);
+    }
+
+    // A frame that draws nothing skips its layout; whoever reads a result of the layout gets it brought
+    // up to date first, so a rectangle read is never older than the tree it describes.
+    private void EnsureLaidOut() => Node.Engine?.EnsureLayout();
 
     // ---- Shortcuts for building scenes ----
 
@@ -196,8 +238,8 @@ public sealed class RectTransform
     }
 
     /// <summary>
-    /// Computes the world values from the parent's (already computed) rectangle. The layout pass of
-    /// <see cref="GameEngine"/> calls it parent first.
+    /// Computes the world values from the parent's (already computed) rectangle. The layout pass
+    /// (<see cref="LayoutPass"/>) calls it parent first.
     /// </summary>
     internal void Compute(RectTransform? parent, Vector2 rootSize)
     {
@@ -209,7 +251,7 @@ public sealed class RectTransform
         }
         else
         {
-            var pl = parent.LocalRect;
+            var pl = parent.ComputedLocalRect;
             parentTopLeft = new Vector2(pl.X, pl.Y);
             parentSize = parent.ComputedSize;
         }
@@ -240,7 +282,7 @@ public sealed class RectTransform
         }
         else
         {
-            WorldPivot = parent.ToWorld(localPivot);
+            WorldPivot = parent.ComputedToWorld(localPivot);
             WorldRotation = parent.WorldRotation + localRotation;
             WorldScale = parent.WorldScale * localScale;
         }

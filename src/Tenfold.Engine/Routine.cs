@@ -38,4 +38,18 @@ public sealed class Routine
     }
 
     internal void Finish() => Stop();
+
+    /// <summary>One step of the iterator; a step that throws ends the routine before the error is reported.</summary>
+    internal bool MoveNext()
+    {
+        try
+        {
+            return Iterator!.MoveNext();
+        }
+        catch
+        {
+            Finish();
+            throw;
+        }
+    }
 }

@@ -18,8 +18,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
     public GameState GameState = null!;
     public LevelData LevelData = null!;
 
-    public string gameFilePath = "";
-    public string gameFileName = "/data{0}.dat";
     public DateTime currentDate;
 
     private IRandomSource random = null!;
@@ -32,8 +30,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
     protected override void OnRegistered()
     {
         random = new PlatformRandom(Services.Random);
-        gameFilePath = Services.DataFolder.PersistentDataPath + "/userData";
-        gameFileName = "/data{0}.dat";
         var files = new PlatformSaveFiles(Services.Files, Services.Clock);
         store = new SaveStore(Services.DataFolder.PersistentDataPath, files, files, Services.Log.Warning);
         Load();

@@ -48,6 +48,55 @@ public class DrawListTests
         Assert.Same(button, host.Engine.HitTest(new Vector2(250, 325)));
     }
 
+    // A frame that draws nothing skips its layout; every reader of a layout result must still see the tree
+    // as it is. The panel starts at (0, 0) 100 x 100 and is moved to (200, 300) and resized to 40 x 20.
+    [Theory]
+    [InlineData("WorldBounds", "200,300,40,20")]
+    [InlineData("WorldCenter", "220,310")]
+    [InlineData("WorldPosition", "200,300")]
+    [InlineData("Size", "40,20")]
+    [InlineData("LocalRect", "0,0,40,20")]
+    [InlineData("UnrotatedWorldRect", "200,300,40,20")]
+    [InlineData("ToWorld", "210,305")]
+    [InlineData("ToLocal", "10,5")]
+    [InlineData("ContainsWorldPoint", "True")]
+    [InlineData("HitTest", "Panel")]
+    public void A_run_that_draws_nothing_lays_out_when_a_rectangle_is_read(string reader, string expected)
+    {
+        var host = new HeadlessHost();
+        host.Engine.DrawsFrames = false;
+        var panel = Scenes.Panel(host.Root, "Panel", 0, 0, 100, 100);
+        host.StepFrames(2);
+
+        panel.Rect.AnchoredPosition = new Vector2(200, 300);
+        panel.Rect.SizeDelta = new Vector2(40, 20);
+        host.Step();
+
+        var rect = panel.Rect;
+        string actual = reader switch
+        {
+            "WorldBounds" => Text(rect.WorldBounds),
+            "WorldCenter" => Text(rect.WorldCenter),
+            "WorldPosition" => Text(rect.WorldPosition),
+            "Size" => Text(rect.Size),
+            "LocalRect" => Text(rect.LocalRect),
+            "UnrotatedWorldRect" => Text(rect.UnrotatedWorldRect),
+            "ToWorld" => Text(rect.ToWorld(new Vector2(10, 5))),
+            "ToLocal" => Text(rect.ToLocal(new Vector2(210, 305))),
+            "ContainsWorldPoint" => rect.ContainsWorldPoint(new Vector2(235, 315)).ToString(),
+            "HitTest" => host.Engine.HitTest(new Vector2(235, 315))?.Name ?? "nothing",
+            _ => throw new ArgumentException(reader),
+        };
+        Assert.Equal(expected, actual);
+
+        static string Text(object value) => value switch
+        {
+            RectF r => FormattableString.Invariant($"{r.X + 0f},{r.Y + 0f},{r.Width},{r.Height}"), // no "-0"
+            Vector2 v => FormattableString.Invariant($"{v.X + 0f},{v.Y + 0f}"),
+            _ => throw new ArgumentException(value.ToString()),
+        };
+    }
+
     [Fact]
     public void A_fill_shows_the_left_part_of_a_bar_and_keep_aspect_fits_a_sprite_without_stretching()
     {

@@ -76,19 +76,6 @@ public class LayoutTests
         Assert.Equal(new RectF(244, 2, 50, 10), rows[0].Rect.WorldBounds);
     }
 
-    [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(45f, 45f)]
-    [InlineData(-2025f, 135f)]
-    [InlineData(-2880f, 0f)]
-    [InlineData(725f, 5f)]
-    public void A_rotation_reads_back_within_one_turn(float rotation, float expected)
-    {
-        var n = new Node("Wheel");
-        n.Rect.Rotation = rotation;
-        Assert.Equal(expected, n.Rect.RotationNormalized, 3);
-    }
-
     [Fact]
     public void Find_walks_a_path_of_names_and_path_names_the_node_from_the_scene()
     {

@@ -196,6 +196,126 @@ public class LifecycleTests
         Assert.Same(b, a.Children[^1]);
     }
 
+    // The update passes run over lists kept from frame to frame; every change of the tree must reach
+    // them, or a frame would update components in the old order, or ones that left, or miss new ones.
+    // Scene: Group (no components) holding X, then Y and Z, each with a recorder.
+    [Theory]
+    [InlineData("nothing", "x,y,z")]
+    [InlineData("x to the end", "y,z,x")]
+    [InlineData("group to the end", "y,z,x")]
+    [InlineData("y under z", "x,z,y")]
+    [InlineData("group re-attached to the root", "y,z,x")]
+    [InlineData("second recorder on x", "x,x2,y,z")]
+    [InlineData("y destroyed", "x,z")]
+    [InlineData("group deactivated", "y,z")]
+    [InlineData("y away for a frame", "x,y,z")]
+    public void Updates_follow_every_change_of_the_tree_from_the_next_frame_on(string change, string expected)
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var group = host.Root.AddChild("Group");
+        var x = group.AddChild("X");
+        var y = host.Root.AddChild("Y");
+        var z = host.Root.AddChild("Z");
+        x.AddComponent(new Recorder { Journal = journal, Tag = "x" });
+        y.AddComponent(new Recorder { Journal = journal, Tag = "y" });
+        z.AddComponent(new Recorder { Journal = journal, Tag = "z" });
+        host.StepFrames(2);
+        if (change == "y away for a frame")
+        {
+            y.SetActive(false);
+            host.Step();
+            y.SetActive(true);
+        }
+
+        switch (change)
+        {
+            case "x to the end": x.SetParent(host.Root); break;
+            case "group to the end": group.SetAsLastSibling(); break;
+            case "y under z": y.SetParent(z); break;
+            case "group re-attached to the root": group.SetParent(host.Root); break;
+            case "second recorder on x": x.AddComponent(new Recorder { Journal = journal, Tag = "x2" }); break;
+            case "y destroyed": y.Destroy(); break;
+            case "group deactivated": group.SetActive(false); break;
+        }
+
+        journal.Clear();
+        host.Step();
+
+        var order = expected.Split(',');
+        Assert.Equal(
+            order.Select(t => t + ".Update").Concat(order.Select(t => t + ".LateUpdate")),
+            journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal) || e.EndsWith(".LateUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_node_moved_during_the_updates_keeps_its_place_in_this_frame_and_takes_the_new_one_next_frame()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var x = host.Root.AddChild("X");
+        var y = host.Root.AddChild("Y");
+        var rx = x.AddComponent(new Recorder { Journal = journal, Tag = "x" });
+        y.AddComponent(new Recorder { Journal = journal, Tag = "y" });
+        host.Step();
+        journal.Clear();
+
+        rx.OnUpdated = _ => x.SetAsLastSibling();
+
+        host.Step();
+        Assert.Equal(new[] { "x.Update", "y.Update", "x.LateUpdate", "y.LateUpdate" }, journal);
+        journal.Clear();
+
+        rx.OnUpdated = null;
+        host.Step();
+        Assert.Equal(new[] { "y.Update", "x.Update", "y.LateUpdate", "x.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void A_node_shown_by_a_click_starts_the_next_frame_and_updates_from_then_on()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var panel = host.Root.AddChild("Panel");
+        panel.AddComponent(new Recorder { Journal = journal, Tag = "p" });
+        panel.SetActive(false);
+        var (_, button, _) = Scenes.Button(host.Root, "Open", 0, 0);
+        button.Clicked += () => panel.SetActive(true);
+        host.Step();
+        journal.Clear();
+
+        host.Click("Open");
+        Assert.Equal(new[] { "p.OnEnable" }, journal);
+        journal.Clear();
+
+        host.StepFrames(2);
+        Assert.Equal(new[] { "p.Start", "p.Update", "p.LateUpdate", "p.Update", "p.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void A_component_gets_the_frame_calls_its_base_class_overrides()
+    {
+        var host = new HeadlessHost();
+        var counter = host.Root.AddChild("N").AddComponent<InheritedCounter>();
+        host.StepFrames(3);
+        Assert.Equal((3, 3), (counter.Updates, counter.LateUpdates));
+    }
+
+    private class FrameCounter : Component
+    {
+        public int Updates { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        protected override void Update() => Updates++;
+
+        protected override void LateUpdate() => LateUpdates++;
+    }
+
+    private sealed class InheritedCounter : FrameCounter
+    {
+    }
+
     [Fact]
     public void A_node_cannot_become_a_child_of_its_own_subtree()
     {

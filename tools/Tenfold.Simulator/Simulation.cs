@@ -5,6 +5,7 @@ using Tenfold.Engine.Platform;
 using Tenfold.Game;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Scene;
+using Tenfold.Game.Scene.Art;
 
 namespace Tenfold.Simulator;
 
@@ -77,13 +78,14 @@ public sealed class Simulation
             s => s with
             {
                 Files = saves,
-                Sprites = new PixelSpriteSets(SceneFactory.Sprites),
+                // Nobody sees the icons: their names are enough, nothing is painted.
+                Sprites = new NamedSpriteSets(IconPainter.Names, SceneArt.IconSize),
                 Random = new SystemRandom(options.Seed),
                 Ads = ads,
             },
             FrameDelta.Fixed(options.Delta));
         ads.Attach(host.Engine);
-        host.Engine.DrawsFrames = false; // nobody watches: lay out, but draw nothing
+        host.Engine.DrawsFrames = false; // nobody watches: no layout or drawing at the end of a frame
         // The wall clock is set before the scene loads: a fresh game takes its gift and boost times from it.
         host.Clock.Now = clockNow ?? options.Start;
         host.Load(MainScene.Create());

@@ -124,9 +124,10 @@ public sealed class ScrollView : Component, IScrollable
 
     protected internal override void LateUpdate()
     {
-        // Rows may have been hidden: keep the content within its range.
+        // Rows may have been hidden: keep the content within its range. At the top nothing can be out of
+        // range, and the content's height (a result of the layout) need not be read.
         float offset = ScrollOffset;
-        if (offset < 0 || offset > MaxOffset)
+        if (offset < 0 || (offset > 0 && offset > MaxOffset))
         {
             ScrollOffset = offset;
         }

@@ -16,8 +16,6 @@ public class GameManagerTests
         var files = new MemoryFileSystem();
         var host = Play(files);
         Assert.Equal(LoadOutcome.NewGame, Current.LastLoadOutcome);
-        Assert.Equal("/data/userData", Current.gameFilePath);
-        Assert.Equal("/data{0}.dat", Current.gameFileName);
         Assert.False(files.FileExists(StateFile));
 
         host.Engine.Pause();
