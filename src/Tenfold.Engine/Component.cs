@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tenfold.Engine.Platform;
 
 namespace Tenfold.Engine;
@@ -20,6 +21,9 @@ namespace Tenfold.Engine;
 /// </list>
 /// The complete order of one frame is written down at <see cref="GameEngine.Step"/>.
 /// </summary>
+// The engine asks each component type once which frame calls it overrides (FrameCalls); the annotation
+// keeps those methods visible to that question in a trimmed build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     internal bool Awakened;

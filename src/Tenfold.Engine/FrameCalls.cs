@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tenfold.Engine;
@@ -12,10 +13,21 @@ internal readonly record struct FrameCalls(bool HasUpdate, bool HasLateUpdate)
 {
     private static readonly ConcurrentDictionary<Type, FrameCalls> ByType = new();
 
-    public static FrameCalls Of(Type type) =>
-        ByType.GetOrAdd(type, static t => new FrameCalls(Overrides(t, nameof(Component.Update)), Overrides(t, nameof(Component.LateUpdate))));
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private static bool Overrides(Type type, string name)
+    public static FrameCalls Of([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (ByType.TryGetValue(type, out var calls))
+        {
+            return calls;
+        }
+
+        calls = new FrameCalls(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+        ByType.TryAdd(type, calls);
+        return calls;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);
