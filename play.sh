@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Runs Tenfold in a window. On a fresh Debian machine it first installs what the window needs
-# (Mesa's OpenGL and the DejaVu fonts), when it may. Arguments go to the game: ./play.sh --help
+# (Mesa's OpenGL and the DejaVu fonts), when it may. It builds the game only when a source changed
+# since the last build, then starts the built game directly. Arguments go to the game (a leading
+# "--" is dropped): ./play.sh --help
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -16,4 +18,20 @@ if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
     || echo "Could not install ${need[*]}; trying anyway." >&2
 fi
 
-exec dotnet run -c Release --project src/Tenfold.Desktop -- "$@"
+out=out/play
+stamp="$out/.built"
+# Anything the game is built from: the sources of the four projects and the shared build settings.
+changed() {
+  [ -e "$stamp" ] && [ -e "$out/Tenfold" ] || return 0
+  [ -n "$(find src Directory.Build.props Directory.Packages.props global.json -newer "$stamp" -type f \
+    \( -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.json' \) -not -path '*/bin/*' -not -path '*/obj/*' -print -quit)" ]
+}
+if changed; then
+  echo "Building Tenfold..." >&2
+  mkdir -p "$out"
+  dotnet build src/Tenfold.Desktop -c Release -o "$out" -nologo -v quiet -clp:ErrorsOnly
+  touch "$stamp"
+fi
+
+[ "${1:-}" = "--" ] && shift
+exec "$out/Tenfold" "$@"

@@ -77,15 +77,23 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Starts the game with some environment variables changed (a null value removes one).</summary>
     public static GameProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
+        return Start(start, environment, args);
+    }
+
+    /// <summary>Starts a built executable of the game (a release build) with the same arguments as <see cref="Start(string[])"/>.</summary>
+    public static GameProcess StartExecutable(string executable, params string[] args) =>
+        Start(new ProcessStartInfo(executable), new Dictionary<string, string?>(), args);
+
+    private static GameProcess Start(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment, string[] args)
+    {
         string dataDir = NewDataDir();
         bool ownsDataDir = !args.Contains("--data-dir");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        start.WorkingDirectory = AppContext.BaseDirectory;
         foreach (var (name, value) in environment)
         {
             if (value is null)
@@ -98,7 +106,6 @@ internal sealed class GameProcess : IDisposable
             }
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
         if (ownsDataDir)
         {
             start.ArgumentList.Add("--data-dir");

@@ -183,7 +183,7 @@ public class WindowTests
         game.WaitForColour(Layout.BusinessIconDisc, Layout.Stopped, "the first business's icon after its cycle paid");
     }
 
-    private static void AssertShowsMainScreen(GameProcess game, PngImage png)
+    internal static void AssertShowsMainScreen(GameProcess game, PngImage png)
     {
         var header = game.ToWindow(Layout.Header);
         var card = game.ToWindow(Layout.Card);
