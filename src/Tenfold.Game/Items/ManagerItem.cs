@@ -39,7 +39,7 @@ public sealed class ManagerItem : PurchaseRow<Manager>
         UpdateCostText();
         ListRowArt.Apply(businessBadge, gm?.FindBusinessSpriteSheetIcon("b" + managerData.BusinessId.ToString(CultureInfo.InvariantCulture)));
         ListRowArt.Apply(currencyIcon, ListRowArt.CurrencySprite(gm, managerData.CurrencyId));
-        CostText.Color = ListRowArt.CurrencyColor(managerData.CurrencyId);
+        SetPriceColor(ListRowArt.CurrencyColor(managerData.CurrencyId));
 
         if (managerData.Unlocked)
         {

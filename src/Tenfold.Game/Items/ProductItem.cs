@@ -38,7 +38,7 @@ public sealed class ProductItem : PurchaseRow<StoreProduct>
         }
 
         ListRowArt.Apply(currencyIcon, ListRowArt.CurrencySprite(GameManager.instance, productData.CurrencyId));
-        CostText.Color = ListRowArt.CurrencyColor(productData.CurrencyId);
+        SetPriceColor(ListRowArt.CurrencyColor(productData.CurrencyId));
 
         if (productData.Unlocked)
         {

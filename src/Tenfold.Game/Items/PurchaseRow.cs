@@ -2,6 +2,7 @@ using Tenfold.Core.Model;
 using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.Scene;
 
 namespace Tenfold.Game.Items;
 
@@ -26,6 +27,9 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
 
     // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
     private int shownState = -1;
+
+    // The colour of the price while the player can pay it; the currency's own colour.
+    private Color priceColor = Theme.Money;
 
     public abstract T Record { get; }
 
@@ -53,6 +57,17 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
         shownState = state;
         buyButton.Interactable = enable;
         buyButtonText.Color = enable ? Color.White : ListRowArt.InactiveCaptionColor();
+        CostText.Color = enable ? priceColor : Theme.UnaffordablePrice;
+    }
+
+    /// <summary>
+    /// Sets the colour of a price the player can pay; while the price is out of reach it shows in the
+    /// theme's colour for that instead.
+    /// </summary>
+    protected void SetPriceColor(Color color)
+    {
+        priceColor = color;
+        CostText.Color = shownState == 1 ? color : Theme.UnaffordablePrice;
     }
 
     /// <summary>The effect text of a record, naming the business it acts on.</summary>

@@ -44,7 +44,7 @@ public sealed class UpgradeItem : PurchaseRow<Upgrade>
         UpdateCostText();
         var gm = GameManager.instance;
         ListRowArt.Apply(effectBadge, ListRowArt.EffectSprite(gm, upgradeData.EffectType));
-        CostText.Color = ListRowArt.CurrencyColor(upgradeData.CurrencyId);
+        SetPriceColor(ListRowArt.CurrencyColor(upgradeData.CurrencyId));
         ListRowArt.Apply(currencyIcon, ListRowArt.CurrencySprite(gm, upgradeData.CurrencyId));
 
         if (upgradeData.Unlocked)

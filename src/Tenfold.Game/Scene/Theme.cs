@@ -32,6 +32,9 @@ public static class Theme
     public static readonly Color GoldText = Color.FromHex("#ffc93c");
     public static readonly Color InvestorText = Color.FromHex("#b38cff");
 
+    /// <summary>A price the player cannot pay yet: muted red, so it reads as "not yet" beside a greyed button.</summary>
+    public static readonly Color UnaffordablePrice = Color.FromHex("#b5505a");
+
     // Buttons and badges.
     public static readonly Color Primary = Color.FromHex("#3c8dde");
     public static readonly Color Accept = Color.FromHex("#45b255");
