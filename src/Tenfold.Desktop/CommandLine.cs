@@ -60,7 +60,7 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong("ok", "fail-load", "fail-show", "none");
         var debug = new Option<bool>("--debug")
         {
-            Description = "Open the developer panel at start (F12 opens and closes it) and log more, including the window library's own messages.",
+            Description = "Open the developer panel at start and log more, including the window library's own messages; only then does F12 open and close the panel.",
         };
 
         var root = new RootCommand("Tenfold, an idle business game.")

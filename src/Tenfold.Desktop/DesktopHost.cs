@@ -98,7 +98,7 @@ public sealed class DesktopHost
 
         var engine = new GameEngine(services);
         ads.Attach(engine);
-        SceneFactory.Build(engine);
+        SceneFactory.Build(engine, developer: options.Debug);
         var renderer = new DrawListRenderer(sprites, fonts);
         double sceneMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
@@ -149,7 +149,7 @@ public sealed class DesktopHost
             frame++;
             if (frame == 1 && options.Debug)
             {
-                // With --debug the developer panel is open from the start (F12 opens and closes it too).
+                // With --debug the developer panel is open from the start, and F12 opens and closes it.
                 DebugUI.instance?.Show();
             }
 

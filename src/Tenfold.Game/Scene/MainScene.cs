@@ -12,8 +12,11 @@ namespace Tenfold.Game.Scene;
 /// </summary>
 public static class MainScene
 {
-    /// <summary>Builds the scene tree (detached); attach it to the engine's root to start the game.</summary>
-    public static Node Create()
+    /// <summary>
+    /// Builds the scene tree (detached); attach it to the engine's root to start the game. A development
+    /// start (<paramref name="developer"/>) lets F12 open the developer panel.
+    /// </summary>
+    public static Node Create(bool developer = false)
     {
         var root = new Node("Game");
         root.Rect.Stretch();
@@ -41,7 +44,7 @@ public static class MainScene
         SpinWheelPanelBuilder.Build(panels, ui);
         ResetLevelPanelBuilder.Build(panels, ui);
         RewardPanelsBuilder.Build(panels, ui);
-        DebugPanelBuilder.Build(panels, ui);
+        DebugPanelBuilder.Build(panels, ui, developer);
 
         var overlays = root.AddChild("Overlays");
         overlays.Rect.Stretch();

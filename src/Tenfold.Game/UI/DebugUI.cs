@@ -5,14 +5,21 @@ using Tenfold.Game.Scene;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The developer panel, opened and closed with F12: spins the prize wheel, or wipes the saved game. After
-/// a wipe the "Restart" box asks for a restart; closing it starts the game over in place, so that no
-/// view keeps playing on the old state (which would no longer be saved) and the rows, lists and sounds
-/// all follow the fresh level.
+/// The developer panel: spins the prize wheel, or wipes the saved game. F12 opens and closes it only in a
+/// game started for development (<see cref="openKeyEnabled"/>); a player's game never shows it. The wipe
+/// asks first; after it the "Restart" box asks for a restart, and closing that box starts the game over
+/// in place, so that no view keeps playing on the old state (which would no longer be saved) and the
+/// rows, lists and sounds all follow the fresh level.
 /// </summary>
 public sealed class DebugUI : SingleDialog<DebugUI>
 {
     public const Key OpenKey = Key.F12;
+
+    public const string ConfirmTitle = "Reset the game";
+    public const string ConfirmBody = "This wipes the saved game: cash, businesses, gold and investors. There is no way back.";
+
+    /// <summary>Whether F12 opens the panel: a scene setting, on only for a development start.</summary>
+    public bool openKeyEnabled;
 
     private GameEngine? listening;
 
@@ -46,6 +53,26 @@ public sealed class DebugUI : SingleDialog<DebugUI>
         Hide();
     }
 
+    /// <summary>The panel's reset button: asks before anything is wiped.</summary>
+    public void AskToResetGame()
+    {
+        MessageBoxUI.Show(ConfirmTitle, ConfirmBody, () =>
+        {
+            // The box closes right after this answer; the wipe and its "Restart" box come a frame later.
+            var gm = GameManager.instance;
+            gm?.StartRoutine(ResetNextFrame(this));
+        }, MessageBoxUI.ButtonOptions.OK_Cancel, "Reset", "Cancel", true);
+    }
+
+    private static IEnumerator ResetNextFrame(DebugUI debug)
+    {
+        yield return null;
+        if (!debug.Node.IsDestroyed)
+        {
+            debug.ResetGame();
+        }
+    }
+
     public void ResetGame()
     {
         var gm = GameManager.instance;
@@ -59,10 +86,10 @@ public sealed class DebugUI : SingleDialog<DebugUI>
         Hide();
 
         // The debug panel is closed now, so the wait runs on the game manager, which lives until the restart.
-        gm.StartRoutine(RestartWhenBoxCloses(gm.Engine));
+        gm.StartRoutine(RestartWhenBoxCloses(gm.Engine, openKeyEnabled));
     }
 
-    private static IEnumerator RestartWhenBoxCloses(GameEngine engine)
+    private static IEnumerator RestartWhenBoxCloses(GameEngine engine, bool developer)
     {
         // Never in the middle of the click that asked for it.
         yield return null;
@@ -72,12 +99,12 @@ public sealed class DebugUI : SingleDialog<DebugUI>
             yield return null;
         }
 
-        engine.RestartScene(MainScene.Create());
+        engine.RestartScene(MainScene.Create(developer));
     }
 
     private void OnKeyPressed(KeyEvent key)
     {
-        if (key.Key != OpenKey || instance != this)
+        if (key.Key != OpenKey || !openKeyEnabled || instance != this)
         {
             return;
         }

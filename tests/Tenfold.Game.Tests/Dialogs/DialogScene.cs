@@ -34,7 +34,8 @@ internal sealed class DialogScene
 
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No game manager.");
 
-    public static DialogScene Start(DateTime? now = null, IRandom? random = null, MemoryFileSystem? files = null)
+    /// <summary>Starts the scene; <paramref name="developer"/> as a development start, in which F12 opens the developer panel.</summary>
+    public static DialogScene Start(DateTime? now = null, IRandom? random = null, MemoryFileSystem? files = null, bool developer = false)
     {
         files ??= new MemoryFileSystem();
         var host = new HeadlessHost(s => s with
@@ -46,7 +47,7 @@ internal sealed class DialogScene
         // The host's clock moves on with every frame.
         var clock = host.Clock;
         clock.Now = now ?? Monday.AddHours(12);
-        host.Load(MainScene.Create());
+        host.Load(MainScene.Create(developer));
         var gm = GameManager.instance!;
         gm.GameState.DailyGift = clock.Now.Date.AddHours(-24).ToOADate();
         gm.LevelData.LastFreeGift = clock.Now.ToOADate();

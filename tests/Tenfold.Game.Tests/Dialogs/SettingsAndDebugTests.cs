@@ -42,9 +42,20 @@ public class SettingsAndDebugTests
     }
 
     [Fact]
-    public void F12_opens_and_closes_the_debug_panel_which_opens_the_wheel()
+    public void A_players_game_never_opens_the_debug_panel_with_F12()
     {
         var scene = DialogScene.Start();
+        scene.Host.PressKey(Key.F12);
+        Assert.False(scene.IsOpen(Debug));
+        scene.Host.StepFrames(2);
+        scene.Host.PressKey(Key.F12);
+        Assert.False(scene.IsOpen(Debug));
+    }
+
+    [Fact]
+    public void In_a_development_start_F12_opens_and_closes_the_debug_panel_which_opens_the_wheel()
+    {
+        var scene = DialogScene.Start(developer: true);
         Assert.False(scene.IsOpen(Debug));
         scene.Host.PressKey(Key.F12);
         Assert.True(scene.IsOpen(Debug));
@@ -59,9 +70,34 @@ public class SettingsAndDebugTests
     }
 
     [Fact]
+    public void The_debug_reset_asks_first_and_a_no_leaves_the_game_and_its_save_as_they_were()
+    {
+        var scene = DialogScene.Start(developer: true);
+        var game = scene.Game;
+        game.GameState.Gold = 80;
+        game.LevelData.Balance = 1e6;
+        game.Save();
+        var saved = scene.Files.Files.ToDictionary(f => f.Key, f => f.Value);
+
+        scene.Host.PressKey(Key.F12);
+        scene.Click(Debug + "/Card/Body/ResetGame");
+        Assert.True(scene.IsOpen(MessageBoxUI.PanelPath));
+        Assert.Equal(DebugUI.ConfirmTitle, MessageBoxUI.instance!.title.Text);
+        Assert.Equal(80, game.GameState.Gold);
+
+        scene.Click(MessageBoxUI.PanelPath + "/Card/Body/Buttons/Cancel");
+        scene.Host.StepFrames(5);
+        Assert.False(scene.IsOpen(MessageBoxUI.PanelPath));
+        Assert.Same(game, GameManager.instance);
+        Assert.Equal(80, game.GameState.Gold);
+        Assert.Equal(1e6, game.LevelData.Balance);
+        Assert.Equal(saved, scene.Files.Files.ToDictionary(f => f.Key, f => f.Value));
+    }
+
+    [Fact]
     public void The_debug_reset_saves_a_fresh_game_asks_for_a_restart_and_closing_the_box_restarts_in_place()
     {
-        var scene = DialogScene.Start();
+        var scene = DialogScene.Start(developer: true);
         var oldGame = scene.Game;
         oldGame.GameState.Gold = 80;
         oldGame.GameState.Music = false;
@@ -72,6 +108,9 @@ public class SettingsAndDebugTests
 
         scene.Host.PressKey(Key.F12);
         scene.Click(Debug + "/Card/Body/ResetGame");
+        Assert.Equal(80, oldGame.GameState.Gold); // asked, not done yet
+        scene.Click(MessageBoxUI.PanelPath + "/Card/Body/Buttons/Confirm");
+        scene.Host.Step();
 
         Assert.False(scene.IsOpen(Debug));
         Assert.True(scene.IsOpen(MessageBoxUI.PanelPath));
@@ -101,7 +140,7 @@ public class SettingsAndDebugTests
         Assert.NotNull(DebugUI.instance);
         Assert.True(scene.IsOpen("Game/Overlays/LoadingPanel"));
 
-        // The restarted scene answers F12 once, from its own panel.
+        // The restarted scene is still a development start and answers F12 once, from its own panel.
         scene.Host.StepSeconds(MainUIController.LoadingSeconds + 0.1);
         scene.Host.PressKey(Key.F12);
         Assert.True(scene.IsOpen(Debug));
