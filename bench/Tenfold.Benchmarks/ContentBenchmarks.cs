@@ -9,5 +9,5 @@ namespace Tenfold.Benchmarks;
 public class ContentBenchmarks
 {
     [Benchmark]
-    public LevelData CreateGameData() => LevelHandler.CreateGameData();
+    public LevelData CreateGameData() => LevelHandler.CreateGameData(DateTime.Now);
 }

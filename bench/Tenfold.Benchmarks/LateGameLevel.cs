@@ -11,7 +11,7 @@ internal static class LateGameLevel
 {
     public static LevelData Create(bool played)
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         for (int b = 1; b <= 10; b++)
         {
             level.Businesses.Add(new Business

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
+using Tenfold.Platform;
 
 namespace Tenfold.Benchmarks;
 
@@ -22,7 +23,7 @@ public class SaveStoreBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "tenfold-bench-" + Guid.NewGuid().ToString("N"));
         store = new SaveStore(folder, new PhysicalFileSystem(), SystemClock.Instance);
-        state = new GameState
+        state = new GameState(DateTime.Now)
         {
             Gold = 987654,
             FreeGift = new Reward { Type = "Gold", Count = 3, Title = "Gold", Description = "{0} gold", LongDescription = "You got {0} gold", ShortDescription = "x{0}" },

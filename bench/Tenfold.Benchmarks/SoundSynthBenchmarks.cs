@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tenfold.Engine.Platform;
 using Tenfold.Game.Audio;
 
 namespace Tenfold.Benchmarks;

@@ -70,7 +70,7 @@ public sealed class DesktopHost
         double fontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var queue = new MainThreadQueue();
-        var files = new LocalFileSystem();
+        var files = new PhysicalFileSystem();
         var preferences = Preferences.Load(files, Path.Combine(dataFolder, Preferences.FileName), log);
         if (preferences.WasDamaged)
         {
@@ -82,7 +82,7 @@ public sealed class DesktopHost
         var ads = new SimulatedAdService(options.Ads);
         var services = new PlatformServices
         {
-            Clock = new SystemClock(),
+            Clock = SystemClock.Instance,
             Random = new SystemRandom(),
             Files = files,
             DataFolder = new DataFolder(dataFolder),

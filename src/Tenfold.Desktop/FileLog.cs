@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
 
@@ -46,11 +47,12 @@ public sealed class RaylibAudio : IAudio, IDisposable
 
     private static unsafe Sound LoadSound(SoundClip clip)
     {
-        fixed (short* data = clip.Samples)
+        short[] pcm = clip.ToPcm();
+        fixed (short* data = pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)pcm.Length,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,

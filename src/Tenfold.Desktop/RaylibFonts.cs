@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
 

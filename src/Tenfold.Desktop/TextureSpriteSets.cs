@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
 

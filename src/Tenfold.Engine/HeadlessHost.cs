@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tenfold.Engine.Platform;
 using Tenfold.Engine.Widgets;
+using Tenfold.Platform;
 
 namespace Tenfold.Engine;
 

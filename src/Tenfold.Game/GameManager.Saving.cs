@@ -4,8 +4,8 @@ using Tenfold.Core.Persistence;
 
 namespace Tenfold.Game;
 
-// Saving and loading: both save files written together, read at the start, and fresh state stamped with
-// the platform clock. The game saves when it goes to the background, quits, or a minute of play has passed.
+// Saving and loading: both save files written together, read at the start, and fresh state made at the
+// platform clock's time. The game saves when it goes to the background, quits, or a minute of play has passed.
 public sealed partial class GameManager
 {
     /// <summary>How often the game saves on its own while it runs, in seconds of play.</summary>
@@ -37,41 +37,16 @@ public sealed partial class GameManager
             DrawFreeGift = () => Reward.GetRandomReward(false, random),
         });
         LastLoadOutcome = loaded.Outcome;
-        if (loaded.Outcome != LoadOutcome.Loaded)
-        {
-            StampFresh(loaded.GameState);
-        }
-
         UseState(loaded.GameState, loaded.LevelData);
     }
 
     /// <summary>Replaces both state objects by fresh ones and saves at once (the debug panel's reset).</summary>
     public void ResetGame()
     {
-        var gameState = new GameState();
-        StampFresh(gameState);
-        UseState(gameState, FreshLevel());
+        UseState(new GameState(Services.Clock.Now), FreshLevel());
         Save();
     }
 
-    // A new record takes "now" from the machine; the game's times come from the platform clock
-    // (the one tests and the simulator move), so fresh state is stamped again from it.
-    private LevelData FreshLevel()
-    {
-        var level = LevelHandler.CreateGameData();
-        double now = Services.Clock.Now.ToOADate();
-        level.TimeStamp = now;
-        level.LastFreeGift = now;
-        level.VideoStarted = now;
-        return level;
-    }
-
-    private void StampFresh(GameState gameState) =>
-        gameState.DailyGift = Services.Clock.Now.Date.AddHours(-24).ToOADate();
-
-    private void StampAndSave()
-    {
-        LevelData.TimeStamp = Services.Clock.Now.ToOADate();
-        Save();
-    }
+    // The game's times come from the platform clock (the one tests and the simulator move).
+    private LevelData FreshLevel() => LevelHandler.CreateGameData(Services.Clock.Now);
 }

@@ -1,6 +1,7 @@
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 
 namespace Tenfold.Game;
 
@@ -20,18 +21,17 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
     public DateTime currentDate;
 
-    private IRandomSource random = null!;
+    private IRandom random = null!;
 
     /// <summary>The rules' random source (the platform's), for the rewards the views draw.</summary>
-    public IRandomSource Random => random;
+    public IRandom Random => random;
 
     GameState ILevelHost.GameState => GameState;
 
     protected override void OnRegistered()
     {
-        random = new PlatformRandom(Services.Random);
-        var files = new PlatformSaveFiles(Services.Files, Services.Clock);
-        store = new SaveStore(Services.DataFolder.PersistentDataPath, files, files, Services.Log.Warning);
+        random = Services.Random;
+        store = new SaveStore(Services.DataFolder.PersistentDataPath, Services.Files, Services.Clock, Services.Log.Warning);
         Load();
 
         itemSpriteSheet = Services.Sprites.LoadAll("items");
@@ -59,7 +59,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
         playedSinceSave += Time.DeltaTimeAsDouble;
         if (playedSinceSave >= AutosaveSeconds)
         {
-            StampAndSave();
+            Save();
         }
     }
 
@@ -76,7 +76,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
             return;
         }
 
-        StampAndSave();
+        Save();
     }
 
     protected override void OnQuit()
@@ -86,7 +86,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
             return;
         }
 
-        StampAndSave();
+        Save();
     }
 
     void ILevelHost.ShowLevelCompleted() => MainUIController.instance?.ShowLevelCompletedPanel();

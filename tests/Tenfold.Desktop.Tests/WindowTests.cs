@@ -4,6 +4,7 @@ using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
 using Tenfold.Game;
 using Tenfold.Game.Scene;
+using Tenfold.Platform;
 
 namespace Tenfold.Desktop.Tests;
 
@@ -47,7 +48,7 @@ public class WindowTests
             var saved = ReadSave(game.DataDir);
             var first = saved.LevelData.Businesses.Single(b => b.Id == 1);
             Assert.Equal(2, first.PurchasedCount);
-            double secondUnit = LevelHandler.CreateGameData().Businesses.Single(b => b.Id == 1).Cost;
+            double secondUnit = LevelHandler.CreateGameData(DateTime.Now).Businesses.Single(b => b.Id == 1).Cost;
             Assert.Equal(5 - secondUnit, saved.LevelData.Balance, 9);
             Assert.All(saved.LevelData.Businesses.Where(b => b.Id != 1), b => Assert.Equal(0, b.PurchasedCount));
             Assert.DoesNotContain(saved.LevelData.Managers, m => m.Unlocked);
@@ -209,7 +210,7 @@ public class WindowTests
 
         var loaded = new SaveStore(dataDir, new PhysicalFileSystem(), new SystemClock()).Load(new LoadOptions
         {
-            CreateLevel = LevelHandler.CreateGameData,
+            CreateLevel = () => LevelHandler.CreateGameData(DateTime.Now),
             DrawFreeGift = () => new Reward(),
         });
         Assert.Equal(LoadOutcome.Loaded, loaded.Outcome);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Engine.Widgets;
+using Tenfold.Platform;
 
 namespace Tenfold.Engine.Tests;
 

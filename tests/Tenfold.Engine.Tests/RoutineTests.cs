@@ -1,6 +1,7 @@
 using System.Collections;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 
 namespace Tenfold.Engine.Tests;
 

@@ -91,7 +91,7 @@ public class WidgetTests
     public void Simulated_sounds_play_for_the_length_of_their_clip_and_loops_go_on()
     {
         var host = new HeadlessHost();
-        var clip = new SoundClip("buy", 1000, new short[500]); // half a second
+        var clip = new SoundClip("buy", 1000, new float[500], loop: false); // half a second
         var once = host.Services.Audio.CreateSource(clip);
         var music = host.Services.Audio.CreateSource(clip);
         music.Loop = true;

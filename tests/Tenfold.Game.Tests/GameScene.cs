@@ -2,6 +2,7 @@ using Tenfold.Core.Model;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Game.Scene;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Tests;
 

@@ -6,6 +6,7 @@ using Tenfold.Game;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Scene;
 using Tenfold.Game.Scene.Art;
+using Tenfold.Platform;
 
 namespace Tenfold.Simulator;
 

@@ -18,6 +18,7 @@ using Tenfold.Engine.Platform;
 using Tenfold.Game;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Scene;
+using Tenfold.Platform;
 
 if (args is ["points"])
 {
@@ -73,7 +74,7 @@ foreach (var (id, units, _) in plan)
 
 var now = DateTime.Now;
 var stamp = kind == "away" ? now.AddHours(-5).AddMinutes(-12) : now;
-new SaveStore(dataDir, new PhysicalFileSystem(), new FixedClock(stamp)).Save(game.GameState, level, stamp);
+new SaveStore(dataDir, new PhysicalFileSystem(), new FakeClock(stamp)).Save(game.GameState, level, stamp);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Saved {kind} to {dataDir}/userData: cash {level.Balance:0}, gold {game.GameState.Gold}, stamped {stamp:yyyy-MM-dd HH:mm}."));
 return 0;
@@ -108,9 +109,4 @@ static void PrintPoints()
         var c = node.Rect.WorldCenter;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}_X={c.X:0} {name}_Y={c.Y:0}"));
     }
-}
-
-sealed class FixedClock(DateTime now) : Tenfold.Core.Persistence.IClock
-{
-    public DateTime Now => now;
 }

@@ -10,16 +10,16 @@ namespace Tenfold.Core.Content;
 public sealed class LevelHandler
 {
     /// <summary>
-    /// A brand-new level owned by the caller; no record is shared with any other level.
+    /// A brand-new level owned by the caller, stamped with <paramref name="now"/>; no record is
+    /// shared with any other level.
     /// </summary>
-    public static LevelData CreateGameData()
+    public static LevelData CreateGameData(DateTime now)
     {
-        var level = new LevelData
+        var level = new LevelData(now)
         {
-            InvestorEffect = 0.02,
+            InvestorEffect = FreshInvestorEffect,
             TotalBalance = 0,
             Balance = 0,
-            TimeStamp = DateTime.Now.ToOADate(),
         };
         level.Businesses = CreateBusinesses();
         level.Managers = CreateManagers();
@@ -29,7 +29,11 @@ public sealed class LevelHandler
         return level;
     }
 
-    private static List<Business> CreateBusinesses()
+    /// <summary>The share of profit each investor adds in a fresh level.</summary>
+    public const double FreshInvestorEffect = 0.02;
+
+    /// <summary>The ten businesses as the content makes them.</summary>
+    public static List<Business> CreateBusinesses()
     {
         var businesses = new List<Business>(BusinessTable.Rows.Length);
         foreach (BusinessTable.Row row in BusinessTable.Rows)

@@ -12,13 +12,14 @@ public sealed partial class GameState
     /// Reads the text of save file 0 into this record. When the stored version differs
     /// from this record's by more than 0.1, the stored record is taken whole (a key the
     /// file lacks counts as the value of a new game state); otherwise every key the file
-    /// holds replaces its field. Throws when the text does not decrypt or parse.
+    /// holds replaces its field; a new game state's values are those of one made at
+    /// <paramref name="now"/>. Throws when the text does not decrypt or parse.
     /// </summary>
-    public void FromJsonFile(string file)
+    public void FromJsonFile(string file, DateTime now)
     {
         StoredGameState stored = SaveJson.ReadGameState(Encrypt.DecryptString(file));
 
-        var parsed = new GameState();
+        var parsed = new GameState(now);
         StoredForm.ReadOver(stored, parsed);
 
         float difference = Math.Abs(parsed.Version - Version);
@@ -31,6 +32,6 @@ public sealed partial class GameState
             StoredForm.ReadOver(stored, this);
         }
 
-        StoredForm.BringIntoRange(this);
+        StoredForm.BringIntoRange(this, now);
     }
 }

@@ -14,10 +14,11 @@ public sealed partial class GameState
     public int DailyGiftCount;
     public float Version = 1f;
 
-    public GameState()
+    /// <param name="now">The time the state is made; the first daily gift is due from the midnight before.</param>
+    public GameState(DateTime now)
     {
         FreeGift = Reward.RewardGold(2);
         // Yesterday's midnight, so a new player can collect the first daily gift at once.
-        DailyGift = DateTime.Today.AddHours(-24).ToOADate();
+        DailyGift = now.Date.AddHours(-24).ToOADate();
     }
 }

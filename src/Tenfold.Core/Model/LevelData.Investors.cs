@@ -55,17 +55,17 @@ public sealed partial class LevelData
         Investors += CalculateInvestors();
         OverallTotalCash += TotalBalance;
 
-        LevelData fresh = LevelHandler.CreateGameData();
+        List<Business> freshBusinesses = LevelHandler.CreateBusinesses();
         TotalCashPerSec = 0;
-        InvestorEffect = fresh.InvestorEffect;
+        InvestorEffect = LevelHandler.FreshInvestorEffect;
         PermanentMultiplier = 0;
 
         // The business records stay the same objects (the rows hold them); only their values
         // return to the content's. A business the content does not know keeps its values.
-        int count = Math.Min(Businesses.Count, fresh.Businesses.Count);
+        int count = Math.Min(Businesses.Count, freshBusinesses.Count);
         for (int i = 0; i < count; i++)
         {
-            Businesses[i].Copy(fresh.Businesses[i]);
+            Businesses[i].Copy(freshBusinesses[i]);
         }
 
         // With a host the purchases are walked through their rows, which are hidden as their

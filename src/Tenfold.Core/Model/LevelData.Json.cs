@@ -14,9 +14,10 @@ public sealed partial class LevelData
     /// equals this level's version the file is read over the level key by key; otherwise
     /// (the usual case) the stored progress is merged in record by record, matched by Id,
     /// and the level takes <paramref name="version"/>. Names, prices and effects always stay
-    /// the content's. Throws when the text does not decrypt or parse.
+    /// the content's. A time the file lacks or holds out of range becomes <paramref name="now"/>.
+    /// Throws when the text does not decrypt or parse.
     /// </summary>
-    public void FromJsonFile(string file, float version)
+    public void FromJsonFile(string file, float version, DateTime now)
     {
         StoredLevel stored = SaveJson.ReadLevel(Encrypt.DecryptString(file));
 
@@ -26,9 +27,9 @@ public sealed partial class LevelData
         }
         else
         {
-            StoredForm.Merge(stored, this, version);
+            StoredForm.Merge(stored, this, version, now);
         }
 
-        StoredForm.BringIntoRange(this);
+        StoredForm.BringIntoRange(this, now);
     }
 }

@@ -35,7 +35,8 @@ public sealed partial class LevelData
     public List<StoreProduct> Products = new();
     public List<Milestone> Milestones = new();
 
-    public LevelData()
+    /// <param name="stampedAt">The time the level is made: its time stamp and the start of its gift and video clocks.</param>
+    public LevelData(DateTime stampedAt)
     {
         // Six of the events start with a handler that does nothing, so raising them never
         // needs a null check; OnGameReset is raised only when somebody listens.
@@ -45,7 +46,7 @@ public sealed partial class LevelData
         OnUpgradePurchase += _ => { };
         OnProductPurchase += _ => { };
         OnGoldPurchase += _ => { };
-        double now = DateTime.Now.ToOADate();
+        double now = stampedAt.ToOADate();
         TimeStamp = now;
         LastFreeGift = now;
         VideoStarted = now;

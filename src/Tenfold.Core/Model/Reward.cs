@@ -1,3 +1,5 @@
+using Tenfold.Platform;
+
 namespace Tenfold.Core.Model;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class Reward
     /// jump, all equally likely. The spin wheel asks for a big one: always gold, 5 most of the
     /// time, and on a lucky first roll one of two larger amounts as well.
     /// </summary>
-    public static Reward GetRandomReward(bool bigBonus, IRandomSource random)
+    public static Reward GetRandomReward(bool bigBonus, IRandom random)
     {
         var candidates = new List<Reward>(6);
         if (bigBonus)

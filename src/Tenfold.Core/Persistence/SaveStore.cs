@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfold.Core.Model;
+using Tenfold.Platform;
 
 namespace Tenfold.Core.Persistence;
 
@@ -82,22 +83,23 @@ public sealed class SaveStore
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        float currentVersion = new GameState().Version;
+        DateTime now = clock.Now;
+        float currentVersion = new GameState(now).Version;
 
         // Made before any file is touched: a fault of the content must not be taken for an
         // unreadable save and move the player's files aside.
-        var gameState = new GameState();
+        var gameState = new GameState(now);
         LevelData levelData = options.CreateLevel();
         LoadOutcome outcome;
 
         try
         {
-            outcome = ReadFiles(gameState, levelData, currentVersion);
+            outcome = ReadFiles(gameState, levelData, currentVersion, now);
         }
         catch (Exception failure)
         {
             KeepAside(failure);
-            gameState = new GameState();
+            gameState = new GameState(now);
             levelData = options.CreateLevel();
             outcome = LoadOutcome.Unreadable;
         }
@@ -110,7 +112,7 @@ public sealed class SaveStore
         return new LoadedGame(gameState, levelData, outcome);
     }
 
-    private LoadOutcome ReadFiles(GameState gameState, LevelData levelData, float currentVersion)
+    private LoadOutcome ReadFiles(GameState gameState, LevelData levelData, float currentVersion, DateTime now)
     {
         string stateFile = FilePath(0);
         if (!files.FileExists(stateFile))
@@ -118,12 +120,12 @@ public sealed class SaveStore
             return LoadOutcome.NewGame;
         }
 
-        gameState.FromJsonFile(files.ReadAllText(stateFile));
+        gameState.FromJsonFile(files.ReadAllText(stateFile), now);
 
         string levelFile = FilePath(1);
         if (files.FileExists(levelFile))
         {
-            levelData.FromJsonFile(files.ReadAllText(levelFile), gameState.Version);
+            levelData.FromJsonFile(files.ReadAllText(levelFile), gameState.Version, now);
         }
 
         gameState.Version = currentVersion;

@@ -210,9 +210,9 @@ internal static class StoredForm
     /// file lacks stays as the content made it; of two stored records with one Id the
     /// later wins. No event is raised and no effect applied.
     /// </summary>
-    public static void Merge(StoredLevel stored, LevelData level, float version)
+    public static void Merge(StoredLevel stored, LevelData level, float version, DateTime now)
     {
-        var blank = new LevelData();
+        var blank = new LevelData(now);
         level.BuyCount = stored.BuyCount ?? blank.BuyCount;
         level.InvestorEffect = stored.InvestorEffect ?? blank.InvestorEffect;
         level.Investors = stored.Investors ?? blank.Investors;
@@ -319,12 +319,12 @@ internal static class StoredForm
     /// is not a number, infinite or beyond the calendar (it becomes the value of a new
     /// game state). Nothing else is changed.
     /// </summary>
-    public static void BringIntoRange(GameState state)
+    public static void BringIntoRange(GameState state, DateTime now)
     {
         state.DailyGiftCount = Math.Clamp(state.DailyGiftCount, 0, DailyGiftCountMax);
         if (!IsDate(state.DailyGift))
         {
-            state.DailyGift = new GameState().DailyGift;
+            state.DailyGift = new GameState(now).DailyGift;
         }
     }
 
@@ -334,11 +334,11 @@ internal static class StoredForm
     /// becomes 0 (the cycle stands), and a negative unit count becomes 0. Nothing else is
     /// changed.
     /// </summary>
-    public static void BringIntoRange(LevelData level)
+    public static void BringIntoRange(LevelData level, DateTime now)
     {
         if (!IsDate(level.TimeStamp) || !IsDate(level.LastFreeGift) || !IsDate(level.VideoStarted))
         {
-            var blank = new LevelData();
+            var blank = new LevelData(now);
             if (!IsDate(level.TimeStamp))
             {
                 level.TimeStamp = blank.TimeStamp;

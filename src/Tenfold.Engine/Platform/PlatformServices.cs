@@ -1,3 +1,5 @@
+using Tenfold.Platform;
+
 namespace Tenfold.Engine.Platform;
 
 /// <summary>

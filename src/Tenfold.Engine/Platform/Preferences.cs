@@ -210,7 +210,7 @@ public sealed class Preferences
                 files.CreateDirectory(dir);
             }
 
-            files.WriteAllText(path, ToText());
+            files.WriteAllTextAtomic(path, ToText());
             WasDamaged = false;
             return true;
         }

@@ -60,11 +60,11 @@ public sealed class SimulatedAudio : IAudio
             }
 
             position += seconds;
-            if (position >= Clip.DurationSeconds)
+            if (position >= Clip.Seconds)
             {
-                if (Loop && Clip.DurationSeconds > 0)
+                if (Loop && Clip.Seconds > 0)
                 {
-                    position %= Clip.DurationSeconds;
+                    position %= Clip.Seconds;
                 }
                 else
                 {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Ads;
 

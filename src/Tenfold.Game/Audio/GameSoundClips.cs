@@ -1,9 +1,9 @@
-using PcmClip = Tenfold.Engine.Platform.SoundClip;
+using Tenfold.Engine.Platform;
 
 namespace Tenfold.Game.Audio;
 
 /// <summary>
-/// The synthesised sounds as the platform plays them: 16-bit samples, made once per process (every
+/// The synthesised sounds, made once per process (every
 /// scene of a run plays the same clips). The five are synthesised side by side on worker threads, so a
 /// host that calls <see cref="Prepare"/> early (before it opens its window) finds them ready when the
 /// scene is built; <see cref="Get"/> waits only for what is not done yet.
@@ -20,23 +20,23 @@ public static class GameSoundClips
     ];
 
     private static readonly Lock Gate = new();
-    private static Task<PcmClip>[]? clips;
+    private static Task<SoundClip>[]? clips;
 
-    public static PcmClip Buy => Get(SoundSynth.BuyName);
+    public static SoundClip Buy => Get(SoundSynth.BuyName);
 
-    public static PcmClip Timer => Get(SoundSynth.TimerName);
+    public static SoundClip Timer => Get(SoundSynth.TimerName);
 
-    public static PcmClip Multiplier => Get(SoundSynth.MultiplierName);
+    public static SoundClip Multiplier => Get(SoundSynth.MultiplierName);
 
-    public static PcmClip Reward => Get(SoundSynth.RewardName);
+    public static SoundClip Reward => Get(SoundSynth.RewardName);
 
-    public static PcmClip Music => Get(SoundSynth.MusicName);
+    public static SoundClip Music => Get(SoundSynth.MusicName);
 
     /// <summary>Starts the synthesis in the background, if it has not started yet.</summary>
     public static void Prepare() => _ = Started();
 
     /// <summary>The clip of that name ("buy", "timer", "multiplier", "reward", "music").</summary>
-    public static PcmClip Get(string name)
+    public static SoundClip Get(string name)
     {
         for (int i = 0; i < Recipes.Length; i++)
         {
@@ -49,30 +49,17 @@ public static class GameSoundClips
         throw new ArgumentException($"No sound is called \"{name}\".", nameof(name));
     }
 
-    /// <summary>A synthesised clip as 16-bit samples, rounded and held at full scale the way its WAV is written.</summary>
-    public static PcmClip ToPcm(SoundClip clip)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        var samples = new short[clip.Samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = WavWriter.ToPcm(clip.Samples[i]);
-        }
-
-        return new PcmClip(clip.Name, clip.SampleRate, samples);
-    }
-
-    private static Task<PcmClip>[] Started()
+    private static Task<SoundClip>[] Started()
     {
         lock (Gate)
         {
             if (clips is null)
             {
-                clips = new Task<PcmClip>[Recipes.Length];
+                clips = new Task<SoundClip>[Recipes.Length];
                 for (int i = 0; i < Recipes.Length; i++)
                 {
                     var make = Recipes[i].Make;
-                    clips[i] = Task.Run(() => ToPcm(make()));
+                    clips[i] = Task.Run(make);
                 }
             }
 

@@ -1,6 +1,5 @@
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
-using PcmClip = Tenfold.Engine.Platform.SoundClip;
 
 namespace Tenfold.Game.Audio;
 
@@ -14,9 +13,9 @@ public sealed class SceneSoundSource : Component, ISoundSource
     private float volume = 1f;
     private bool loop;
 
-    public SceneSoundSource(PcmClip clip) => Clip = clip ?? throw new ArgumentNullException(nameof(clip));
+    public SceneSoundSource(SoundClip clip) => Clip = clip ?? throw new ArgumentNullException(nameof(clip));
 
-    public PcmClip Clip { get; }
+    public SoundClip Clip { get; }
 
     public float Volume
     {

@@ -1,3 +1,5 @@
+using Tenfold.Engine.Platform;
+
 namespace Tenfold.Game.Audio;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Tenfold.Engine.Platform;
 
 namespace Tenfold.Game.Audio;
 
@@ -30,7 +31,7 @@ public static class WavWriter
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
         for (int i = 0; i < clip.Samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], ToPcm(clip.Samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], SoundClip.ToPcm(clip.Samples[i]));
         }
 
         stream.Write(bytes);
@@ -47,16 +48,5 @@ public static class WavWriter
     {
         using var file = File.Create(path);
         Write(file, clip);
-    }
-
-    /// <summary>A sample as a 16-bit value; anything beyond full scale (or not a number) is held at the edge.</summary>
-    internal static short ToPcm(float sample)
-    {
-        if (float.IsNaN(sample))
-        {
-            return 0;
-        }
-
-        return (short)Math.Round(Math.Clamp(sample, -1f, 1f) * 32767f);
     }
 }

@@ -5,7 +5,7 @@ namespace Tenfold.Core.Tests.Content;
 
 public sealed class BusinessContentTests
 {
-    private readonly LevelData level = LevelHandler.CreateGameData();
+    private readonly LevelData level = LevelHandler.CreateGameData(DateTime.Now);
 
     [Fact]
     public void BusinessesFollowTheirPriceProfitAndTimerLadders()

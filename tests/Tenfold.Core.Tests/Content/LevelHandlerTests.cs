@@ -9,7 +9,7 @@ public sealed class LevelHandlerTests
     public void FreshLevelHasNothingEarnedOneUnitOfTheFirstBusinessAndNothingBought()
     {
         double before = DateTime.Now.ToOADate();
-        LevelData level = LevelHandler.CreateGameData();
+        LevelData level = LevelHandler.CreateGameData(DateTime.Now);
         double after = DateTime.Now.ToOADate();
 
         Assert.Equal(0, level.Balance);
@@ -34,7 +34,7 @@ public sealed class LevelHandlerTests
     [Fact]
     public void ListsHoldTheirRecordsWithIdsInOrder()
     {
-        LevelData level = LevelHandler.CreateGameData();
+        LevelData level = LevelHandler.CreateGameData(DateTime.Now);
 
         Assert.Equal(Enumerable.Range(1, 10), level.Businesses.Select(b => b.Id));
         Assert.Equal(Enumerable.Range(1, 30), level.Managers.Select(m => m.Id));
@@ -46,8 +46,8 @@ public sealed class LevelHandlerTests
     [Fact]
     public void EveryCallBuildsItsOwnLevel()
     {
-        LevelData first = LevelHandler.CreateGameData();
-        LevelData second = LevelHandler.CreateGameData();
+        LevelData first = LevelHandler.CreateGameData(DateTime.Now);
+        LevelData second = LevelHandler.CreateGameData(DateTime.Now);
 
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (object part in PartsOf(first))
@@ -74,7 +74,7 @@ public sealed class LevelHandlerTests
     [Fact]
     public void ProductsAreTheThreeTimeJumpsForGold()
     {
-        LevelData level = LevelHandler.CreateGameData();
+        LevelData level = LevelHandler.CreateGameData(DateTime.Now);
 
         Assert.Equal(
             [(6, "24 hours Time jump", 10.0, 24.0), (10, "72 hours Time jump", 15.0, 72.0), (11, "7 days Time jump", 20.0, 168.0)],

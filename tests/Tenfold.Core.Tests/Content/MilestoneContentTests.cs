@@ -5,7 +5,7 @@ namespace Tenfold.Core.Tests.Content;
 
 public sealed class MilestoneContentTests
 {
-    private readonly List<Milestone> milestones = LevelHandler.CreateGameData().Milestones;
+    private readonly List<Milestone> milestones = LevelHandler.CreateGameData(DateTime.Now).Milestones;
 
     private IEnumerable<Milestone> Of(int businessId) => milestones.Where(m => m.BusinessId == businessId);
 

@@ -10,7 +10,7 @@ public sealed class UpgradeContentTests
     private const int Investors = 1;
     private const int Gold = 3;
 
-    private readonly List<Upgrade> upgrades = LevelHandler.CreateGameData().Upgrades;
+    private readonly List<Upgrade> upgrades = LevelHandler.CreateGameData(DateTime.Now).Upgrades;
 
     /// <summary>The upgrade at a list position, counted from 1.</summary>
     private Upgrade Row(int row) => upgrades[row - 1];

@@ -5,7 +5,7 @@ namespace Tenfold.Core.Tests.Fakes;
 /// <summary>The game around a level: gold, the list rows in build order and the completed panel.</summary>
 public sealed class FakeLevelHost : ILevelHost
 {
-    public GameState GameState { get; } = new();
+    public GameState GameState { get; } = new(DateTime.Now);
 
     public List<FakeRow<Manager>> Managers { get; } = [];
 

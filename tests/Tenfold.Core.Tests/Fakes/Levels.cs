@@ -31,7 +31,7 @@ public static class Levels
 
     public static LevelData With(params Business[] businesses)
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         level.Businesses.AddRange(businesses);
         return level;
     }

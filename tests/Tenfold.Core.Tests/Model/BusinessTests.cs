@@ -55,7 +55,7 @@ public class BusinessTests
     [Fact]
     public void Purchase_pays_the_price_before_the_unit_is_added_and_trusts_the_caller()
     {
-        var level = new LevelData { Balance = 1 };
+        var level = new LevelData(DateTime.Now) { Balance = 1 };
         var business = Levels.FirstBusiness(purchasedCount: 1);
 
         business.Purchase(level);
@@ -68,7 +68,7 @@ public class BusinessTests
     [Fact]
     public void ProfitGrowth_credits_the_steady_rate_with_investors_and_level_multipliers()
     {
-        var level = new LevelData { Investors = 50, VideoMultiplier = 2 };
+        var level = new LevelData(DateTime.Now) { Investors = 50, VideoMultiplier = 2 };
         var business = Levels.Simple(2, purchasedCount: 2, baseProfit: 60, timer: 3);
 
         double credited = business.ProfitGrowth(10, level);

@@ -16,7 +16,7 @@ public class InvestorTests
     [InlineData(-1e12, 0.0)]
     public void Lifetime_cash_is_worth_investors_by_the_square_root_law(double totalCash, double investors)
     {
-        Assert.Equal(investors, new LevelData().CalculateInvestors(totalCash));
+        Assert.Equal(investors, new LevelData(DateTime.Now).CalculateInvestors(totalCash));
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public class InvestorTests
     [InlineData(200.0, 0.0)]
     public void Investors_spent_lower_the_claim_only_once_the_earlier_claims_are_used_up(double spent, double claimable)
     {
-        var level = new LevelData { OverallTotalCash = 1e13, TotalBalance = 1e15 - 1e13, InvestorsSpent = spent };
+        var level = new LevelData(DateTime.Now) { OverallTotalCash = 1e13, TotalBalance = 1e15 - 1e13, InvestorsSpent = spent };
 
         Assert.Equal(claimable, level.CalculateInvestors());
     }

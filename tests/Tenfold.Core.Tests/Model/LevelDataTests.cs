@@ -9,7 +9,7 @@ public class LevelDataTests
     public void A_new_level_starts_with_the_documented_values()
     {
         double before = DateTime.Now.ToOADate();
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         double after = DateTime.Now.ToOADate();
 
         Assert.Equal(1, level.BuyCount);
@@ -36,7 +36,7 @@ public class LevelDataTests
     [InlineData(2, 16777215, 16777216.0)]
     public void Video_and_permanent_multipliers_add_and_below_two_count_for_nothing(int video, int permanent, double total)
     {
-        var level = new LevelData { VideoMultiplier = video, PermanentMultiplier = permanent };
+        var level = new LevelData(DateTime.Now) { VideoMultiplier = video, PermanentMultiplier = permanent };
 
         Assert.Equal(total, level.TotalMultiplier);
     }
@@ -44,7 +44,7 @@ public class LevelDataTests
     [Fact]
     public void Buy_amount_cycles_through_one_ten_fifty_hundred_and_max()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
 
         string[] texts = Enumerable.Range(0, 5).Select(_ => level.ChangeMultiplier()).ToArray();
 
@@ -58,7 +58,7 @@ public class LevelDataTests
     [InlineData(1000, 1)]
     public void An_unknown_buy_amount_steps_back_to_one(int buyCount, int next)
     {
-        var level = new LevelData { BuyCount = buyCount };
+        var level = new LevelData(DateTime.Now) { BuyCount = buyCount };
 
         Assert.Equal("x1", level.ChangeMultiplier());
         Assert.Equal(next, level.BuyCount);
@@ -71,7 +71,7 @@ public class LevelDataTests
     [InlineData(12345, "x12345")]
     public void Buy_amount_text(int buyCount, string text)
     {
-        Assert.Equal(text, new LevelData { BuyCount = buyCount }.GetMultiplierCountText());
+        Assert.Equal(text, new LevelData(DateTime.Now) { BuyCount = buyCount }.GetMultiplierCountText());
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class LevelDataTests
     [Fact]
     public void Credits_with_and_without_the_level_multiplier()
     {
-        var level = new LevelData { VideoMultiplier = 2, Balance = 100 };
+        var level = new LevelData(DateTime.Now) { VideoMultiplier = 2, Balance = 100 };
 
         Assert.Equal(10, level.AddToBalance(5));
         Assert.Equal(5, level.AddToBalanceWithoutMultiplier(5));
@@ -185,7 +185,7 @@ public class LevelDataTests
     [Fact]
     public void Taking_cash_away_does_not_lower_the_lifetime_earnings()
     {
-        var level = new LevelData { Balance = 100, TotalBalance = 100 };
+        var level = new LevelData(DateTime.Now) { Balance = 100, TotalBalance = 100 };
 
         Assert.Equal(-40, level.AddToBalanceWithoutMultiplier(-40));
 

@@ -11,7 +11,7 @@ namespace Tenfold.Core.Tests.Model;
 /// </summary>
 public class LevelResetTests
 {
-    private readonly LevelData level = LevelHandler.CreateGameData();
+    private readonly LevelData level = LevelHandler.CreateGameData(DateTime.Now);
     private readonly Upgrade cashProfit = new() { Id = 9001, BusinessId = 1, CurrencyId = 0, Cost = 1, EffectType = "Profit", Effect = 3 };
     private readonly Upgrade investorProfit = new() { Id = 9002, BusinessId = 2, CurrencyId = 1, Cost = 1, EffectType = "Profit", Effect = 2 };
     private readonly Upgrade goldMultiplier = new() { Id = 9003, BusinessId = 1, CurrencyId = 3, Cost = 1, EffectType = "Multiplier", Effect = 10 };
@@ -83,7 +83,7 @@ public class LevelResetTests
         level.ClaimInvestorsAndResetGame();
 
         Assert.Equal(before, level.Businesses);
-        LevelData content = LevelHandler.CreateGameData();
+        LevelData content = LevelHandler.CreateGameData(DateTime.Now);
         foreach (FieldInfo field in typeof(Business).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (field.Name == nameof(Business.PermanentMultiplier))

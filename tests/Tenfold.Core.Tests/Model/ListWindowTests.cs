@@ -8,7 +8,7 @@ public class ListWindowTests
     [Fact]
     public void The_upgrade_window_shows_the_first_unbought_rows_of_each_currency()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         // Rows in build order: gold first, then investors, then cash, with two rows of a
         // currency nothing is sold for mixed in.
         AddUpgrades(level, currencyId: 3, count: 15);
@@ -29,7 +29,7 @@ public class ListWindowTests
     [Fact]
     public void Buying_a_row_of_the_window_brings_in_the_next_one()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         AddUpgrades(level, currencyId: 0, count: 25);
         var host = FakeLevelHost.For(level);
         level.UpdateLongUpgradeListItems();
@@ -46,7 +46,7 @@ public class ListWindowTests
     [Fact]
     public void Rows_outside_the_window_are_left_as_they_are()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         for (int i = 0; i < 12; i++)
         {
             level.Managers.Add(new Manager { Id = i + 1, CurrencyId = 0, Cost = i });
@@ -70,7 +70,7 @@ public class ListWindowTests
     [Fact]
     public void Gold_products_stay_in_the_window_once_bought()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         for (int i = 0; i < 12; i++)
         {
             level.Products.Add(new StoreProduct { Id = i + 1, CurrencyId = i == 0 ? 0 : 3, Unlocked = i == 1 });
@@ -86,7 +86,7 @@ public class ListWindowTests
     [Fact]
     public void Without_rows_the_windows_do_nothing()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         AddUpgrades(level, currencyId: 0, count: 3);
 
         level.UpdateLongManagerListItems();

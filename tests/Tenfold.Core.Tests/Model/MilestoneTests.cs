@@ -178,7 +178,7 @@ public class MilestoneTests
     [Fact]
     public void The_first_completion_pays_500_gold_and_every_later_one_100()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
 
         Reward first = level.ClaimCompletionReward();
         Assert.True(level.Completed);

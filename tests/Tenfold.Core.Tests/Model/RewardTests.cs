@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tenfold.Core.Model;
 using Tenfold.Core.Tests.Fakes;
+using Tenfold.Platform;
 
 namespace Tenfold.Core.Tests.Model;
 
@@ -88,7 +89,7 @@ public class RewardTests
     [Fact]
     public void Real_draws_stay_within_their_gifts()
     {
-        var random = new SystemRandomSource(new Random(20240601));
+        var random = new SystemRandom(20240601);
         var normal = new HashSet<(string, int)>();
         var big = new HashSet<(string, int)>();
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
+using Tenfold.Platform;
 
 namespace Tenfold.Core.Tests.Persistence;
 
@@ -66,7 +67,7 @@ public class DamagedSaveTests
         disk.Put(DataFolder + "/userData/data0.dat", file0);
         disk.Put(DataFolder + "/userData/data1.dat", file1);
         var log = new List<string>();
-        var store = new SaveStore(DataFolder, disk, new FixedClock(Noon), log.Add);
+        var store = new SaveStore(DataFolder, disk, new FakeClock(Noon), log.Add);
 
         LoadedGame game = store.Load(Options);
 
@@ -80,7 +81,7 @@ public class DamagedSaveTests
     public void A_few_thousand_random_and_mutated_files_never_break_the_load()
     {
         var random = new Random(20250102);
-        string goodState = new GameState { Gold = 12, FreeGift = TestLevels.Gold(3), DailyGiftCount = 4 }.ToJsonString();
+        string goodState = new GameState(DateTime.Now) { Gold = 12, FreeGift = TestLevels.Gold(3), DailyGiftCount = 4 }.ToJsonString();
         string goodLevelJson = SaveJson.Write(TestLevels.SmallPlayed());
         string goodStateJson = Encrypt.DecryptString(goodState);
         var outcomes = new Dictionary<LoadOutcome, int>();
@@ -112,7 +113,7 @@ public class DamagedSaveTests
             var disk = new MemoryFileSystem();
             disk.Put(DataFolder + "/userData/data0.dat", file0);
             disk.Put(DataFolder + "/userData/data1.dat", file1);
-            var store = new SaveStore(DataFolder, disk, new FixedClock(Noon));
+            var store = new SaveStore(DataFolder, disk, new FakeClock(Noon));
 
             LoadedGame game = store.Load(Options);
 

@@ -1,5 +1,6 @@
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
+using Tenfold.Platform;
 
 namespace Tenfold.Core.Tests.Persistence;
 
@@ -42,8 +43,8 @@ public sealed class PhysicalFileSystemTests : IDisposable
     [Fact]
     public void Save_and_load_on_the_disk_create_userData_and_read_back()
     {
-        var store = new SaveStore(folder.Path, disk, new FixedClock(Noon));
-        var state = new GameState { Gold = 40, FreeGift = TestLevels.Gold(3) };
+        var store = new SaveStore(folder.Path, disk, new FakeClock(Noon));
+        var state = new GameState(DateTime.Now) { Gold = 40, FreeGift = TestLevels.Gold(3) };
         LevelData level = TestLevels.SmallPlayed();
 
         store.Save(state, level, Noon);
@@ -63,14 +64,14 @@ public sealed class PhysicalFileSystemTests : IDisposable
     [Fact]
     public void When_file_0_cannot_be_written_both_old_files_stay_as_they_were()
     {
-        var store = new SaveStore(folder.Path, disk, new FixedClock(Noon));
-        store.Save(new GameState { Gold = 1 }, TestLevels.Small(), Noon);
+        var store = new SaveStore(folder.Path, disk, new FakeClock(Noon));
+        store.Save(new GameState(DateTime.Now) { Gold = 1 }, TestLevels.Small(), Noon);
         string userData = Path.Combine(folder.Path, "userData");
         string old0 = File.ReadAllText(Path.Combine(userData, "data0.dat"));
         string old1 = File.ReadAllText(Path.Combine(userData, "data1.dat"));
         Directory.CreateDirectory(Path.Combine(userData, "data0.dat" + PhysicalFileSystem.TemporarySuffix));
 
-        Assert.ThrowsAny<Exception>(() => store.Save(new GameState { Gold = 2 }, TestLevels.SmallPlayed(), Noon));
+        Assert.ThrowsAny<Exception>(() => store.Save(new GameState(DateTime.Now) { Gold = 2 }, TestLevels.SmallPlayed(), Noon));
 
         Assert.Equal(old0, File.ReadAllText(Path.Combine(userData, "data0.dat")));
         Assert.Equal(old1, File.ReadAllText(Path.Combine(userData, "data1.dat")));
@@ -83,7 +84,7 @@ public sealed class PhysicalFileSystemTests : IDisposable
         Directory.CreateDirectory(userData);
         File.WriteAllText(Path.Combine(userData, "data0.dat"), "garbage");
         var log = new List<string>();
-        var store = new SaveStore(folder.Path, disk, new FixedClock(Noon), log.Add);
+        var store = new SaveStore(folder.Path, disk, new FakeClock(Noon), log.Add);
 
         LoadedGame game = store.Load(Options);
         store.Save(game.GameState, game.LevelData, Noon);

@@ -19,7 +19,7 @@ public class RecordReadingTests
         fresh.Milestones[0].Effect = 0.25;
         fresh.Businesses[0].Name = "Mini";
 
-        fresh.FromJsonFile(played.ToJsonString(), 1f);
+        fresh.FromJsonFile(played.ToJsonString(), 1f, DateTime.Now);
 
         Assert.Equal(SaveJson.Write(WithVersion(played, 1f)), SaveJson.Write(fresh));
         Assert.Equal(2e7, fresh.Managers[2].Cost);
@@ -33,7 +33,7 @@ public class RecordReadingTests
     public void Shop_names_prices_and_effects_come_from_the_content_even_though_the_file_holds_them()
     {
         LevelData fresh = TestLevels.Small();
-        fresh.FromJsonFile(Seal("{\"Products\":[{\"Id\":1,\"Unlocked\":true,\"Name\":\"Hacked\",\"Cost\":0,\"Effect\":1000000}]}"), 1f);
+        fresh.FromJsonFile(Seal("{\"Products\":[{\"Id\":1,\"Unlocked\":true,\"Name\":\"Hacked\",\"Cost\":0,\"Effect\":1000000}]}"), 1f, DateTime.Now);
 
         Assert.True(fresh.Products[0].Unlocked);
         Assert.Equal("Time jump 24 h", fresh.Products[0].Name);
@@ -50,7 +50,7 @@ public class RecordReadingTests
             "\"Managers\":[{\"Id\":3,\"Unlocked\":true},{\"Id\":42,\"Unlocked\":true}]," +
             "\"Milestones\":[{\"Id\":4,\"Unlocked\":true}]}";
 
-        fresh.FromJsonFile(Seal(json), 1f);
+        fresh.FromJsonFile(Seal(json), 1f, DateTime.Now);
 
         Assert.Equal(new[] { 1, 0, 33 }, fresh.Businesses.Select(b => b.PurchasedCount));
         Assert.Equal(new[] { 1, 2, 3 }, fresh.Businesses.Select(b => b.Id));
@@ -68,7 +68,7 @@ public class RecordReadingTests
             "{\"Businesses\":[{\"Id\":2,\"PurchasedCount\":10,\"BaseCost\":60},{\"Id\":2,\"PurchasedCount\":20,\"BaseCost\":61}]," +
             "\"Upgrades\":[{\"Id\":1,\"Unlocked\":true},{\"Id\":1,\"Unlocked\":false},{\"Id\":2,\"Unlocked\":false},{\"Id\":2,\"Unlocked\":true}]}";
 
-        fresh.FromJsonFile(Seal(json), 1f);
+        fresh.FromJsonFile(Seal(json), 1f, DateTime.Now);
 
         Assert.Equal(20, fresh.Businesses[1].PurchasedCount);
         Assert.Equal(61, fresh.Businesses[1].BaseCost);
@@ -82,7 +82,7 @@ public class RecordReadingTests
         LevelData fresh = TestLevels.Small();
         string before = SaveJson.Write(fresh);
 
-        fresh.FromJsonFile(Seal("{\"Balance\":77}"), 1f);
+        fresh.FromJsonFile(Seal("{\"Balance\":77}"), 1f, DateTime.Now);
 
         Assert.Equal(77, fresh.Balance);
         StoredLevel now = SaveJson.ReadLevel(SaveJson.Write(fresh));
@@ -104,7 +104,7 @@ public class RecordReadingTests
         fresh.OnGoldPurchase += _ => raised++;
         fresh.OnGameReset += () => raised++;
 
-        fresh.FromJsonFile(TestLevels.SmallPlayed().ToJsonString(), 1f);
+        fresh.FromJsonFile(TestLevels.SmallPlayed().ToJsonString(), 1f, DateTime.Now);
 
         Assert.Equal(0, raised);
         Assert.True(fresh.Managers[0].Unlocked);
@@ -119,11 +119,11 @@ public class RecordReadingTests
 
         LevelData merged = TestLevels.Small();
         merged.BuyCount = 50;
-        merged.FromJsonFile(Seal(json), 1f);
+        merged.FromJsonFile(Seal(json), 1f, DateTime.Now);
 
         LevelData readOver = TestLevels.Small();
         readOver.BuyCount = 50;
-        readOver.FromJsonFile(Seal(json), 0f);
+        readOver.FromJsonFile(Seal(json), 0f, DateTime.Now);
 
         Assert.Equal(5, merged.Balance);
         Assert.Equal(1, merged.BuyCount);
@@ -143,7 +143,7 @@ public class RecordReadingTests
     public void Read_over_the_level_the_later_of_two_records_wins_key_by_key()
     {
         LevelData level = TestLevels.Small();
-        level.FromJsonFile(Seal("{\"Businesses\":[{\"Id\":2,\"PurchasedCount\":4,\"BaseCost\":1},{\"Id\":2,\"PurchasedCount\":8}]}"), 0f);
+        level.FromJsonFile(Seal("{\"Businesses\":[{\"Id\":2,\"PurchasedCount\":4,\"BaseCost\":1},{\"Id\":2,\"PurchasedCount\":8}]}"), 0f, DateTime.Now);
 
         Assert.Equal(8, level.Businesses[1].PurchasedCount);
         Assert.Equal(1, level.Businesses[1].BaseCost);
@@ -162,7 +162,7 @@ public class RecordReadingTests
     {
         LevelData level = TestLevels.Small();
         double before = DateTime.Now.AddSeconds(-1).ToOADate();
-        level.FromJsonFile(Seal("{\"TimeStamp\":" + value + ",\"LastFreeGift\":" + value + ",\"VideoStarted\":" + value + ",\"Balance\":" + value + "}"), 1f);
+        level.FromJsonFile(Seal("{\"TimeStamp\":" + value + ",\"LastFreeGift\":" + value + ",\"VideoStarted\":" + value + ",\"Balance\":" + value + "}"), 1f, DateTime.Now);
         double after = DateTime.Now.AddSeconds(1).ToOADate();
 
         Assert.InRange(level.TimeStamp, before, after);
@@ -178,7 +178,7 @@ public class RecordReadingTests
         LevelData level = TestLevels.Small();
         level.FromJsonFile(Seal(
             "{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":-5,\"CurrentTime\":\"NaN\",\"BaseCost\":-3}," +
-            "{\"Id\":2,\"PurchasedCount\":4,\"CurrentTime\":\"Infinity\"},{\"Id\":3,\"PurchasedCount\":2,\"CurrentTime\":-1}]}"), 1f);
+            "{\"Id\":2,\"PurchasedCount\":4,\"CurrentTime\":\"Infinity\"},{\"Id\":3,\"PurchasedCount\":2,\"CurrentTime\":-1}]}"), 1f, DateTime.Now);
 
         Assert.Equal(new[] { 0, 4, 2 }, level.Businesses.Select(b => b.PurchasedCount));
         Assert.Equal(new[] { 0.0, 0.0, -1.0 }, level.Businesses.Select(b => b.CurrentTime));
@@ -193,8 +193,8 @@ public class RecordReadingTests
     [InlineData(2147483647, 10)]
     public void The_daily_gift_index_stays_inside_the_reward_table(int stored, int expected)
     {
-        var state = new GameState();
-        state.FromJsonFile(Seal("{\"DailyGiftCount\":" + stored + ",\"Version\":1}"));
+        var state = new GameState(DateTime.Now);
+        state.FromJsonFile(Seal("{\"DailyGiftCount\":" + stored + ",\"Version\":1}"), DateTime.Now);
         Assert.Equal(expected, state.DailyGiftCount);
     }
 
@@ -204,9 +204,9 @@ public class RecordReadingTests
     [InlineData("-1e300")]
     public void A_daily_gift_time_beyond_the_calendar_becomes_that_of_a_new_game_state(string value)
     {
-        var state = new GameState();
-        state.FromJsonFile(Seal("{\"DailyGift\":" + value + "}"));
-        Assert.Equal(new GameState().DailyGift, state.DailyGift, 0.0001);
+        var state = new GameState(DateTime.Now);
+        state.FromJsonFile(Seal("{\"DailyGift\":" + value + "}"), DateTime.Now);
+        Assert.Equal(new GameState(DateTime.Now).DailyGift, state.DailyGift, 0.0001);
         _ = DateTime.FromOADate(state.DailyGift);
     }
 
@@ -215,10 +215,10 @@ public class RecordReadingTests
     [Fact]
     public void A_game_state_of_another_version_is_taken_whole()
     {
-        var state = new GameState { Gold = 99, Music = false, SoundFx = false, DailyGiftCount = 3 };
-        state.FromJsonFile(Seal("{\"Gold\":5,\"Version\":2}"));
+        var state = new GameState(DateTime.Now) { Gold = 99, Music = false, SoundFx = false, DailyGiftCount = 3 };
+        state.FromJsonFile(Seal("{\"Gold\":5,\"Version\":2}"), DateTime.Now);
 
-        var blank = new GameState();
+        var blank = new GameState(DateTime.Now);
         Assert.Equal(5, state.Gold);
         Assert.Equal(blank.Music, state.Music);
         Assert.Equal(blank.SoundFx, state.SoundFx);
@@ -229,8 +229,8 @@ public class RecordReadingTests
     [Fact]
     public void A_game_state_of_the_same_version_is_read_over_the_record()
     {
-        var state = new GameState { Gold = 99, Music = false, SoundFx = false, DailyGiftCount = 3 };
-        state.FromJsonFile(Seal("{\"Gold\":5,\"SoundFx\":true,\"Version\":1.05}"));
+        var state = new GameState(DateTime.Now) { Gold = 99, Music = false, SoundFx = false, DailyGiftCount = 3 };
+        state.FromJsonFile(Seal("{\"Gold\":5,\"SoundFx\":true,\"Version\":1.05}"), DateTime.Now);
 
         Assert.Equal(5, state.Gold);
         Assert.False(state.Music);
@@ -242,21 +242,21 @@ public class RecordReadingTests
     [Fact]
     public void The_stored_free_gift_is_taken_whole_and_a_missing_one_reads_as_empty()
     {
-        var state = new GameState { FreeGift = TestLevels.Gold(2) };
-        state.FromJsonFile(Seal("{\"FreeGift\":{\"Type\":\"TimeJump\",\"Count\":4},\"Version\":1}"));
+        var state = new GameState(DateTime.Now) { FreeGift = TestLevels.Gold(2) };
+        state.FromJsonFile(Seal("{\"FreeGift\":{\"Type\":\"TimeJump\",\"Count\":4},\"Version\":1}"), DateTime.Now);
         Assert.Equal("TimeJump", state.FreeGift.Type);
         Assert.Equal(4, state.FreeGift.Count);
         Assert.Equal("", state.FreeGift.Title);
 
-        var without = new GameState { FreeGift = TestLevels.Gold(2) };
-        without.FromJsonFile(Seal("{\"Gold\":1,\"Version\":1}"));
+        var without = new GameState(DateTime.Now) { FreeGift = TestLevels.Gold(2) };
+        without.FromJsonFile(Seal("{\"Gold\":1,\"Version\":1}"), DateTime.Now);
         Assert.Equal(0, without.FreeGift.Count);
     }
 
     [Fact]
     public void A_game_state_survives_the_file_unchanged()
     {
-        var state = new GameState
+        var state = new GameState(DateTime.Now)
         {
             Gold = 1234.5,
             Music = false,
@@ -266,8 +266,8 @@ public class RecordReadingTests
             DailyGiftCount = 9,
             Version = 1,
         };
-        var read = new GameState();
-        read.FromJsonFile(state.ToJsonString());
+        var read = new GameState(DateTime.Now);
+        read.FromJsonFile(state.ToJsonString(), DateTime.Now);
         Assert.Equal(SaveJson.Write(state), SaveJson.Write(read));
     }
 

@@ -8,7 +8,7 @@ public class SaveJsonTests
     [Fact]
     public void The_game_state_is_written_compact_with_every_field_in_declared_order()
     {
-        var state = new GameState
+        var state = new GameState(DateTime.Now)
         {
             Gold = 12.5,
             Music = true,
@@ -30,7 +30,7 @@ public class SaveJsonTests
     [Fact]
     public void The_level_is_written_with_exactly_the_stored_keys_in_declared_order()
     {
-        var level = new LevelData
+        var level = new LevelData(DateTime.Now)
         {
             Balance = 1.5,
             TotalCashPerSec = 2,

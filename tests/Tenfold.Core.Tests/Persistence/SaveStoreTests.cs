@@ -1,5 +1,6 @@
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
+using Tenfold.Platform;
 
 namespace Tenfold.Core.Tests.Persistence;
 
@@ -12,7 +13,7 @@ public class SaveStoreTests
     private static readonly DateTime Noon = new(2025, 1, 2, 12, 0, 0);
 
     private readonly MemoryFileSystem disk = new();
-    private readonly FixedClock clock = new(Noon);
+    private readonly FakeClock clock = new(Noon);
     private readonly List<string> log = new();
     private int draws;
 
@@ -28,7 +29,7 @@ public class SaveStoreTests
         },
     };
 
-    private static GameState PlayedState() => new()
+    private static GameState PlayedState() => new(DateTime.Now)
     {
         Gold = 321,
         Music = false,
@@ -103,7 +104,7 @@ public class SaveStoreTests
         LevelData level = TestLevels.Small();
         clock.Now = Noon.AddHours(3);
 
-        Store().Save(new GameState(), level, Noon);
+        Store().Save(new GameState(DateTime.Now), level, Noon);
 
         Assert.Equal(Noon.AddHours(3).ToOADate(), level.TimeStamp);
         Assert.Contains("\"TimeStamp\":" + Noon.AddHours(3).ToOADate().ToString("R", System.Globalization.CultureInfo.InvariantCulture),
@@ -116,7 +117,7 @@ public class SaveStoreTests
         LevelData level = TestLevels.Small();
         clock.Now = Noon.AddHours(-1);
 
-        Store().Save(new GameState(), level, Noon);
+        Store().Save(new GameState(DateTime.Now), level, Noon);
 
         Assert.Equal(Noon.AddMinutes(10).ToOADate(), level.TimeStamp);
     }
@@ -127,7 +128,7 @@ public class SaveStoreTests
         disk.Put(File1, "previous level");
         disk.FailingWrites.Add(File0);
 
-        Assert.Throws<IOException>(() => Store().Save(new GameState(), TestLevels.Small(), Noon));
+        Assert.Throws<IOException>(() => Store().Save(new GameState(DateTime.Now), TestLevels.Small(), Noon));
 
         Assert.Equal("previous level", disk.Get(File1));
         Assert.Empty(disk.Written);

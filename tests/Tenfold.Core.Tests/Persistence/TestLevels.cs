@@ -8,7 +8,7 @@ internal static class TestLevels
     /// <summary>Three businesses, three managers, four upgrades, two products, four milestones.</summary>
     public static LevelData Small()
     {
-        var level = new LevelData();
+        var level = new LevelData(DateTime.Now);
         level.Businesses.Add(new Business { Id = 1, Name = "Min", PurchasedCount = 1, BaseCost = 3.7383179664611816, BaseProfit = 1, TimerInSeconds = 0.6, CostMultiplier = 1.07f });
         level.Businesses.Add(new Business { Id = 2, Name = "Jun", BaseCost = 60, BaseProfit = 60, TimerInSeconds = 3, CostMultiplier = 1.15f });
         level.Businesses.Add(new Business { Id = 3, Name = "Kai", BaseCost = 720, BaseProfit = 540, TimerInSeconds = 6, CostMultiplier = 1.14f });

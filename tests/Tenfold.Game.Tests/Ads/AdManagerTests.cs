@@ -2,6 +2,7 @@ using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Game.Ads;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Tests.Ads;
 

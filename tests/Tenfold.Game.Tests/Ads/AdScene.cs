@@ -5,6 +5,7 @@ using Tenfold.Engine.Widgets;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Scene;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Tests.Ads;
 

@@ -185,7 +185,7 @@ public class AudioManagerTests
         var gm = GameManager.instance!;
 
         // As the debug reset does, without its save.
-        gm.LevelData = Tenfold.Core.Content.LevelHandler.CreateGameData();
+        gm.LevelData = Tenfold.Core.Content.LevelHandler.CreateGameData(DateTime.Now);
         gm.LevelData.Host = gm;
         gm.LevelData.Balance = 1e6;
         gm.LevelData.Purchase(gm.LevelData.Businesses[0], 1);
@@ -198,14 +198,15 @@ public class AudioManagerTests
     {
         foreach (var clip in SoundSynth.All())
         {
-            var pcm = GameSoundClips.Get(clip.Name);
+            var played = GameSoundClips.Get(clip.Name);
+            short[] pcm = played.ToPcm();
             var wav = WavWriter.Encode(clip);
 
-            Assert.Equal(clip.SampleRate, pcm.SampleRate);
-            Assert.Equal((wav.Length - 44) / 2, pcm.Samples.Length);
-            for (int i = 0; i < pcm.Samples.Length; i++)
+            Assert.Equal(clip.SampleRate, played.SampleRate);
+            Assert.Equal((wav.Length - 44) / 2, pcm.Length);
+            for (int i = 0; i < pcm.Length; i++)
             {
-                Assert.Equal(BitConverter.ToInt16(wav, 44 + 2 * i), pcm.Samples[i]);
+                Assert.Equal(BitConverter.ToInt16(wav, 44 + 2 * i), pcm[i]);
             }
         }
     }

@@ -1,3 +1,4 @@
+using Tenfold.Engine.Platform;
 using Tenfold.Game.Audio;
 
 namespace Tenfold.Game.Tests.Audio;

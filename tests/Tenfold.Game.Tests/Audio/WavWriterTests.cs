@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Tenfold.Engine.Platform;
 using Tenfold.Game.Audio;
 
 namespace Tenfold.Game.Tests.Audio;

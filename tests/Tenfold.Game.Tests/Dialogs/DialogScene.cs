@@ -3,6 +3,7 @@ using Tenfold.Engine.Platform;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Scene;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Tests.Dialogs;
 

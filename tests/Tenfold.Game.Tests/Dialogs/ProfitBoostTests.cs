@@ -1,3 +1,4 @@
+using Tenfold.Core.Persistence;
 using Tenfold.Engine.Platform;
 using Tenfold.Game.UI;
 

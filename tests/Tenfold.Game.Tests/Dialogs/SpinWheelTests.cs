@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tenfold.Core.Model;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Tests.Dialogs;
 

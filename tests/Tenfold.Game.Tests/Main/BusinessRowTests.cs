@@ -287,7 +287,7 @@ public class BusinessRowTests
         Level.UnlockUpgradeWithOutCheck(upgrade);
         Assert.True(upgrade.Unlocked);
         Assert.All(Level.Businesses, b => Assert.Equal(
-            Core.Content.LevelHandler.CreateGameData().Businesses.Single(f => f.Id == b.Id).BaseProfit * 3, b.BaseProfit));
+            Core.Content.LevelHandler.CreateGameData(DateTime.Now).Businesses.Single(f => f.Id == b.Id).BaseProfit * 3, b.BaseProfit));
         host.Step();
         Assert.Equal("3.00", host.ReadLabel(Row(1, "Owned/Progress/Profit")));
     }

@@ -1,6 +1,7 @@
 using Tenfold.Core.Persistence;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 using static Tenfold.Game.Tests.GameScene;
 
 namespace Tenfold.Game.Tests.Main;

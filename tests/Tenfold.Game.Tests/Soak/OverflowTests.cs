@@ -25,7 +25,7 @@ public sealed class OverflowTests
     [Fact]
     public void Infinite_cash_never_pays_an_infinite_price()
     {
-        var level = LevelHandler.CreateGameData();
+        var level = LevelHandler.CreateGameData(DateTime.Now);
         var business = level.Businesses[0];
         business.PurchasedCount = 20000; // 1.07 to the 20,000th is past the largest double
         level.Balance = double.PositiveInfinity;
@@ -40,7 +40,7 @@ public sealed class OverflowTests
     [Fact]
     public void Nothing_more_is_claimable_once_the_lifetime_cash_is_infinite()
     {
-        var level = LevelHandler.CreateGameData();
+        var level = LevelHandler.CreateGameData(DateTime.Now);
         level.OverallTotalCash = double.PositiveInfinity;
         level.TotalBalance = double.PositiveInfinity;
         level.Investors = double.PositiveInfinity;
@@ -53,7 +53,7 @@ public sealed class OverflowTests
     [Fact]
     public void A_business_without_units_earns_nothing_even_with_infinite_investors()
     {
-        var level = LevelHandler.CreateGameData();
+        var level = LevelHandler.CreateGameData(DateTime.Now);
         level.Investors = double.PositiveInfinity;
         var unowned = level.Businesses[^1];
         unowned.ManagerUnlocked = true;

@@ -1,8 +1,8 @@
 using Tenfold.Engine;
+using Tenfold.Engine.Platform;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Audio;
 using Tenfold.Game.UI;
-using PcmClip = Tenfold.Engine.Platform.SoundClip;
 
 namespace Tenfold.Game.Scene.Panels;
 
@@ -45,6 +45,6 @@ public static class ServicesBuilder
         audioNode.AddComponent(audio);
     }
 
-    private static SceneSoundSource Source(Node parent, string name, PcmClip clip, float volume, bool loop) =>
+    private static SceneSoundSource Source(Node parent, string name, SoundClip clip, float volume, bool loop) =>
         parent.AddChild(name).AddComponent(new SceneSoundSource(clip) { Volume = volume, Loop = loop });
 }

@@ -1,4 +1,4 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
 /// <summary>The wall clock and calendar: the local date-time and today's date.</summary>
 public interface IClock

@@ -1,12 +1,26 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
-/// <summary>Files kept in memory, for tests. Paths are compared exactly; '\' counts as '/'.</summary>
+/// <summary>
+/// Files kept in memory, for tests and headless runs. Paths are compared exactly; '\' counts
+/// as '/' and a run of slashes as one. Tests can make reads or writes of a path fail.
+/// </summary>
 public sealed class MemoryFileSystem : IFileSystem
 {
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
     private readonly HashSet<string> directories = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, string> Files => files;
+
+    public IEnumerable<string> FilePaths => files.Keys;
+
+    /// <summary>Paths whose writes fail as on a full disk.</summary>
+    public HashSet<string> FailingWrites { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Paths whose reads fail.</summary>
+    public HashSet<string> FailingReads { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every path written, in order.</summary>
+    public List<string> Written { get; } = [];
 
     public bool DirectoryExists(string path) => directories.Contains(Normalise(path));
 
@@ -23,19 +37,33 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public bool FileExists(string path) => files.ContainsKey(Normalise(path));
 
-    public string ReadAllText(string path) =>
-        files.TryGetValue(Normalise(path), out var text) ? text : throw new FileNotFoundException("No such file.", path);
-
-    public void WriteAllText(string path, string contents)
+    public string ReadAllText(string path)
     {
         var p = Normalise(path);
+        if (FailingReads.Contains(p))
+        {
+            throw new IOException("Read failed: " + p);
+        }
+
+        return files.TryGetValue(p, out var text) ? text : throw new FileNotFoundException("No such file.", path);
+    }
+
+    public void WriteAllTextAtomic(string path, string text)
+    {
+        var p = Normalise(path);
+        if (FailingWrites.Contains(p))
+        {
+            throw new IOException("Disk full: " + p);
+        }
+
         int slash = p.LastIndexOf('/');
         if (slash > 0 && !directories.Contains(p[..slash]))
         {
             throw new DirectoryNotFoundException($"No folder for \"{path}\".");
         }
 
-        files[p] = contents;
+        files[p] = text;
+        Written.Add(p);
     }
 
     public void Move(string sourcePath, string destinationPath)
@@ -55,6 +83,21 @@ public sealed class MemoryFileSystem : IFileSystem
         files.Remove(from);
         files[to] = text;
     }
+
+    /// <summary>Puts a file in place, making its folder, without counting as a write.</summary>
+    public void Put(string path, string text)
+    {
+        var p = Normalise(path);
+        int slash = p.LastIndexOf('/');
+        if (slash > 0)
+        {
+            CreateDirectory(p[..slash]);
+        }
+
+        files[p] = text;
+    }
+
+    public string Get(string path) => files[Normalise(path)];
 
     // As on a real disk, a run of slashes counts as one ("/data/userData//data0.dat").
     private static string Normalise(string path)

@@ -1,8 +1,8 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
-/// <summary>Uniform random integers.</summary>
+/// <summary>Uniform random integers, so that every draw of the game can be replayed in a test.</summary>
 public interface IRandom
 {
     /// <summary>A uniform integer with <paramref name="minInclusive"/> &lt;= n &lt; <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
-    int Range(int minInclusive, int maxExclusive);
+    int Next(int minInclusive, int maxExclusive);
 }

@@ -1,4 +1,4 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
 /// <summary>The debug log, with the levels info, warning and error.</summary>
 public interface ILog

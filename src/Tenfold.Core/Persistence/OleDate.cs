@@ -1,4 +1,4 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Core.Persistence;
 
 /// <summary>
 /// OLE Automation dates, as the save files keep times: days since 30 December 1899 00:00 as a double,

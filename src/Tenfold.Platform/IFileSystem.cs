@@ -1,6 +1,6 @@
-namespace Tenfold.Core.Persistence;
+namespace Tenfold.Platform;
 
-/// <summary>The few file operations the save files need, so the save and load can run over a test folder or a fake.</summary>
+/// <summary>The few file operations the game needs, so saving and loading can run over a test folder or a fake.</summary>
 public interface IFileSystem
 {
     bool DirectoryExists(string path);

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tenfold.Core.Persistence;
+namespace Tenfold.Platform;
 
 /// <summary>The real disk.</summary>
 public sealed class PhysicalFileSystem : IFileSystem

@@ -1,4 +1,4 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
 /// <summary>A clock that tests set and advance; the headless host advances it with every frame.</summary>
 public sealed class FakeClock : IClock

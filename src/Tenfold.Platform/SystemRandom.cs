@@ -1,6 +1,6 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
-/// <summary>Random integers from <see cref="System.Random"/>; seeded for repeatable tests.</summary>
+/// <summary>Random integers from <see cref="System.Random"/>. The game sets no seed; a seed is for repeatable runs and tests.</summary>
 public sealed class SystemRandom : IRandom
 {
     private readonly Random random;
@@ -9,6 +9,6 @@ public sealed class SystemRandom : IRandom
 
     public SystemRandom(int seed) => random = new Random(seed);
 
-    public int Range(int minInclusive, int maxExclusive) =>
+    public int Next(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
 }

@@ -1,4 +1,4 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
 public enum LogLevel
 {

@@ -1,4 +1,4 @@
-namespace Tenfold.Engine.Platform;
+namespace Tenfold.Platform;
 
 /// <summary>Keeps every line in memory, for tests to read.</summary>
 public sealed class MemoryLog : ILog

@@ -1,4 +1,4 @@
-namespace Tenfold.Core.Persistence;
+namespace Tenfold.Platform;
 
 /// <summary>The machine's local clock.</summary>
 public sealed class SystemClock : IClock
