@@ -7,6 +7,7 @@ using Tenfold.Game.Ads;
 using Tenfold.Game.Audio;
 using Tenfold.Game.Scene;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
 

@@ -1,4 +1,5 @@
 using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 using Xunit;
 
 namespace Tenfold.Engine.Tests;
@@ -13,7 +14,7 @@ public class PreferencesTests
         files.CreateDirectory("/data");
         if (text is not null)
         {
-            files.WriteAllText(PrefsPath, text);
+            files.WriteAllTextAtomic(PrefsPath, text);
         }
 
         return files;
@@ -165,7 +166,7 @@ public class PreferencesTests
         public void CreateDirectory(string path) => throw new UnauthorizedAccessException("read-only disk");
         public bool FileExists(string path) => inner.FileExists(path);
         public string ReadAllText(string path) => inner.ReadAllText(path);
-        public void WriteAllText(string path, string contents) => throw new UnauthorizedAccessException("read-only disk");
+        public void WriteAllTextAtomic(string path, string text) => throw new UnauthorizedAccessException("read-only disk");
         public void Move(string sourcePath, string destinationPath) => throw new UnauthorizedAccessException("read-only disk");
     }
 }

@@ -125,10 +125,13 @@ public static class SaveTransfer
     // The same reading as a start of the game, on records nobody else sees.
     private static string TryLoad(SavePair candidate, Func<LevelData> createLevel)
     {
-        var gameState = new GameState();
+        // Read at the time the fresh level was made, as the start of the game reads at its own.
+        LevelData level = createLevel();
+        DateTime now = DateTime.FromOADate(level.TimeStamp);
+        var gameState = new GameState(now);
         try
         {
-            gameState.FromJsonFile(candidate.GameStateFile);
+            gameState.FromJsonFile(candidate.GameStateFile, now);
         }
         catch (Exception failure)
         {
@@ -137,7 +140,7 @@ public static class SaveTransfer
 
         try
         {
-            createLevel().FromJsonFile(candidate.LevelFile, gameState.Version);
+            level.FromJsonFile(candidate.LevelFile, gameState.Version, now);
         }
         catch (Exception failure)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tenfold.Platform;
 
 namespace Tenfold.Engine.Platform;
 

@@ -3,6 +3,7 @@ using System.Text;
 using Tenfold.Core.Content;
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
+using Tenfold.Platform;
 
 namespace Tenfold.Core.Tests.Persistence;
 
@@ -12,7 +13,7 @@ public class SaveTransferTests
 
     private static LoadOptions Options => new()
     {
-        CreateLevel = LevelHandler.CreateGameData,
+        CreateLevel = () => LevelHandler.CreateGameData(DateTime.Now),
         DrawFreeGift = () => TestLevels.TimeJump(4),
     };
 
@@ -20,7 +21,7 @@ public class SaveTransferTests
     // bought, milestones reached, investors claimed many times over.
     private static (GameState, LevelData) LateGame()
     {
-        LevelData level = LevelHandler.CreateGameData();
+        LevelData level = LevelHandler.CreateGameData(DateTime.Now);
         level.Balance = 3.4567e152;
         level.TotalCashPerSec = 8.9e149;
         level.Investors = 6.02e70;
@@ -58,13 +59,13 @@ public class SaveTransferTests
             milestone.Unlocked = true;
         }
 
-        var state = new GameState { Gold = 12345, Music = false, SoundFx = true, DailyGiftCount = 6, FreeGift = TestLevels.Gold(7) };
+        var state = new GameState(DateTime.Now) { Gold = 12345, Music = false, SoundFx = true, DailyGiftCount = 6, FreeGift = TestLevels.Gold(7) };
         return (state, level);
     }
 
     private static SavePair SavedPair(GameState state, LevelData level, MemoryFileSystem disk)
     {
-        var store = new SaveStore("/a", disk, new FixedClock(Evening));
+        var store = new SaveStore("/a", disk, new FakeClock(Evening));
         store.Save(state, level, Evening);
         return new SavePair(disk.ReadAllText(store.FilePath(0)), disk.ReadAllText(store.FilePath(1)));
     }
@@ -85,11 +86,11 @@ public class SaveTransferTests
         Assert.DoesNotContain('\n', text);
         Assert.StartsWith("TENFOLD-SAVE-1.", text);
         // What a clipboard or a text editor may add around it does not matter.
-        Assert.True(SaveTransfer.TryRead("  " + text + "\r\n", LevelHandler.CreateGameData, out SavePair pair, out string reason), reason);
+        Assert.True(SaveTransfer.TryRead("  " + text + "\r\n", () => LevelHandler.CreateGameData(DateTime.Now), out SavePair pair, out string reason), reason);
         Assert.Equal("", reason);
 
         var away = new MemoryFileSystem();
-        var store = new SaveStore("/b", away, new FixedClock(Evening));
+        var store = new SaveStore("/b", away, new FakeClock(Evening));
         away.CreateDirectory(store.GameFilePath);
         away.WriteAllTextAtomic(store.FilePath(0), pair.GameStateFile);
         away.WriteAllTextAtomic(store.FilePath(1), pair.LevelFile);
@@ -189,7 +190,7 @@ public class SaveTransferTests
         bool read = SaveTransfer.TryRead(text, () =>
         {
             levelsMade++;
-            return LevelHandler.CreateGameData();
+            return LevelHandler.CreateGameData(DateTime.Now);
         }, out SavePair pair, out string reason);
 
         Assert.False(read);
@@ -213,7 +214,7 @@ public class SaveTransferTests
     [Fact]
     public void A_null_text_is_refused_like_an_empty_one()
     {
-        Assert.False(SaveTransfer.TryRead(null, LevelHandler.CreateGameData, out _, out string reason));
+        Assert.False(SaveTransfer.TryRead(null, () => LevelHandler.CreateGameData(DateTime.Now), out _, out string reason));
         Assert.Equal("There is no save text to import.", reason);
     }
 }
