@@ -125,9 +125,9 @@ public static class SaveTransfer
     // The same reading as a start of the game, on records nobody else sees.
     private static string TryLoad(SavePair candidate, Func<LevelData> createLevel)
     {
-        // Read at the time the fresh level was made, as the start of the game reads at its own.
-        LevelData level = createLevel();
-        DateTime now = DateTime.FromOADate(level.TimeStamp);
+        // The records read here are only checked and then dropped, so the time that a missing or
+        // damaged date would be filled with makes no difference.
+        DateTime now = DateTime.UnixEpoch;
         var gameState = new GameState(now);
         try
         {
@@ -140,7 +140,7 @@ public static class SaveTransfer
 
         try
         {
-            level.FromJsonFile(candidate.LevelFile, gameState.Version, now);
+            createLevel().FromJsonFile(candidate.LevelFile, gameState.Version, now);
         }
         catch (Exception failure)
         {
