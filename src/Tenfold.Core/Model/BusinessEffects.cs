@@ -1,11 +1,27 @@
 namespace Tenfold.Core.Model;
 
 /// <summary>
-/// The effect of a manager, upgrade, product or milestone on one business. Business rows call it
-/// for their own business when a bonus reaches them and then do what the result asks of the view.
+/// The effect of a manager, upgrade, product or milestone on one business. The level applies it to
+/// every business a bonus reaches when it grants the bonus; a business row that hears of the bonus
+/// asks <see cref="Outcome"/> what its view has to show.
 /// </summary>
 public static class BusinessEffects
 {
+    /// <summary>Whether a bonus for <paramref name="businessId"/> reaches the business (0: every business).</summary>
+    public static bool Reaches(int businessId, Business business) => businessId == 0 || businessId == business.Id;
+
+    /// <summary>
+    /// What a business row has to show for a bonus of <paramref name="effectType"/> on its business: a
+    /// manager at an idle business starts the cycle (one already running is left to finish, the manager
+    /// starts the next ones), free units switch the row to its owned panel.
+    /// </summary>
+    public static EffectOutcome Outcome(Business business, string effectType) => effectType switch
+    {
+        EffectTypes.Run => business.CurrentTime <= 0 ? EffectOutcome.StartTimer : EffectOutcome.None,
+        EffectTypes.Buy => EffectOutcome.BecameBought,
+        _ => EffectOutcome.None,
+    };
+
     /// <summary>
     /// Applies <paramref name="effectType"/> of size <paramref name="effect"/> to the business.
     /// Effect types that do not act on a business ("iEffect", "Gold", "Luck", "TimeJump" and
@@ -17,27 +33,26 @@ public static class BusinessEffects
         {
             case EffectTypes.Cost:
                 business.BaseCost -= business.BaseCost * effect;
-                return EffectOutcome.None;
+                break;
             case EffectTypes.Run:
                 business.ManagerUnlocked = true;
-                // A cycle already running is left to finish; the manager starts the next ones.
-                return business.CurrentTime <= 0 ? EffectOutcome.StartTimer : EffectOutcome.None;
+                break;
             case EffectTypes.Profit:
                 business.BaseProfit *= effect;
-                return EffectOutcome.None;
+                break;
             case EffectTypes.Speed:
                 business.TimerInSeconds *= effect;
-                return EffectOutcome.None;
+                break;
             case EffectTypes.Buy:
                 business.PurchasedCount = AddUnits(business.PurchasedCount, effect);
                 level.CheckMilestone(business);
-                return EffectOutcome.BecameBought;
+                break;
             case EffectTypes.Multiplier:
                 business.PermanentMultiplier += effect;
-                return EffectOutcome.None;
-            default:
-                return EffectOutcome.None;
+                break;
         }
+
+        return Outcome(business, effectType);
     }
 
     // Free units are the effect rounded to the nearest whole unit, halves to the even one.

@@ -4,14 +4,14 @@ public sealed partial class LevelData
 {
     /// <summary>
     /// Unlocks every milestone that the business's unit count has reached, then every milestone
-    /// over all businesses that each of them has reached, each announced on its own in list
-    /// order. A handler that adds free units may call this again from inside; a milestone that
-    /// such a nested check has already unlocked is not announced a second time here.
+    /// over all businesses that each of them has reached, each applied and announced on its own in
+    /// list order. A milestone that adds free units checks again from inside; a milestone that such
+    /// a nested check has already unlocked is not announced a second time here.
     /// </summary>
     public void CheckMilestone(Business business)
     {
-        // Each selection is taken once, before anything unlocks, so handlers may change the
-        // counts (and check again) without disturbing the walk.
+        // Each selection is taken once, before anything unlocks, so free units and handlers may
+        // change the counts (and check again) without disturbing the walk.
         foreach (Milestone milestone in SelectLocked(business.Id))
         {
             if (milestone.Unlocked || business.PurchasedCount < milestone.Count)
@@ -86,10 +86,14 @@ public sealed partial class LevelData
         return true;
     }
 
+    // A reached milestone raises the investor bonus, is announced, and then acts on the businesses of
+    // its target; the gold and the spin it may grant are the main screen's to hand out.
     private void Unlock(Milestone milestone)
     {
         milestone.Unlocked = true;
+        ApplyInvestorEffect(milestone.EffectType, milestone.Effect);
         OnMilestoneAchieve?.Invoke(milestone);
+        ApplyToBusinesses(milestone.TargetId, milestone.EffectType, milestone.Effect);
         CheckIfLevelIsCompleted();
     }
 }

@@ -45,27 +45,40 @@ public sealed partial class LevelData
     }
 
     /// <summary>
-    /// Grants a manager without payment. The business rows mark it unlocked and apply its
-    /// effect when the purchase is announced.
+    /// Grants a manager without payment: the investor bonus it may carry, marked hired when it reaches a
+    /// business, announced, and then its effect on every business it reaches.
     /// </summary>
     public void UnlockManagerWithOutCheck(Manager manager)
     {
         ApplyInvestorEffect(manager.EffectType, manager.Effect);
+        if (ReachesAnyBusiness(manager.BusinessId))
+        {
+            manager.Unlocked = true;
+        }
+
         OnManagerPurchase?.Invoke(manager);
+        ApplyToBusinesses(manager.BusinessId, manager.EffectType, manager.Effect);
         UpdateTotalCashPerSec();
     }
 
-    /// <summary>Grants an upgrade without payment; the business rows apply it.</summary>
+    /// <summary>Grants an upgrade without payment, as <see cref="UnlockManagerWithOutCheck"/> grants a manager.</summary>
     public void UnlockUpgradeWithOutCheck(Upgrade upgrade)
     {
         ApplyInvestorEffect(upgrade.EffectType, upgrade.Effect);
+        if (ReachesAnyBusiness(upgrade.BusinessId))
+        {
+            upgrade.Unlocked = true;
+        }
+
         OnUpgradePurchase?.Invoke(upgrade);
+        ApplyToBusinesses(upgrade.BusinessId, upgrade.EffectType, upgrade.Effect);
         UpdateTotalCashPerSec();
     }
 
     /// <summary>
     /// Grants a product without payment. A gold-priced product is announced as a gold purchase
-    /// (the main screen hands out its reward); any other reaches the business rows.
+    /// (the main screen hands out its reward) and stays on sale; any other is granted to the
+    /// businesses as <see cref="UnlockManagerWithOutCheck"/> grants a manager.
     /// </summary>
     public void UnlockProductWithOutCheck(StoreProduct product)
     {
@@ -76,10 +89,45 @@ public sealed partial class LevelData
         }
         else
         {
+            if (ReachesAnyBusiness(product.BusinessId))
+            {
+                product.Unlocked = true;
+            }
+
             OnProductPurchase?.Invoke(product);
+            ApplyToBusinesses(product.BusinessId, product.EffectType, product.Effect);
         }
 
         UpdateTotalCashPerSec();
+    }
+
+    // A record that reaches no business of the level changes nothing and is not marked bought.
+    private bool ReachesAnyBusiness(int businessId)
+    {
+        foreach (Business business in Businesses)
+        {
+            if (BusinessEffects.Reaches(businessId, business))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A bonus acts on the businesses after it has been announced, on each business it reaches in list
+    // order: the sound, toast and reward of the announcement come first, so the toast of a milestone
+    // comes before the toasts of the milestones that its free units reach.
+    private void ApplyToBusinesses(int businessId, string effectType, double effect)
+    {
+        for (int i = 0; i < Businesses.Count; i++)
+        {
+            Business business = Businesses[i];
+            if (BusinessEffects.Reaches(businessId, business))
+            {
+                BusinessEffects.Apply(business, effectType, effect, this);
+            }
+        }
     }
 
     private void ApplyInvestorEffect(string effectType, double effect)

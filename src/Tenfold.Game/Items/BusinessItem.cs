@@ -200,49 +200,26 @@ public sealed partial class BusinessItem : Component
         }
     }
 
-    private void OnManagerPurchase(Manager manager)
-    {
-        if (IsMine(manager.BusinessId))
-        {
-            manager.Unlocked = true;
-            UpdateBusinessBonus(manager.EffectType, manager.Effect);
-        }
-    }
+    // The level announces a bonus and then applies it to the businesses it reaches; the row starts the
+    // cycle or opens its owned panel, and its labels follow on this frame's cash refresh.
+    private void OnManagerPurchase(Manager manager) => ShowBonus(manager.BusinessId, manager.EffectType);
 
-    private void OnUpgradePurchase(Upgrade upgrade)
-    {
-        if (IsMine(upgrade.BusinessId))
-        {
-            upgrade.Unlocked = true;
-            UpdateBusinessBonus(upgrade.EffectType, upgrade.Effect);
-        }
-    }
+    private void OnUpgradePurchase(Upgrade upgrade) => ShowBonus(upgrade.BusinessId, upgrade.EffectType);
 
-    private void OnProductPurchase(StoreProduct product)
-    {
-        if (IsMine(product.BusinessId))
-        {
-            product.Unlocked = true;
-            UpdateBusinessBonus(product.EffectType, product.Effect);
-        }
-    }
+    private void OnProductPurchase(StoreProduct product) => ShowBonus(product.BusinessId, product.EffectType);
 
-    private void OnMilestoneEarned(Milestone milestone)
-    {
-        if (IsMine(milestone.TargetId))
-        {
-            UpdateBusinessBonus(milestone.EffectType, milestone.Effect);
-        }
-    }
+    private void OnMilestoneEarned(Milestone milestone) => ShowBonus(milestone.TargetId, milestone.EffectType);
 
     private void OnCashChanged() => UpdateUiText();
 
-    private bool IsMine(int businessId) => businessId == 0 || businessId == business.Id;
-
-    // The rules change the business; the row only starts the cycle or opens its owned panel.
-    private void UpdateBusinessBonus(string effectType, double effect)
+    private void ShowBonus(int businessId, string effectType)
     {
-        switch (BusinessEffects.Apply(business, effectType, effect, level))
+        if (!BusinessEffects.Reaches(businessId, business))
+        {
+            return;
+        }
+
+        switch (BusinessEffects.Outcome(business, effectType))
         {
             case EffectOutcome.StartTimer:
                 StartProduction();
@@ -251,7 +228,5 @@ public sealed partial class BusinessItem : Component
                 businessUI.SetPurchaseState(true);
                 break;
         }
-
-        UpdateUiText();
     }
 }

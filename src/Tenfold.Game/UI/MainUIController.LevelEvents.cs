@@ -44,15 +44,14 @@ public sealed partial class MainUIController
             case EffectTypes.Cost:
             case EffectTypes.Profit:
             case EffectTypes.Buy:
+            case EffectTypes.InvestorEffect:
+                // The level applied these when it reached the milestone; only the toast is left.
                 break;
             case EffectTypes.Gold:
                 RewardUI.Show(Reward.RewardGold((int)milestone.Effect), ResultSeconds);
                 break;
             case EffectTypes.Luck:
                 ModalDialog.Show(wheelOfFortunePanel);
-                break;
-            case EffectTypes.InvestorEffect:
-                Level.InvestorEffect += milestone.Effect;
                 break;
             default:
                 return;

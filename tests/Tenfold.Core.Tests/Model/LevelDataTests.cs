@@ -93,7 +93,9 @@ public class LevelDataTests
         Assert.Equal(5, level.Balance);
         Assert.Equal([business], announced);
         Assert.Single(reached);
-        Assert.Equal(7.5, level.TotalCashPerSec);
+
+        // The milestone reached at 3 units doubles the profit.
+        Assert.Equal(15, level.TotalCashPerSec);
     }
 
     [Theory]
@@ -116,7 +118,9 @@ public class LevelDataTests
         Assert.Equal(1000, level.Balance);
         Assert.Equal(1, announced);
         Assert.True(milestone.Unlocked);
-        Assert.Equal(12.5, level.TotalCashPerSec);
+
+        // The milestone reached at 5 units doubles the profit.
+        Assert.Equal(25, level.TotalCashPerSec);
     }
 
     [Fact]
@@ -216,7 +220,6 @@ public class LevelDataTests
         business.ManagerUnlocked = true;
         var level = Levels.With(business);
         level.Milestones.Add(Levels.Milestone(1, businessId: 1, count: 20, effectType: "Buy", effect: double.PositiveInfinity));
-        BusinessRowStandIn.Attach(level);
 
         level.Finished(business, 1);
         Assert.Equal(double.PositiveInfinity, level.Balance);

@@ -30,7 +30,6 @@ public class LevelResetTests
         level.Managers.Add(runner);
         level.Products.Add(timeJump);
         level.Milestones.AddRange([speed, profit, gold, luck]);
-        BusinessRowStandIn.Attach(level);
     }
 
     private Business First => level.Businesses[0];

@@ -111,7 +111,8 @@ public class MilestoneTests
         ]);
         var reached = new List<int>();
         level.OnMilestoneAchieve += m => reached.Add(m.Id);
-        var rows = BusinessRowStandIn.Attach(level);
+        var shown = new List<EffectOutcome>();
+        level.OnMilestoneAchieve += m => shown.Add(BusinessEffects.Outcome(business, m.EffectType));
 
         level.Purchase(business, 25);
 
@@ -121,7 +122,7 @@ public class MilestoneTests
         Assert.Equal([1, 2, 3, 5], reached);
         Assert.Equal(21, business.BaseProfit);
         Assert.False(level.Milestones[3].Unlocked);
-        Assert.Equal(2, rows.Outcomes.Count(o => o.Outcome == EffectOutcome.BecameBought));
+        Assert.Equal(2, shown.Count(o => o == EffectOutcome.BecameBought));
     }
 
     [Fact]

@@ -13,14 +13,15 @@ public class UnlockTests
         var manager = new Manager { Id = 1, BusinessId = 1, CurrencyId = 0, Cost = 1000, EffectType = "Run" };
         level.Managers.Add(manager);
         level.Balance = 1000;
-        var rows = BusinessRowStandIn.Attach(level);
+        var shown = new List<EffectOutcome>();
+        level.OnManagerPurchase += m => shown.Add(BusinessEffects.Outcome(business, m.EffectType));
 
         level.UnlockManager(manager);
 
         Assert.Equal(0, level.Balance);
         Assert.True(manager.Unlocked);
         Assert.True(business.ManagerUnlocked);
-        Assert.Equal([(1, EffectOutcome.StartTimer)], rows.Outcomes);
+        Assert.Equal([EffectOutcome.StartTimer], shown);
         Assert.Equal(0.5, level.TotalCashPerSec);
     }
 
@@ -131,7 +132,6 @@ public class UnlockTests
         level.Upgrades.Add(upgrade);
         var host = FakeLevelHost.For(level);
         host.GameState.Gold = 60;
-        BusinessRowStandIn.Attach(level);
 
         level.UnlockUpgrade(upgrade);
 
@@ -148,7 +148,6 @@ public class UnlockTests
         level.Products.Add(product);
         var host = FakeLevelHost.For(level);
         host.GameState.Gold = 25;
-        BusinessRowStandIn.Attach(level);
         var sold = new List<StoreProduct>();
         level.OnGoldPurchase += sold.Add;
         int otherProducts = 0;
@@ -171,7 +170,6 @@ public class UnlockTests
         var business = Levels.Simple(4, purchasedCount: 1, baseProfit: 5);
         var level = Levels.With(business);
         var product = new StoreProduct { Id = 9, BusinessId = 4, CurrencyId = 0, EffectType = "Profit", Effect = 3 };
-        BusinessRowStandIn.Attach(level);
         int gold = 0;
         level.OnGoldPurchase += _ => gold++;
 
@@ -191,7 +189,6 @@ public class UnlockTests
         level.Investors = 100;
         level.Balance = 10;
         var upgrade = new Upgrade { Id = 1, BusinessId = 0, CurrencyId = 0, Cost = 10, EffectType = "iEffect", Effect = 0.01 };
-        BusinessRowStandIn.Attach(level);
 
         level.UnlockUpgrade(upgrade);
 
@@ -206,7 +203,6 @@ public class UnlockTests
         var level = Levels.With(Levels.Simple(1, purchasedCount: 1), Levels.Simple(2));
         level.Balance = 100;
         var manager = new Manager { Id = 1, BusinessId = 42, CurrencyId = 0, Cost = 100, EffectType = "Run" };
-        BusinessRowStandIn.Attach(level);
 
         level.UnlockManager(manager);
 
@@ -224,11 +220,110 @@ public class UnlockTests
         }
 
         var host = FakeLevelHost.For(level);
-        BusinessRowStandIn.Attach(level);
         level.Balance = 1;
 
         level.UnlockManager(level.Managers[0]);
 
         Assert.Equal(Enumerable.Range(1, 11).Select(i => i > 1), host.Managers.Select(r => r.IsActive));
+    }
+
+    [Theory]
+    [InlineData("manager", 0, 3.0, 3.0, true)]
+    [InlineData("manager", 2, 1.0, 3.0, true)]
+    [InlineData("manager", 42, 1.0, 1.0, false)]
+    [InlineData("upgrade", 0, 3.0, 3.0, true)]
+    [InlineData("upgrade", 1, 3.0, 1.0, true)]
+    [InlineData("upgrade", 42, 1.0, 1.0, false)]
+    [InlineData("product", 0, 3.0, 3.0, true)]
+    [InlineData("product", 2, 1.0, 3.0, true)]
+    [InlineData("product", 42, 1.0, 1.0, false)]
+    [InlineData("milestone", 0, 3.0, 3.0, true)]
+    [InlineData("milestone", 2, 1.0, 3.0, true)]
+    [InlineData("milestone", 42, 1.0, 1.0, true)]
+    public void A_bonus_acts_on_every_business_it_reaches_and_is_bought_only_when_it_reaches_one(
+        string kind, int businessId, double firstProfit, double secondProfit, bool unlocked)
+    {
+        var level = Levels.With(Levels.Simple(1, purchasedCount: 1), Levels.Simple(2, purchasedCount: 1));
+
+        bool bought = Grant(kind, level, businessId, "Profit", 3, out _);
+
+        Assert.Equal(unlocked, bought);
+        Assert.Equal(firstProfit, level.Businesses[0].BaseProfit);
+        Assert.Equal(secondProfit, level.Businesses[1].BaseProfit);
+    }
+
+    [Theory]
+    [InlineData("manager")]
+    [InlineData("upgrade")]
+    [InlineData("product")]
+    [InlineData("milestone")]
+    public void A_bonus_is_announced_before_it_acts_on_the_business(string kind)
+    {
+        var level = Levels.With(Levels.Simple(1, purchasedCount: 1, baseProfit: 2));
+
+        Grant(kind, level, 1, "Profit", 5, out double profitWhenAnnounced);
+
+        Assert.Equal(2, profitWhenAnnounced);
+        Assert.Equal(10, level.Businesses[0].BaseProfit);
+    }
+
+    [Theory]
+    [InlineData("iEffect", 0.01, 0.03, 1.0)]
+    [InlineData("Gold", 5.0, 0.02, 1.0)]
+    [InlineData("Luck", 0.0, 0.02, 1.0)]
+    [InlineData("Speed", 0.5, 0.02, 0.5)]
+    public void A_reached_milestone_raises_the_investor_bonus_or_acts_on_its_target(
+        string effectType, double effect, double investorEffect, double timer)
+    {
+        var business = Levels.Simple(1, purchasedCount: 1, timer: 1);
+        var level = Levels.With(business);
+
+        Grant("milestone", level, 1, effectType, effect, out _);
+
+        Assert.Equal(investorEffect, level.InvestorEffect, 12);
+        Assert.Equal(timer, business.TimerInSeconds);
+        Assert.Equal(1, business.BaseProfit);
+    }
+
+    // Grants a bonus of the kind for the business id (a milestone is reached by the first business's
+    // unit and targets the id) and reports whether its record is marked bought, and the first
+    // business's base profit when the bonus was announced.
+    private static bool Grant(string kind, LevelData level, int businessId, string effectType, double effect,
+        out double profitWhenAnnounced)
+    {
+        double seen = double.NaN;
+        Business first = level.Businesses[0];
+        bool unlocked;
+        switch (kind)
+        {
+            case "manager":
+                var manager = new Manager { Id = 1, BusinessId = businessId, EffectType = effectType, Effect = effect };
+                level.OnManagerPurchase += _ => seen = first.BaseProfit;
+                level.UnlockManagerWithOutCheck(manager);
+                unlocked = manager.Unlocked;
+                break;
+            case "upgrade":
+                var upgrade = new Upgrade { Id = 1, BusinessId = businessId, EffectType = effectType, Effect = effect };
+                level.OnUpgradePurchase += _ => seen = first.BaseProfit;
+                level.UnlockUpgradeWithOutCheck(upgrade);
+                unlocked = upgrade.Unlocked;
+                break;
+            case "product":
+                var product = new StoreProduct { Id = 1, BusinessId = businessId, CurrencyId = 0, EffectType = effectType, Effect = effect };
+                level.OnProductPurchase += _ => seen = first.BaseProfit;
+                level.UnlockProductWithOutCheck(product);
+                unlocked = product.Unlocked;
+                break;
+            default:
+                var milestone = Levels.Milestone(1, businessId: first.Id, count: 1, effectType, effect, targetId: businessId);
+                level.Milestones.Add(milestone);
+                level.OnMilestoneAchieve += _ => seen = first.BaseProfit;
+                level.CheckMilestone(first);
+                unlocked = milestone.Unlocked;
+                break;
+        }
+
+        profitWhenAnnounced = seen;
+        return unlocked;
     }
 }
