@@ -71,6 +71,70 @@ public sealed class SaveStore
         files.WriteAllTextAtomic(FilePath(1), levelData.ToJsonString());
     }
 
+    /// <summary>The texts of the two files as they lie on disk, for an export; null when there is no saved pair.</summary>
+    public SavePair? ReadPair()
+    {
+        string stateFile = FilePath(0);
+        string levelFile = FilePath(1);
+        if (!files.FileExists(stateFile) || !files.FileExists(levelFile))
+        {
+            return null;
+        }
+
+        return new SavePair(files.ReadAllText(stateFile), files.ReadAllText(levelFile));
+    }
+
+    /// <summary>
+    /// Makes <paramref name="pair"/> the saved game, as an import does once the pair has been checked
+    /// (<see cref="SaveTransfer.TryRead"/>); the next <see cref="Load"/> reads it.
+    /// </summary>
+    public void WritePair(SavePair pair)
+    {
+        ArgumentNullException.ThrowIfNull(pair);
+        if (!files.DirectoryExists(GameFilePath))
+        {
+            files.CreateDirectory(GameFilePath);
+        }
+
+        files.WriteAllTextAtomic(FilePath(0), pair.GameStateFile);
+        files.WriteAllTextAtomic(FilePath(1), pair.LevelFile);
+    }
+
+    /// <summary>The folder that holds kept copies of earlier pairs.</summary>
+    public string BackupPath => GameFilePath + "/backup";
+
+    /// <summary>
+    /// Copies the saved pair into a folder of its own under <see cref="BackupPath"/>, named by the time
+    /// and <paramref name="reason"/> ("before-import"), and returns that folder; null when there is no
+    /// pair to keep. The copy is whole before this returns, so the pair may be replaced afterwards.
+    /// </summary>
+    public string? BackUpPair(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        SavePair? pair = ReadPair();
+        if (pair is null)
+        {
+            return null;
+        }
+
+        if (!files.DirectoryExists(BackupPath))
+        {
+            files.CreateDirectory(BackupPath);
+        }
+
+        string wanted = BackupPath + "/" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + reason;
+        string folder = wanted;
+        for (int n = 2; files.DirectoryExists(folder); n++)
+        {
+            folder = wanted + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        files.CreateDirectory(folder);
+        files.WriteAllTextAtomic(folder + "/data0.dat", pair.GameStateFile);
+        files.WriteAllTextAtomic(folder + "/data1.dat", pair.LevelFile);
+        return folder;
+    }
+
     /// <summary>
     /// Reads both files into a new game state and a fresh level from the content. Without
     /// file 0 the game is new (a lone file 1 is not looked at). Whatever the files hold,

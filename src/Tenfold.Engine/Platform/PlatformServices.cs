@@ -25,6 +25,9 @@ public sealed record PlatformServices
     /// </summary>
     public Preferences Preferences { get; init; } = Preferences.InMemory();
 
+    /// <summary>The system clipboard; a clipboard in memory unless the host has a real one.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     /// <summary>Where services post their callbacks for the frame loop; the engine drains it every frame.</summary>
     public MainThreadQueue MainThread { get; init; } = new();
 }

@@ -25,6 +25,8 @@ public static class MainScene
         // Created first, so the saved game is loaded before any view wakes up.
         root.AddComponent<GameManager>();
         var ui = root.AddComponent<MainUIController>();
+        root.AddComponent<NumberNotationSetting>();
+        root.AddComponent<SaveTransferUI>();
 
         var main = MainScreenBuilder.Build(root, ui);
         BoostStripBuilder.Build(main.FindRequired("BoostStrip"), ui);

@@ -1,19 +1,33 @@
+using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Audio;
+using Color = Tenfold.Engine.Color;
 
 namespace Tenfold.Game.UI;
 
-/// <summary>The music and sound-effect switches. The settings reach the save file with the next save.</summary>
+/// <summary>
+/// The music and sound-effect switches, the choice of how numbers are written, and the save's export
+/// and import. The switches reach the save file with the next save; the notation is remembered in the
+/// preferences at once.
+/// </summary>
 public sealed class SettingsPanelUI : Component
 {
     public Toggle music = null!;
     public Toggle soundFx = null!;
 
+    /// <summary>One button per notation, in the order of <see cref="NumberNotations.All"/>.</summary>
+    public Button[] notationButtons = [];
+
+    /// <summary>The chosen notation's button colour, and the others'.</summary>
+    public Color selectedNotationColor = new(0.24f, 0.55f, 0.87f, 1);
+    public Color otherNotationColor = new(0.79f, 0.82f, 0.89f, 1);
+
     private bool seenActive;
 
     protected override void OnEnable()
     {
+        ShowNotation();
         var gm = GameManager.instance;
         if (seenActive || gm is null)
         {
@@ -47,5 +61,29 @@ public sealed class SettingsPanelUI : Component
 
         gm.GameState.SoundFx = soundFx.IsOn;
         AudioManager.instance?.ToggleSoundFx();
+    }
+
+    /// <summary>A notation button's handler.</summary>
+    public void OnNotationClick(NumberNotation notation)
+    {
+        NumberNotationSetting.instance?.Set(notation);
+        ShowNotation();
+    }
+
+    public void OnClickExport() => SaveTransferUI.instance?.ExportSave();
+
+    public void OnClickImport() => SaveTransferUI.instance?.ImportSave();
+
+    private void ShowNotation()
+    {
+        var current = AmountText.Notation;
+        for (int i = 0; i < notationButtons.Length && i < NumberNotations.All.Count; i++)
+        {
+            var image = notationButtons[i].Node.GetComponent<Image>();
+            if (image is not null)
+            {
+                image.Color = NumberNotations.All[i] == current ? selectedNotationColor : otherNotationColor;
+            }
+        }
     }
 }

@@ -1,20 +1,29 @@
+using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Scene.Panels;
 
-/// <summary>The settings: music and sound effects switches, and the way to the statistics.</summary>
+/// <summary>
+/// The settings: music and sound effects switches, the number notation, the save's export and import,
+/// and the way to the statistics.
+/// </summary>
 public static class SettingsPanelBuilder
 {
-    public const float Height = 390;
+    public const float Height = 500;
     public const float RowHeight = 76;
+    public const float NotationButtonWidth = 108;
+    public const float NotationButtonHeight = 44;
+    public const float TransferButtonWidth = 228;
 
     public static void Build(Node panels, MainUIController ui)
     {
         var panel = Ui.ModalPanel(panels, "SettingsPanel", "Settings", Height, out var body, out var close);
         close.Clicked += ui.OnClickSettingsHide;
         var settings = panel.AddComponent<SettingsPanelUI>();
+        settings.selectedNotationColor = Theme.Primary;
+        settings.otherNotationColor = Theme.Track;
 
         var music = DialogParts.Row(body, "Music", "Music", RowHeight, out _, withValue: false);
         music.Rect.StretchTop(RowHeight, 4);
@@ -25,6 +34,28 @@ public static class SettingsPanelBuilder
         sound.Rect.StretchTop(RowHeight, 4 + RowHeight + Theme.Gap);
         settings.soundFx = DialogParts.Switch(sound, "Switch");
         settings.soundFx.ValueChanged += _ => settings.OnSoundFxToggle();
+
+        // Three buttons side by side: the chosen one in the primary colour.
+        var numbers = DialogParts.Row(body, "Numbers", "Numbers", RowHeight, out _, withValue: false);
+        numbers.Rect.StretchTop(RowHeight, 4 + 2 * (RowHeight + Theme.Gap));
+        var notations = NumberNotations.All;
+        settings.notationButtons = new Button[notations.Count];
+        for (int i = 0; i < notations.Count; i++)
+        {
+            var notation = notations[i];
+            string caption = NumberNotations.Caption(notation);
+            var button = Ui.TextButton(numbers, caption, caption, Theme.Track, out _, Theme.FontSmall);
+            float right = Theme.Margin + (notations.Count - 1 - i) * (NotationButtonWidth + 4);
+            button.Node.Rect.Place(1, 0.5f, -right, 0, NotationButtonWidth, NotationButtonHeight);
+            button.Clicked += () => settings.OnNotationClick(notation);
+            settings.notationButtons[i] = button;
+        }
+
+        float transferRow = -(DialogParts.ActionHeight + Theme.Gap);
+        var export = DialogParts.Action(body, "ExportSave", "Export save", Theme.Accept, -(TransferButtonWidth + Theme.Gap) / 2, TransferButtonWidth, settings.OnClickExport);
+        export.Node.Rect.AnchoredPosition = new(export.Node.Rect.AnchoredPosition.X, transferRow);
+        var import = DialogParts.Action(body, "ImportSave", "Import save", Theme.Accept, (TransferButtonWidth + Theme.Gap) / 2, TransferButtonWidth, settings.OnClickImport);
+        import.Node.Rect.AnchoredPosition = new(import.Node.Rect.AnchoredPosition.X, transferRow);
 
         DialogParts.Action(body, "Statistics", "Statistics", Theme.Primary, 0, 280, () =>
         {

@@ -1,0 +1,53 @@
+using Tenfold.Core.Text;
+
+namespace Tenfold.Game;
+
+/// <summary>
+/// The player's choice of how large amounts are written. It lives in the preferences file, not in the
+/// save, so the save's format does not change and the choice stays with the machine when a save is
+/// carried elsewhere. Every amount on screen reads it through <see cref="AmountText"/>.
+/// </summary>
+public sealed class NumberNotationSetting : SingleInstance<NumberNotationSetting>
+{
+    /// <summary>The key in the preferences file.</summary>
+    public const string PreferenceKey = "numbers.notation";
+
+    /// <summary>The notation amounts are written in now.</summary>
+    public NumberNotation Current { get; private set; } = NumberNotation.Named;
+
+    /// <summary>Raised after the notation has changed, for texts that are written once and not every frame.</summary>
+    public event Action<NumberNotation>? Changed;
+
+    protected override void OnRegistered()
+    {
+        var preferences = Services.Preferences;
+        string? stored = preferences.Get(PreferenceKey);
+        if (NumberNotations.TryParse(stored, out var notation))
+        {
+            Current = notation;
+            return;
+        }
+
+        if (stored is not null)
+        {
+            // Not a notation this game knows: the default, written back so the file reads cleanly again.
+            Services.Log.Warning("The preferences name no known number notation (\"" + stored + "\"); using named numbers.");
+            preferences.Set(PreferenceKey, NumberNotations.Key(NumberNotation.Named));
+            preferences.Save();
+        }
+    }
+
+    /// <summary>Chooses a notation, remembers it at once, and has every amount follow from the next frame on.</summary>
+    public void Set(NumberNotation notation)
+    {
+        if (notation == Current)
+        {
+            return;
+        }
+
+        Current = notation;
+        Services.Preferences.Set(PreferenceKey, NumberNotations.Key(notation));
+        Services.Preferences.Save();
+        Changed?.Invoke(notation);
+    }
+}
