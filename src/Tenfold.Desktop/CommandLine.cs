@@ -63,9 +63,23 @@ public static class CommandLine
             Description = "Open the developer panel at start and log more, including the window library's own messages; only then does F12 open and close the panel.",
         };
 
+        var import = new Option<string?>("--import")
+        {
+            Description = "Offer the save exported into this file for import (the game asks before replacing anything).",
+            HelpName = "FILE",
+        };
+        import.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (path is not null && !File.Exists(path))
+            {
+                r.AddError($"Import file not found: {path}");
+            }
+        });
+
         var root = new RootCommand("Tenfold, an idle business game.")
         {
-            dataDir, window, font, frames, screenshot, ads, debug,
+            dataDir, window, font, frames, screenshot, ads, debug, import,
         };
         root.SetAction(result =>
         {
@@ -86,6 +100,7 @@ public static class CommandLine
                     _ => AdsMode.Ok,
                 },
                 Debug = result.GetValue(debug),
+                ImportFile = result.GetValue(import),
             };
             return run(options);
         });

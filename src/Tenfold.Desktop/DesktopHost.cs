@@ -95,11 +95,18 @@ public sealed class DesktopHost
             Text = fonts,
             MainThread = queue,
             Preferences = preferences,
+            Clipboard = new RaylibClipboard(),
         };
 
         var engine = new GameEngine(services);
         ads.Attach(engine);
         SceneFactory.Build(engine, developer: options.Debug);
+        if (options.ImportFile is { } importFile)
+        {
+            string? importText = ImportFile.Read(importFile, out string? importFailure);
+            SaveTransferUI.instance?.QueueImport(importText, importFailure);
+        }
+
         var renderer = new DrawListRenderer(sprites, fonts);
         double sceneMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();

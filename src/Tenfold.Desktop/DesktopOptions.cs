@@ -24,4 +24,7 @@ public sealed record DesktopOptions
     public AdsMode Ads { get; init; } = AdsMode.Ok;
 
     public bool Debug { get; init; }
+
+    /// <summary>A file holding an exported save, offered for import once the game has started.</summary>
+    public string? ImportFile { get; init; }
 }

@@ -24,4 +24,7 @@ public struct NotationWatch
         shown = now;
         return true;
     }
+
+    /// <summary>Marks the notation of now as seen: the text was just written with it.</summary>
+    public void Seen() => Changed();
 }

@@ -56,9 +56,13 @@ public sealed class ManagerItem : PurchaseRow<Manager>
     {
         if (manager.CurrencyId == Currency.Cash)
         {
-            CostText.Text = NumberUtility.Convert(manager.Cost, 1e9, false, 2);
+            CostText.Text = AmountText.Convert(manager.Cost, 1e9, false, 2);
         }
+
+        AmountsWritten();
     }
+
+    protected override void WriteAmounts() => UpdateCostText();
 
     public void SetPurchaseButtonState(bool enable) => SetButtonState(enable);
 

@@ -19,6 +19,17 @@ public sealed class ProductItem : PurchaseRow<StoreProduct>
 
     protected override bool RecordUnlocked => product.Unlocked;
 
+    /// <summary>The price; a product of another currency keeps the template's text.</summary>
+    protected override void WriteAmounts()
+    {
+        if (product.CurrencyId == Currency.Gold)
+        {
+            CostText.Text = AmountText.Convert(product.Cost, 10000, false, 0) + " Gold";
+        }
+
+        AmountsWritten();
+    }
+
     public void Initialize(StoreProduct productData, LevelData levelData, Sprite? sprite)
     {
         Rect.AnchoredPosition = Vector2.Zero;
@@ -31,9 +42,9 @@ public sealed class ProductItem : PurchaseRow<StoreProduct>
         NameText.Text = productData.Name;
         string description = Describe(levelData, productData.EffectType, productData.Effect, productData.BusinessId);
         DescriptionText.Text = description;
+        WriteAmounts();
         if (productData.CurrencyId == Currency.Gold)
         {
-            CostText.Text = NumberUtility.Convert(productData.Cost, 10000, false, 0) + " Gold";
             DescriptionText.Text = "Purchase " + description;
         }
 

@@ -25,6 +25,9 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     /// <summary>Art of the row template: the picture of the currency beside the price.</summary>
     public Image? currencyIcon;
 
+    // The notation the price text was written in.
+    private NotationWatch notation;
+
     // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
     private int shownState = -1;
 
@@ -99,8 +102,21 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
         }
     }
 
+    /// <summary>Writes the amounts of the row (its price) again, in the notation of now.</summary>
+    protected virtual void WriteAmounts()
+    {
+    }
+
+    /// <summary>Call after writing the amounts, so they are written again only when the notation changes.</summary>
+    protected void AmountsWritten() => notation.Seen();
+
     protected override void Update()
     {
+        if (Record is not null && notation.Changed())
+        {
+            WriteAmounts();
+        }
+
         UpdatePurchasableState();
         if (RecordUnlocked)
         {

@@ -9,6 +9,7 @@ public sealed class ClaimableInvestorsText : Component
 {
     private Label? label;
     private double shown = double.NaN;
+    private NotationWatch notation;
 
     protected override void Awake() => label = Node.GetComponent<Label>();
 
@@ -21,10 +22,10 @@ public sealed class ClaimableInvestorsText : Component
         }
 
         double claimable = gm.LevelData.CalculateInvestors();
-        if (!claimable.Equals(shown))
+        if (notation.Changed() | !claimable.Equals(shown))
         {
             shown = claimable;
-            label.Text = "+" + NumberUtility.Convert(claimable, 1e6, true, 2);
+            label.Text = "+" + AmountText.Convert(claimable, 1e6, true, 2);
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class MainUIController
             level.TotalBalance += offlineCash;
         }
 
-        ToastUI.FlashToast("Offline earnings x2", NumberUtility.Convert(offlineCash * 2, 1000000, true, 2), 5);
+        ToastUI.FlashToast("Offline earnings x2", AmountText.Convert(offlineCash * 2, 1000000, true, 2), 5);
         ModalDialog.Hide(welcomeBackPanel);
     }
 }

@@ -25,7 +25,7 @@ public sealed class PrestigeClaimUI : SingleDialog<PrestigeClaimUI>
         }
 
         self.titleText.Text = ClaimTitle;
-        self.bodyText.Text = NumberUtility.Convert(count, 1000000, true, 2) + " investors";
+        self.bodyText.Text = AmountText.Convert(count, 1000000, true, 2) + " investors";
         ModalDialog.Show(self.rectTransform);
         self.StartRoutine(RewardUI.DisplayTimer(self, timeToShow));
     }

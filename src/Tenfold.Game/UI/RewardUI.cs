@@ -48,7 +48,7 @@ public sealed class RewardUI : SingleDialog<RewardUI>
                     break;
                 case Reward.TimeJumpType:
                     double cash = gm.TimeJumpHours(reward.Count);
-                    more = "+ $" + NumberUtility.Convert(cash, 1e15, true, 2);
+                    more = "+ $" + AmountText.Convert(cash, 1e15, true, 2);
                     break;
             }
 

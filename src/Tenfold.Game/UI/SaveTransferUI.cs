@@ -139,8 +139,10 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
         var log = engine.Services.Log;
         log.Info("Imported a save; the previous game is kept in " + (backup ?? "(nothing was saved yet)") + ".");
 
-        // As after the developer panel's reset: a fresh scene, whose game manager loads the imported pair.
-        engine.RestartScene(MainScene.Create());
+        // As after the developer panel's reset: a fresh scene, whose game manager loads the imported pair;
+        // a development start stays one.
+        bool developer = DebugUI.instance?.openKeyEnabled ?? false;
+        engine.RestartScene(MainScene.Create(developer));
         string message = backup is null ? "The save was imported." : "The save was imported. The previous game is kept in " + backup + ".";
         instance?.QueueMessage(message);
     }

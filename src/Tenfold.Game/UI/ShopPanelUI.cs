@@ -21,6 +21,8 @@ public sealed class ShopPanelUI : Component
 
     private double shownGold = double.NaN;
 
+    private NotationWatch notation;
+
     protected override void OnEnable()
     {
         if (GameManager.instance is not null)
@@ -56,10 +58,10 @@ public sealed class ShopPanelUI : Component
 
         // Formatted only when the amount changed, as the header does it.
         double gold = gm.GameState.Gold;
-        if (gold != shownGold)
+        if (notation.Changed() | gold != shownGold)
         {
             shownGold = gold;
-            goldText.Text = gold.ToString(CultureInfo.InvariantCulture);
+            goldText.Text = AmountText.Gold(gold, null);
         }
     }
 }

@@ -26,6 +26,7 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
     private double shownCash = double.NaN;
     private double shownSession = double.NaN;
     private double shownTotal = double.NaN;
+    private NotationWatch notation;
 
     protected override void OnRegistered()
     {
@@ -46,20 +47,25 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
             totalResets.Text = level.TotalResets.ToString(CultureInfo.InvariantCulture);
         }
 
+        WriteInvestors(level);
+        notation.Seen();
+        ModalDialog.Show(rectTransform);
+    }
+
+    private void WriteInvestors(Core.Model.LevelData level)
+    {
         double claimed = level.Investors + level.InvestorsSpent;
         totalInvestorsClaimedObject.SetActive(claimed > 0);
         if (claimed > 0)
         {
-            totalInvestorsClaimed.Text = NumberUtility.Convert(claimed, 1000000, true, 2) + " investors";
+            totalInvestorsClaimed.Text = AmountText.Convert(claimed, 1000000, true, 2) + " investors";
         }
 
         totalInvestorsUsedObject.SetActive(level.InvestorsSpent > 0);
         if (level.InvestorsSpent > 0)
         {
-            totalInvestorsUsed.Text = NumberUtility.Convert(level.InvestorsSpent, 1000000, true, 2) + " investors";
+            totalInvestorsUsed.Text = AmountText.Convert(level.InvestorsSpent, 1000000, true, 2) + " investors";
         }
-
-        ModalDialog.Show(rectTransform);
     }
 
     public void Hide() => ModalDialog.Hide(rectTransform);
@@ -73,6 +79,12 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         }
 
         var level = gm.LevelData;
+        if (notation.Changed())
+        {
+            shownCash = shownSession = shownTotal = double.NaN;
+            WriteInvestors(level);
+        }
+
         Write(cashOnHand, ref shownCash, Math.Max(level.Balance, 0));
         Write(sessionEarnings, ref shownSession, Math.Max(level.TotalBalance, 0));
         Write(totalEarnings, ref shownTotal, level.OverallTotalCash + level.TotalBalance);
@@ -86,6 +98,6 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         }
 
         shown = amount;
-        label.Text = NumberUtility.Convert(amount, 1e9, true, 2);
+        label.Text = AmountText.Convert(amount, 1e9, true, 2);
     }
 }

@@ -1,0 +1,60 @@
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Scene;
+using Tenfold.Game.UI;
+
+namespace Tenfold.Game.Tests.Settings;
+
+/// <summary>The real scene past its loading overlay, with its files, clipboard and preferences in reach.</summary>
+internal sealed class TransferScene
+{
+    public const string Settings = "Game/Panels/SettingsPanel";
+    public const string Body = Settings + "/Card/Body/";
+    public const string Box = MessageBoxUI.PanelPath;
+
+    public static readonly DateTime Start = new(2026, 5, 6, 9, 0, 0);
+
+    private TransferScene(HeadlessHost host, MemoryFileSystem files, MemoryClipboard clipboard)
+    {
+        Host = host;
+        Files = files;
+        Clipboard = clipboard;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryFileSystem Files { get; }
+
+    public MemoryClipboard Clipboard { get; }
+
+    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No game manager.");
+
+    public static TransferScene Begin(MemoryFileSystem? files = null, Preferences? preferences = null, DateTime? now = null)
+    {
+        files ??= new MemoryFileSystem();
+        var clipboard = new MemoryClipboard();
+        var host = new HeadlessHost(s => s with
+        {
+            Files = files,
+            Clipboard = clipboard,
+            Preferences = preferences ?? Preferences.InMemory(),
+            Sprites = new PixelSpriteSets(SceneFactory.Sprites),
+        });
+        host.Clock.Now = now ?? Start;
+        host.Load(MainScene.Create());
+        host.StepSeconds(GameScene.PastStartup);
+        return new TransferScene(host, files, clipboard);
+    }
+
+    public void OpenSettings() => Host.Click("Game/Main/NavBar/Settings");
+
+    public bool BoxIsOpen => Host.Find(Box).ActiveInHierarchy;
+
+    /// <summary>The message box's body text.</summary>
+    public string BoxBody => Host.Find(Box).FindRequired("Card/Body/Message").GetRequiredComponent<Label>().PlainText;
+
+    /// <summary>Every file under the save folder, with its text.</summary>
+    public Dictionary<string, string> SaveFolder() =>
+        Files.Files.Where(f => f.Key.StartsWith("/data/userData", StringComparison.Ordinal)).ToDictionary(f => f.Key, f => f.Value);
+}
