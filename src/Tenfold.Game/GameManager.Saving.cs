@@ -17,6 +17,9 @@ public sealed partial class GameManager
     private SaveStore store = null!;
     private double playedSinceSave;
 
+    /// <summary>The save files, for the export and import of the settings.</summary>
+    public SaveStore Store => store;
+
     /// <summary>What the last load found: a new game, a loaded one, or unreadable files kept aside.</summary>
     public LoadOutcome LastLoadOutcome { get; private set; }
 

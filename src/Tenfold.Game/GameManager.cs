@@ -23,9 +23,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
     private IRandom random = null!;
 
-    /// <summary>The save files, for the export and import of the settings.</summary>
-    public SaveStore Store => store;
-
     /// <summary>The rules' random source (the platform's), for the rewards the views draw.</summary>
     public IRandom Random => random;
 

@@ -67,7 +67,7 @@ public static class BalanceChart
             }
 
             string label = firstClaim
-                ? string.Create(CultureInfo.InvariantCulture, $"first investor claim ({Formats.Amount(claim.Claimed)})")
+                ? string.Create(CultureInfo.InvariantCulture, $"first investor claim ({Formats.Amount(claim.Claimed, report.Options.Notation)})")
                 : report.Claims.Count <= 12 ? string.Create(CultureInfo.InvariantCulture, $"reset {reset}") : "";
             Mark(plot, claim.Seconds / 3600, top, label, firstClaim ? Colors.Purple : Colors.SlateGray, firstClaim ? LinePattern.Solid : LinePattern.Dotted);
             firstClaim = false;

@@ -40,7 +40,7 @@ public static class BalanceSummary
         foreach (var claim in report.Claims)
         {
             string kind = claim.WithReset ? $"reset {++reset}" : "claim with gold";
-            Line(text, $"  {Formats.Duration(claim.Seconds),10}  {kind,-15} +{Formats.Amount(claim.Claimed)} → {Formats.Amount(claim.InvestorsAfter)} held");
+            Line(text, $"  {Formats.Duration(claim.Seconds),10}  {kind,-15} +{Formats.Amount(claim.Claimed, report.Options.Notation)} → {Formats.Amount(claim.InvestorsAfter, report.Options.Notation)} held");
         }
 
         if (report.Claims.Count == 0)
@@ -52,7 +52,7 @@ public static class BalanceSummary
         Plain(text, "Milestones");
         foreach (var c in report.Checkpoints)
         {
-            Line(text, $"  after {Formats.Decimal(c.Hours),2} h: {c.MilestonesUnlocked} of {c.MilestonesTotal} unlocked, {c.MilestonesEverReached} reached at least once; {Formats.Amount(c.Investors)} investors, {c.Resets} resets, {Formats.Amount(c.CashPerSecond)} $/s");
+            Line(text, $"  after {Formats.Decimal(c.Hours),2} h: {c.MilestonesUnlocked} of {c.MilestonesTotal} unlocked, {c.MilestonesEverReached} reached at least once; {Formats.Amount(c.Investors, report.Options.Notation)} investors, {c.Resets} resets, {Formats.Amount(c.CashPerSecond, report.Options.Notation)} $/s");
         }
 
         if (report.Checkpoints.Count < ProgressRecorder.CheckpointHours.Length)
@@ -67,7 +67,7 @@ public static class BalanceSummary
         {
             var last = report.Samples[^1];
             Plain(text, "");
-            Line(text, $"At the end: cash {Formats.Amount(last.Cash)}, lifetime earnings {Formats.Amount(last.LifetimeEarnings)}, {Formats.Amount(last.CashPerSecond)} $/s, {last.Managers} managers, {last.Upgrades} upgrades, {last.Milestones} milestones, {Formats.Amount(last.Investors)} investors, {Formats.Decimal(last.Gold)} gold, {last.Resets} resets.");
+            Line(text, $"At the end: cash {Formats.Amount(last.Cash, report.Options.Notation)}, lifetime earnings {Formats.Amount(last.LifetimeEarnings, report.Options.Notation)}, {Formats.Amount(last.CashPerSecond, report.Options.Notation)} $/s, {last.Managers} managers, {last.Upgrades} upgrades, {last.Milestones} milestones, {Formats.Amount(last.Investors, report.Options.Notation)} investors, {Formats.Decimal(last.Gold)} gold, {last.Resets} resets.");
         }
 
         return text.ToString();
@@ -94,7 +94,7 @@ public static class BalanceSummary
             int milestones = report.NewMilestoneSeconds.Count(t => t > h * 3600.0 && t <= (h + 1) * 3600.0);
             string events = (resets > 0 ? FormattableString.Invariant($"{resets} reset{(resets > 1 ? "s" : "")}") : "")
                 + (milestones > 0 ? FormattableString.Invariant($"{(resets > 0 ? ", " : "")}{milestones} new milestone{(milestones > 1 ? "s" : "")}") : "");
-            Line(text, $"  hour {h + 1,2}: {Formats.Amount(rate),22} $/s  {change,6}  {events}");
+            Line(text, $"  hour {h + 1,2}: {Formats.Amount(rate, report.Options.Notation),22} $/s  {change,6}  {events}");
             previous = decades;
         }
 

@@ -6,8 +6,11 @@ namespace Tenfold.Simulator;
 /// <summary>Numbers and durations as the report writes them.</summary>
 public static class Formats
 {
-    /// <summary>An amount as the game shows it ("1.23 billion"), from a million on with a number name.</summary>
-    public static string Amount(double value) => NumberUtility.Convert(value, 1e6, true, 2);
+    /// <summary>
+    /// An amount as the game shows it in <paramref name="notation"/>: from a million on with a number
+    /// name ("1.23 billion") or a power of ten ("1.23e9").
+    /// </summary>
+    public static string Amount(double value, NumberNotation notation) => NumberUtility.Convert(value, 1e6, true, 2, notation);
 
     /// <summary>Seconds of play as h:mm:ss, the hours running past 24.</summary>
     public static string Duration(double seconds)

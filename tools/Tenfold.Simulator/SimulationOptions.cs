@@ -22,4 +22,7 @@ public sealed record SimulationOptions
     public string? OutDir { get; init; }
 
     public StrategyOptions Strategy { get; init; } = new();
+
+    /// <summary>How the report writes amounts.</summary>
+    public Tenfold.Core.Text.NumberNotation Notation { get; init; } = Tenfold.Core.Text.NumberNotation.Named;
 }

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 
+using Tenfold.Core.Text;
+
 namespace Tenfold.Simulator;
 
 /// <summary>The simulator's command line: how long to play, how to step, where to write, what the player may do.</summary>
@@ -75,9 +77,17 @@ public static class SimulatorCommand
         };
         var noGold = new Option<bool>("--no-gold-upgrades") { Description = "Keep the gold; buy no gold upgrades." };
 
+        var notation = new Option<string>("--notation")
+        {
+            Description = "How the report writes amounts: named (1.23 billion), scientific (1.23e9) or engineering (1.23e9, powers in threes).",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => "named",
+        };
+        notation.AcceptOnlyFromAmong([.. NumberNotations.All.Select(NumberNotations.Key)]);
+
         var root = new RootCommand("Plays Tenfold headless with a greedy player and writes a balance report.")
         {
-            hours, seed, delta, sample, outDir, noVideos, noGifts, noClaims, claimFactor, minClaim, investorShare, noGold,
+            hours, seed, delta, sample, outDir, noVideos, noGifts, noClaims, claimFactor, minClaim, investorShare, noGold, notation,
         };
         root.SetAction(result => run(new SimulationOptions
         {
@@ -86,6 +96,7 @@ public static class SimulatorCommand
             Delta = result.GetValue(delta),
             SampleSeconds = result.GetValue(sample),
             OutDir = result.GetValue(outDir),
+            Notation = NumberNotations.TryParse(result.GetValue(notation), out var chosen) ? chosen : NumberNotation.Named,
             Strategy = new StrategyOptions
             {
                 Videos = !result.GetValue(noVideos),

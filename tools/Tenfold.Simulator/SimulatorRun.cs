@@ -21,7 +21,7 @@ public static class SimulatorRun
                 lastLine.Restart();
                 var level = simulation.Level;
                 Console.Error.WriteLine(FormattableString.Invariant(
-                    $"{Formats.Duration(simulation.Seconds)} played in {wall.Elapsed.TotalSeconds:0.0} s: cash {Formats.Amount(level.Balance)}, {level.Investors} investors, {level.TotalResets} resets"));
+                    $"{Formats.Duration(simulation.Seconds)} played in {wall.Elapsed.TotalSeconds:0.0} s: cash {Formats.Amount(level.Balance, options.Notation)}, {Formats.Amount(level.Investors, options.Notation)} investors, {level.TotalResets} resets"));
             }
         }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tenfold.Core.Model;
-using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Game.Audio;
 using Tenfold.Game.UI;
@@ -133,10 +132,10 @@ public sealed partial class BusinessItem
         if (business.ShowCashPerSec)
         {
             double cashPerSecond = business.CashPerSecond(level.Investors, level.InvestorEffect) * level.TotalMultiplier;
-            if (!cashPerSecond.Equals(shownCashPerSec))
+            if (cashPerSecondNotation.Changed() | !cashPerSecond.Equals(shownCashPerSec))
             {
                 shownCashPerSec = cashPerSecond;
-                businessUI.UpdateCashPerSec(NumberUtility.Convert(cashPerSecond, 1e6, true, 2));
+                businessUI.UpdateCashPerSec(AmountText.Convert(cashPerSecond, 1e6, true, 2));
             }
         }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tenfold.Core.Model;
-using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.UI;
@@ -32,6 +31,10 @@ public sealed partial class BusinessItem : Component
     private long shownSeconds = -1;
     private double shownCashPerSec = double.NaN;
 
+    // The notation each cached text was written in: a change writes them again on the next frame.
+    private NotationWatch labelsNotation;
+    private NotationWatch cashPerSecondNotation;
+
     // The price of the last buy amount asked for, so that the look-ups of one frame price only once.
     private readonly BusinessPrice price = new();
 
@@ -59,7 +62,7 @@ public sealed partial class BusinessItem : Component
         level = levelData;
         Node.Name = businessData.Id.ToString(CultureInfo.InvariantCulture);
 
-        string costPer = NumberUtility.Convert(business.Cost, 1e9, true, 2);
+        string costPer = AmountText.Convert(business.Cost, 1e9, true, 2);
         businessUI.Initialize(business.Id, sprite, business.Name, costPer, business.PurchasedCount > 0);
         businessUI.UpdateLabels(business.PurchasedCount, "0", "0", 1);
         labelsDirty = true;
@@ -132,7 +135,8 @@ public sealed partial class BusinessItem : Component
     {
         double profit = business.CalculateProfit(level.Investors, level.InvestorEffect) * level.TotalMultiplier;
         double cost = CostForNext(level.BuyCount, out int count);
-        if (labelsDirty
+        if (labelsNotation.Changed()
+            | labelsDirty
             || !profit.Equals(shownProfit)
             || !cost.Equals(shownPrice)
             || count != shownCount
@@ -147,8 +151,8 @@ public sealed partial class BusinessItem : Component
             shownBuyCount = level.BuyCount;
             businessUI.UpdateLabels(
                 business.PurchasedCount,
-                NumberUtility.Convert(profit, 1e6, true, 2),
-                NumberUtility.Convert(cost, 1e6, true, 2),
+                AmountText.Convert(profit, 1e6, true, 2),
+                AmountText.Convert(cost, 1e6, true, 2),
                 count);
         }
 

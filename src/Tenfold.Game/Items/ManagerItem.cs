@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tenfold.Core.Model;
-using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 

@@ -1,4 +1,3 @@
-using Tenfold.Core.Text;
 
 namespace Tenfold.Game.UI;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tenfold.Core.Text;
-
 namespace Tenfold.Game.UI;
 
 // The header: the cash as a number and its scale word, the gold, and the investors a claim would bring now.
@@ -10,16 +7,22 @@ public sealed partial class MainUIController
     private double shownCash = double.NaN;
     private double shownGold = double.NaN;
     private double shownInvestors = double.NaN;
+    private NotationWatch headerNotation;
 
     // Cash as a number and its scale word, gold, and the investors a claim would bring now.
     private void RefreshHeader()
     {
         var level = gameManager!.LevelData;
+        if (headerNotation.Changed())
+        {
+            shownCash = shownGold = shownInvestors = double.NaN;
+        }
+
         double cash = level.Balance < 0 ? 0 : level.Balance;
         if (!cash.Equals(shownCash))
         {
             shownCash = cash;
-            string text = NumberUtility.Convert(cash, 1e9, true, 2);
+            string text = AmountText.Convert(cash, 1e9, true, 2);
             int blank = text.IndexOf(' ', StringComparison.Ordinal);
             if (blank < 0)
             {
@@ -38,14 +41,14 @@ public sealed partial class MainUIController
         if (!gold.Equals(shownGold))
         {
             shownGold = gold;
-            goldBalanceText.Text = gold.ToString("G15", CultureInfo.InvariantCulture);
+            goldBalanceText.Text = AmountText.Gold(gold, "G15");
         }
 
         double investors = level.CalculateInvestors();
         if (!investors.Equals(shownInvestors))
         {
             shownInvestors = investors;
-            investorText.Text = NumberUtility.Convert(investors, 1e6, true, 2) + " Investors";
+            investorText.Text = AmountText.Convert(investors, 1e6, true, 2) + " Investors";
         }
     }
 }

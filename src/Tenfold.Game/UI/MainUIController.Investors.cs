@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfold.Core.Text;
 
 namespace Tenfold.Game.UI;
 
@@ -11,7 +10,7 @@ public sealed partial class MainUIController
 
     public void OnClickInvestorsShow()
     {
-        currentInvestorText.Text = NumberUtility.Convert(Level.Investors, 1e6, true, 2);
+        currentInvestorText.Text = AmountText.Convert(Level.Investors, 1e6, true, 2);
         currentInvestorEffectText.Text = (Level.InvestorEffect * 100).ToString("G15", CultureInfo.InvariantCulture) + "% per investor point.";
         ModalDialog.Show(investorsPanel);
     }

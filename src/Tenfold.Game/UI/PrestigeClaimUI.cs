@@ -1,4 +1,3 @@
-using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Tenfold.Core.Model;
-using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Ads;

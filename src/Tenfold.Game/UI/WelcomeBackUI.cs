@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 

@@ -1,0 +1,118 @@
+using Tenfold.Core.Text;
+using Tenfold.Engine.Platform;
+using Tenfold.Engine.Widgets;
+using static Tenfold.Game.Tests.GameScene;
+
+namespace Tenfold.Game.Tests.Settings;
+
+public class NumberNotationTests
+{
+    private const string Header = "Game/Main/Header/";
+
+    [Fact]
+    public void Switching_the_notation_rewrites_the_header_and_the_rows_on_the_next_frame()
+    {
+        var scene = TransferScene.Begin();
+        var level = scene.Game.LevelData;
+        level.Balance = 1.234e16;
+        level.TotalBalance = 4e30;
+        BusinessById(1).BaseProfit = 5.6789e17;
+        scene.Host.Step();
+
+        Assert.Equal("$ 12.34", scene.Host.ReadLabel(Header + "Balance"));
+        Assert.Equal("QUADRILLION", scene.Host.ReadLabel(Header + "BalanceScale"));
+        Assert.Equal("567.89", scene.Host.ReadLabel(Row(1, "Owned/Progress/Profit")));
+        Assert.Equal("QUADRILLION", scene.Host.ReadLabel(Row(1, "Owned/Progress/ProfitName")));
+        string investors = scene.Host.ReadLabel(Header + "Investors/Amount");
+        Assert.Matches(@"^[0-9.]+ [a-z]+ Investors$", investors);
+
+        scene.OpenSettings();
+        scene.Host.Click(TransferScene.Body + "Numbers/Scientific");
+        scene.Host.Step();
+
+        Assert.Equal("$ 1.23e16", scene.Host.ReadLabel(Header + "Balance"));
+        Assert.Equal("", scene.Host.ReadLabel(Header + "BalanceScale"));
+        Assert.Equal("5.67e17", scene.Host.ReadLabel(Row(1, "Owned/Progress/Profit")));
+        Assert.Equal("", scene.Host.ReadLabel(Row(1, "Owned/Progress/ProfitName")));
+        Assert.Matches(@"^[0-9]\.[0-9]{2}e[0-9]+ Investors$", scene.Host.ReadLabel(Header + "Investors/Amount"));
+
+        scene.Host.Click(TransferScene.Body + "Numbers/Engineering");
+        scene.Host.Step();
+        Assert.Equal("$ 12.3e15", scene.Host.ReadLabel(Header + "Balance"));
+        Assert.Equal("567e15", scene.Host.ReadLabel(Row(1, "Owned/Progress/Profit")));
+
+        scene.Host.Click(TransferScene.Body + "Numbers/Named");
+        scene.Host.Step();
+        Assert.Equal("$ 12.34", scene.Host.ReadLabel(Header + "Balance"));
+        Assert.Equal("QUADRILLION", scene.Host.ReadLabel(Row(1, "Owned/Progress/ProfitName")));
+        Assert.Equal(investors, scene.Host.ReadLabel(Header + "Investors/Amount"));
+    }
+
+    [Fact]
+    public void The_chosen_button_stands_out_and_list_prices_follow_the_choice()
+    {
+        var scene = TransferScene.Begin();
+        scene.OpenSettings();
+        var named = scene.Host.Find(TransferScene.Body + "Numbers/Named").GetRequiredComponent<Image>();
+        var scientific = scene.Host.Find(TransferScene.Body + "Numbers/Scientific").GetRequiredComponent<Image>();
+        Assert.NotEqual(named.Color, scientific.Color);
+        var chosen = named.Color;
+
+        scene.Host.Click(TransferScene.Body + "Numbers/Scientific");
+        Assert.Equal(chosen, scientific.Color);
+        Assert.NotEqual(chosen, named.Color);
+
+        // A manager's price is written when its row is set up, and again when the notation changes.
+        scene.Host.Click(TransferScene.Settings + "/Card/Close");
+        scene.Host.Click("Game/Main/NavBar/Managers");
+        scene.Host.Step();
+        var row = scene.Game.ManagerItems.First(m => m.IsActive && m.Record.CurrencyId == 0);
+        row.Record.Cost = 2.5e12;
+        row.UpdateCostText();
+        scene.Host.Step();
+        Assert.Equal("2.5e12", row.CostText.PlainText);
+
+        NumberNotationSetting.instance!.Set(NumberNotation.Named);
+        scene.Host.Step();
+        Assert.Equal("2 trillion", row.CostText.PlainText);
+        NumberNotationSetting.instance!.Set(NumberNotation.Engineering);
+        scene.Host.Step();
+        Assert.Equal("2.5e12", row.CostText.PlainText);
+    }
+
+    [Fact]
+    public void The_choice_is_remembered_in_the_preferences_file_for_the_next_start()
+    {
+        var files = new MemoryFileSystem();
+        var preferences = Preferences.Load(files, "/data/" + Preferences.FileName);
+        var scene = TransferScene.Begin(files, preferences);
+        scene.OpenSettings();
+        scene.Host.Click(TransferScene.Body + "Numbers/Engineering");
+
+        Assert.Contains("numbers.notation = engineering", files.ReadAllText("/data/" + Preferences.FileName));
+
+        var again = TransferScene.Begin(files, Preferences.Load(files, "/data/" + Preferences.FileName));
+        Assert.Equal(NumberNotation.Engineering, AmountText.Notation);
+        again.Game.LevelData.Balance = 2e9;
+        again.Host.Step();
+        Assert.Equal("$ 2.00e9", again.Host.ReadLabel(Header + "Balance"));
+    }
+
+    [Theory]
+    [InlineData("numbers.notation = roman\n")]
+    [InlineData("numbers.notation =\n")]
+    [InlineData("numbers.notation = 2\n")]
+    public void A_notation_the_game_does_not_know_gives_named_numbers_and_is_written_back(string file)
+    {
+        var files = new MemoryFileSystem();
+        files.CreateDirectory("/data");
+        files.WriteAllText("/data/" + Preferences.FileName, file);
+        var scene = TransferScene.Begin(files, Preferences.Load(files, "/data/" + Preferences.FileName));
+        scene.Game.LevelData.Balance = 2e9;
+        scene.Host.Step();
+
+        Assert.Equal(NumberNotation.Named, AmountText.Notation);
+        Assert.Equal("$ 2.00", scene.Host.ReadLabel(Header + "Balance"));
+        Assert.Contains("numbers.notation = named", files.ReadAllText("/data/" + Preferences.FileName));
+    }
+}
