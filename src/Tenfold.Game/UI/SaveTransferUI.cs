@@ -81,7 +81,7 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
     public void BeginImport(string? text)
     {
         pending = null;
-        if (!SaveTransfer.TryRead(text, LevelHandler.CreateGameData, out SavePair pair, out string reason))
+        if (!SaveTransfer.TryRead(text, () => LevelHandler.CreateGameData(Services.Clock.Now), out SavePair pair, out string reason))
         {
             Services.Log.Info("Import refused: " + reason);
             Tell(ImportTitle, reason);
@@ -189,7 +189,7 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
                 Services.Files.CreateDirectory(folder);
             }
 
-            Services.Files.WriteAllText(path, text + "\n");
+            Services.Files.WriteAllTextAtomic(path, text + "\n");
             return path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

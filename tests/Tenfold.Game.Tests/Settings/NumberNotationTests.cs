@@ -1,6 +1,7 @@
 using Tenfold.Core.Text;
 using Tenfold.Engine.Platform;
 using Tenfold.Engine.Widgets;
+using Tenfold.Platform;
 using static Tenfold.Game.Tests.GameScene;
 
 namespace Tenfold.Game.Tests.Settings;
@@ -106,7 +107,7 @@ public class NumberNotationTests
     {
         var files = new MemoryFileSystem();
         files.CreateDirectory("/data");
-        files.WriteAllText("/data/" + Preferences.FileName, file);
+        files.WriteAllTextAtomic("/data/" + Preferences.FileName, file);
         var scene = TransferScene.Begin(files, Preferences.Load(files, "/data/" + Preferences.FileName));
         scene.Game.LevelData.Balance = 2e9;
         scene.Host.Step();

@@ -4,6 +4,8 @@ using Tenfold.Core.Persistence;
 using Tenfold.Engine.Platform;
 using Tenfold.Game.UI;
 
+using Tenfold.Platform;
+
 namespace Tenfold.Game.Tests.Settings;
 
 public class SaveTransferTests
@@ -42,7 +44,7 @@ public class SaveTransferTests
 
         string text = Export(scene);
 
-        Assert.True(SaveTransfer.TryRead(text, LevelHandler.CreateGameData, out var pair, out string reason), reason);
+        Assert.True(SaveTransfer.TryRead(text, () => LevelHandler.CreateGameData(TransferScene.Start), out var pair, out string reason), reason);
         // The export is of the game as it is now: it saved first.
         Assert.Equal(scene.Files.ReadAllText("/data/userData/data0.dat"), pair.GameStateFile);
         Assert.Equal(scene.Files.ReadAllText("/data/userData/data1.dat"), pair.LevelFile);
@@ -89,11 +91,11 @@ public class SaveTransferTests
         Assert.Equal(2, backup.Count);
         string folder = backup[0].Key[..backup[0].Key.LastIndexOf('/')];
         Assert.EndsWith("-before-import", folder);
-        var kept = new GameState();
-        kept.FromJsonFile(away.Files.ReadAllText(folder + "/data0.dat"));
+        var kept = new GameState(TransferScene.Start);
+        kept.FromJsonFile(away.Files.ReadAllText(folder + "/data0.dat"), TransferScene.Start);
         Assert.Equal(9, kept.Gold);
-        var keptLevel = LevelHandler.CreateGameData();
-        keptLevel.FromJsonFile(away.Files.ReadAllText(folder + "/data1.dat"), kept.Version);
+        var keptLevel = LevelHandler.CreateGameData(TransferScene.Start);
+        keptLevel.FromJsonFile(away.Files.ReadAllText(folder + "/data1.dat"), kept.Version, TransferScene.Start);
         Assert.Equal(55, keptLevel.Balance);
 
         // Once the loading overlay has gone, the player is told where the old game is.
@@ -212,7 +214,7 @@ public class SaveTransferTests
         var clipboard = new MemoryClipboard { Text = new string('A', SaveTransfer.MaxLength + 500) };
         string? read = clipboard.GetText(SaveTransfer.MaxLength);
         Assert.Equal(SaveTransfer.MaxLength + 1, read!.Length);
-        Assert.False(SaveTransfer.TryRead(read, LevelHandler.CreateGameData, out _, out string reason));
+        Assert.False(SaveTransfer.TryRead(read, () => LevelHandler.CreateGameData(TransferScene.Start), out _, out string reason));
         Assert.Equal("The text is far too long to be a Tenfold save.", reason);
     }
 }

@@ -4,6 +4,8 @@ using Tenfold.Engine.Widgets;
 using Tenfold.Game.Scene;
 using Tenfold.Game.UI;
 
+using Tenfold.Platform;
+
 namespace Tenfold.Game.Tests.Settings;
 
 /// <summary>The real scene past its loading overlay, with its files, clipboard and preferences in reach.</summary>
