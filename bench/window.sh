@@ -1,0 +1,230 @@
+#!/usr/bin/env bash
+# Measures the game's window against a bare raylib window (bench/BareWindow), side by side in one run:
+#   1. the whole process with --frames 1 (wall time, CPU time, peak memory), for the build from source
+#      (dotnet build) and for the release build (dotnet publish), each against the bare window;
+#   2. CPU per frame in the main screen and with the managers panel open, against the bare window
+#      drawing as many frames (the three run at the same time, so they share the machine's noise);
+#   3. CPU a second minimised against visible (needs openbox and xdotool).
+# Prints medians of the paired runs and their ratios. Not a test: nothing here passes or fails.
+#
+# Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--no-build]
+#   --pairs N    paired runs of each start-up figure and of the frame runs (default 7)
+#   --seconds S  length of each frame run (default 120)
+#   --quick      --pairs 3 --seconds 20
+#   --no-build   use what the last run built
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+
+pairs=7
+seconds=120
+build=1
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --pairs) pairs=$2; shift 2 ;;
+    --seconds) seconds=$2; shift 2 ;;
+    --quick) pairs=3; seconds=20; shift ;;
+    --no-build) build=0; shift ;;
+    *) echo "unknown option $1 (see the top of $0)" >&2; exit 1 ;;
+  esac
+done
+
+# Everything runs on one virtual screen; start one when there is no display.
+if [ -z "${DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build)
+fi
+[ -x /usr/bin/time ] || { echo "needs /usr/bin/time (Debian: apt-get install time)" >&2; exit 1; }
+
+out="$root/out/bench"
+source_dir="$root/src/Tenfold.Desktop/bin/Release/net10.0"
+release_dir="$out/release"
+bare_dir="$root/bench/BareWindow/bin/Release/net10.0"
+if [ $build = 1 ]; then
+  echo "building..." >&2
+  dotnet build -c Release src/Tenfold.Desktop -v q -nologo >/dev/null
+  dotnet build -c Release bench/BareWindow -v q -nologo >/dev/null
+  rm -rf "$release_dir"
+  dotnet publish src/Tenfold.Desktop -c Release -r linux-x64 -o "$release_dir" -v q -nologo >/dev/null
+fi
+game_source="$source_dir/Tenfold"
+game_release="$release_dir/Tenfold"
+bare="$bare_dir/BareWindow"
+for exe in "$game_source" "$game_release" "$bare"; do
+  [ -x "$exe" ] || { echo "missing $exe (run without --no-build)" >&2; exit 1; }
+done
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+export ALSOFT_LOGLEVEL=0
+
+# One run of a command: prints "wall cpu peak" (seconds, seconds, MiB).
+measure() {
+  /usr/bin/time -o "$work/time" -f "%e %U %S %M" "$@" >/dev/null 2>&1 || true
+  awk '{ printf "%.3f %.3f %.1f\n", $1, $2 + $3, $4 / 1024 }' "$work/time"
+}
+
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+# Seconds of CPU (user + system) a live process has used so far.
+cpu_of() { awk -v hz="$(getconf CLK_TCK)" '{ sub(/^.*\) /, ""); print ($12 + $13) / hz }' "/proc/$1/stat"; }
+
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "nan" }'; }
+
+row() { printf "%-44s %10s %10s %8s\n" "$@"; }
+
+# --- 1. Start-up: the whole process, --frames 1 -------------------------------------------------
+startup() {
+  local name=$1 game=$2 data="$work/data-$1"
+  # The first start fills the game's caches and the disk cache; a player's second start is the one measured.
+  "$game" --data-dir "$data" --frames 1 >/dev/null 2>&1 || true
+  "$bare" --frames 1 >/dev/null 2>&1 || true
+  : >"$work/$name.game"; : >"$work/$name.bare"
+  for _ in $(seq "$pairs"); do
+    measure "$game" --data-dir "$data" --frames 1 >>"$work/$name.game"
+    measure "$bare" --frames 1 >>"$work/$name.bare"
+  done
+  # A start with an empty data folder (the first start after installing), for the record.
+  rm -rf "$work/cold-$name"
+  measure "$game" --data-dir "$work/cold-$name" --frames 1 >"$work/$name.cold"
+}
+
+report_startup() {
+  local name=$1 label=$2
+  local col unit g b
+  for col in 1 2 3; do
+    case $col in 1) unit="wall s" ;; 2) unit="CPU s" ;; 3) unit="peak MiB" ;; esac
+    g=$(awk -v c=$col '{ print $c }' "$work/$name.game" | median)
+    b=$(awk -v c=$col '{ print $c }' "$work/$name.bare" | median)
+    row "$label, --frames 1, $unit" "$g" "$b" "$(ratio "$g" "$b")x"
+  done
+  read -r cw cc cm <"$work/$name.cold"
+  row "$label, first start (empty data folder)" "${cw}s" "" ""
+}
+
+# --- 2. CPU per frame over a long run ------------------------------------------------------------
+# Starts the game and the bare window together for the same number of frames; the game's CPU spent
+# before its first frame (measured in part 1) is taken off, so what is left is frames.
+frames_run() {
+  local frames=$((seconds * 60)) i
+  : >"$work/frames.main"; : >"$work/frames.dialog"; : >"$work/frames.bare"
+  for i in $(seq "$pairs"); do
+    rm -rf "$work/f-main" "$work/f-dialog"
+    cp -r "$work/data-source" "$work/f-main"
+    cp -r "$work/data-source" "$work/f-dialog"
+    ( measure "$game_source" --data-dir "$work/f-main" --frames "$frames" --screenshot "$out/main-screen.png" >>"$work/frames.main" ) &
+    local main_job=$!
+    ( measure "$game_source" --data-dir "$work/f-dialog" --frames "$frames" --screenshot "$out/managers-panel.png" >>"$work/frames.dialog" ) &
+    local dialog_job=$!
+    ( measure "$bare" --frames "$frames" >>"$work/frames.bare" ) &
+    local bare_job=$!
+    # Side by side, so that none hides another (a hidden window would be cheaper to show).
+    place "$work/f-main" 0
+    place "$work/f-dialog" 620
+    place_bare 1240
+    open_managers "$work/f-dialog"
+    wait "$main_job" "$dialog_job" "$bare_job"
+  done
+}
+
+# The window of the game whose data folder is given, once it has drawn its first frame.
+game_window() {
+  local data=$1 pid
+  for _ in $(seq 400); do
+    grep -q "First frame drawn" "$data/tenfold.log" 2>/dev/null && break
+    sleep 0.05
+  done
+  pid=$(pgrep -n -f -- "--data-dir $data " || true)
+  [ -n "$pid" ] || return 0
+  xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1
+}
+
+place() {
+  command -v xdotool >/dev/null || return 0
+  local wid
+  wid=$(game_window "$1")
+  [ -z "$wid" ] || xdotool windowmove "$wid" "$2" 0
+}
+
+place_bare() {
+  command -v xdotool >/dev/null || return 0
+  xdotool windowmove "$(xdotool search --sync --name '^Bare window$' | head -n 1)" "$1" 0
+}
+
+# Opens the managers panel of the game whose data folder is given, once its loading overlay is gone.
+open_managers() {
+  local wid
+  command -v xdotool >/dev/null || { echo "xdotool missing: the dialog run stays in the main screen" >&2; return; }
+  wid=$(game_window "$1")
+  [ -n "$wid" ] || return 0
+  sleep 3 # the loading overlay
+  # The managers button of the navigation bar, in a 540x960 window.
+  xdotool mousemove --window "$wid" 40 910
+  sleep 0.1
+  xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+}
+
+report_frames() {
+  local frames=$((seconds * 60)) base bare_base b m d
+  base=$(awk '{ print $2 }' "$work/source.game" | median)
+  bare_base=$(awk '{ print $2 }' "$work/source.bare" | median)
+  per_frame() { awk -v f="$frames" -v s="$1" '{ printf "%.3f\n", ($2 - s) * 1000 / (f - 1) }' "$2" | median | awk '{ printf "%.2f", $1 }'; }
+  b=$(per_frame "$bare_base" "$work/frames.bare")
+  m=$(per_frame "$base" "$work/frames.main")
+  d=$(per_frame "$base" "$work/frames.dialog")
+  row "CPU ms a frame, main screen (${seconds}s)" "$m" "$b" "$(ratio "$m" "$b")x"
+  row "CPU ms a frame, managers panel open (${seconds}s)" "$d" "$b" "$(ratio "$d" "$b")x"
+  echo "(the last frames of both are in $out/main-screen.png and $out/managers-panel.png)"
+}
+
+# --- 3. Minimised against visible ----------------------------------------------------------------
+minimised_run() {
+  : >"$work/visible"; : >"$work/minimised"
+  if ! command -v openbox >/dev/null || ! command -v xdotool >/dev/null; then
+    echo "openbox or xdotool missing: no minimised figures" >&2
+    return
+  fi
+  openbox >/dev/null 2>&1 &
+  local wm=$! i pid wid a b
+  sleep 1
+  for i in $(seq "$pairs"); do
+    rm -rf "$work/m-data"
+    cp -r "$work/data-source" "$work/m-data"
+    "$game_source" --data-dir "$work/m-data" >/dev/null 2>&1 &
+    pid=$!
+    wid=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+    sleep 4
+    a=$(cpu_of "$pid"); sleep 3; b=$(cpu_of "$pid")
+    awk -v a="$a" -v b="$b" 'BEGIN { printf "%.4f\n", (b - a) / 3 }' >>"$work/visible"
+    xdotool windowminimize --sync "$wid"
+    sleep 1
+    a=$(cpu_of "$pid"); sleep 3; b=$(cpu_of "$pid")
+    awk -v a="$a" -v b="$b" 'BEGIN { printf "%.4f\n", (b - a) / 3 }' >>"$work/minimised"
+    kill -TERM "$pid"
+    wait "$pid" || true
+  done
+  kill "$wm" 2>/dev/null || true
+  wait "$wm" 2>/dev/null || true
+}
+
+report_minimised() {
+  [ -s "$work/visible" ] || return 0
+  local v m
+  v=$(median <"$work/visible")
+  m=$(median <"$work/minimised")
+  row "CPU cores busy, visible" "$v" "" ""
+  row "CPU cores busy, minimised (ratio to visible)" "$m" "" "$(ratio "$m" "$v")x"
+}
+
+echo "measuring: $pairs pairs, frame runs of ${seconds}s..." >&2
+startup source "$game_source"
+startup release "$game_release"
+frames_run
+minimised_run
+
+echo
+echo "Tenfold against a bare raylib window, $(nproc) CPUs, $(date -u '+%Y-%m-%d %H:%M UTC'), medians of $pairs pairs"
+row "figure" "Tenfold" "bare" "ratio"
+report_startup source "from source"
+report_startup release "release build"
+report_frames
+report_minimised
