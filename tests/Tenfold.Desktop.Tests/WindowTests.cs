@@ -13,7 +13,7 @@ namespace Tenfold.Desktop.Tests;
 /// through grabs of the window; what it saved is read back through the game's own save store.
 /// </summary>
 [Collection(nameof(WindowCollection))]
-public class WindowTests
+public partial class WindowTests
 {
     private static SceneLayout Layout => SceneLayout.MainScreen;
 
