@@ -5,6 +5,7 @@ using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Audio;
+using Tenfold.Game.Caching;
 using Tenfold.Game.Scene;
 using Tenfold.Game.UI;
 using Tenfold.Platform;
@@ -41,10 +42,12 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         // Work that needs no window starts first and overlaps with opening it.
-        GameSoundClips.Prepare();
+        // What was painted and synthesised on an earlier start is read back from the data folder.
+        var cache = new RecipeCache(Path.Combine(dataFolder, "cache"), log);
+        GameSoundClips.Prepare(cache);
         var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile));
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        using var sprites = new TextureSpriteSets(SceneFactory.Sprites, assets, log, "businesses", "items", "Manager");
+        using var sprites = new TextureSpriteSets(SceneArt.Cached(cache), assets, log, "businesses", "items", "Manager");
 
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);

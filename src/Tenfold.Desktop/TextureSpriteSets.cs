@@ -16,12 +16,13 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
     private readonly string assetsFolder;
     private readonly ILog log;
     private readonly Dictionary<string, IReadOnlyList<Sprite>> sets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Task<IReadOnlyList<SpritePixels>>> painting = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Picture[]>> painting = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
 
     /// <param name="prefetch">
     /// Folders to paint at once on worker threads (painting needs no graphics context), so that the
-    /// pictures are ready by the time the scene asks for them; the textures are made on the main thread.
+    /// pictures and their mipmaps are ready by the time the scene asks for them; the textures are made on
+    /// the main thread.
     /// </param>
     public TextureSpriteSets(SpriteSource source, string assetsFolder, ILog log, params string[] prefetch)
     {
@@ -30,7 +31,7 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
         this.log = log;
         foreach (var folder in prefetch)
         {
-            painting[folder] = Task.Run(() => source(folder));
+            painting[folder] = Task.Run(() => Prepare(source(folder)));
         }
     }
 
@@ -53,11 +54,11 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
 
         var sprites = new List<Sprite>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var pictures = painting.Remove(folder, out var task) ? task.GetAwaiter().GetResult() : source(folder);
+        var pictures = painting.Remove(folder, out var task) ? task.GetAwaiter().GetResult() : Prepare(source(folder));
         double paintMs = watch.Elapsed.TotalMilliseconds;
         foreach (var picture in pictures)
         {
-            if (overrides.Remove(picture.Name, out var png) && TryLoadPng(folder, picture.Name, png, out var fromFile))
+            if (overrides.Remove(picture.Pixels.Name, out var png) && TryLoadPng(folder, picture.Pixels.Name, png, out var fromFile))
             {
                 sprites.Add(fromFile);
             }
@@ -84,19 +85,31 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
 
     public bool Has(int handle) => handle >= 0 && handle < textures.Count;
 
-    private unsafe Sprite FromPixels(string folder, SpritePixels picture)
+    private static Picture[] Prepare(IReadOnlyList<SpritePixels> painted)
     {
-        fixed (byte* data = picture.Rgba)
+        var pictures = new Picture[painted.Count];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            var p = painted[i];
+            pictures[i] = new Picture(p, MipChain.Build(p.Rgba, p.Width, p.Height), MipChain.Levels(p.Width, p.Height));
+        }
+
+        return pictures;
+    }
+
+    private unsafe Sprite FromPixels(string folder, Picture picture)
+    {
+        fixed (byte* data = picture.Chain)
         {
             var image = new Image
             {
                 Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
+                Width = picture.Pixels.Width,
+                Height = picture.Pixels.Height,
+                Mipmaps = picture.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Add(folder, picture.Name, Raylib.LoadTextureFromImage(image));
+            return Add(folder, picture.Pixels.Name, Raylib.LoadTextureFromImage(image));
         }
     }
 
@@ -110,6 +123,7 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
             return false;
         }
 
+        Raylib.ImageMipmaps(ref image);
         sprite = Add(folder, name, Raylib.LoadTextureFromImage(image));
         Raylib.UnloadImage(image);
         log.Info($"Sprite {folder}/{name} from {path}.");
@@ -118,8 +132,7 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
 
     private Sprite Add(string folder, string name, Texture2D texture)
     {
-        // Mipmaps keep icons smooth when drawn smaller than painted.
-        Raylib.GenTextureMipmaps(ref texture);
+        // The mipmaps (made on the CPU) keep icons smooth when drawn smaller than painted.
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         textures.Add(texture);
         return new Sprite(folder, name, texture.Width, texture.Height, textures.Count - 1);
@@ -135,4 +148,7 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
         textures.Clear();
         sets.Clear();
     }
+
+    /// <summary>A painted picture with its mipmap levels, ready to upload.</summary>
+    private sealed record Picture(SpritePixels Pixels, byte[] Chain, int Levels);
 }

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Tenfold.Engine.Platform;
+using Tenfold.Game.Caching;
 
 namespace Tenfold.Game.Audio;
 
@@ -6,7 +8,8 @@ namespace Tenfold.Game.Audio;
 /// The synthesised sounds, made once per process (every
 /// scene of a run plays the same clips). The five are synthesised side by side on worker threads, so a
 /// host that calls <see cref="Prepare"/> early (before it opens its window) finds them ready when the
-/// scene is built; <see cref="Get"/> waits only for what is not done yet.
+/// scene is built; <see cref="Get"/> waits only for what is not done yet. Given a cache, a clip this code
+/// has synthesised before is read back from it instead.
 /// </summary>
 public static class GameSoundClips
 {
@@ -18,6 +21,9 @@ public static class GameSoundClips
         (SoundSynth.RewardName, SoundSynth.Reward),
         (SoundSynth.MusicName, SoundSynth.Music),
     ];
+
+    /// <summary>Longer than any clip the game makes (ten minutes at 48 kHz); a cached clip longer than this is damaged.</summary>
+    public const int MaxCachedSamples = 10 * 60 * 48_000;
 
     private static readonly Lock Gate = new();
     private static Task<SoundClip>[]? clips;
@@ -32,8 +38,14 @@ public static class GameSoundClips
 
     public static SoundClip Music => Get(SoundSynth.MusicName);
 
-    /// <summary>Starts the synthesis in the background, if it has not started yet.</summary>
-    public static void Prepare() => _ = Started();
+    /// <summary>
+    /// Starts the synthesis in the background, if it has not started yet, reading from and storing into
+    /// <paramref name="cache"/> when one is given.
+    /// </summary>
+    public static void Prepare(RecipeCache? cache = null) => _ = Started(cache);
+
+    /// <summary>What a cached clip is stamped with: any change to the synthesiser or its notes makes it again.</summary>
+    public static string Recipe(string name) => $"sound {name} float {RecipeCache.CodeStamp}";
 
     /// <summary>The clip of that name ("buy", "timer", "multiplier", "reward", "music").</summary>
     public static SoundClip Get(string name)
@@ -49,7 +61,7 @@ public static class GameSoundClips
         throw new ArgumentException($"No sound is called \"{name}\".", nameof(name));
     }
 
-    private static Task<SoundClip>[] Started()
+    private static Task<SoundClip>[] Started(RecipeCache? cache = null)
     {
         lock (Gate)
         {
@@ -58,12 +70,50 @@ public static class GameSoundClips
                 clips = new Task<SoundClip>[Recipes.Length];
                 for (int i = 0; i < Recipes.Length; i++)
                 {
-                    var make = Recipes[i].Make;
-                    clips[i] = Task.Run(make);
+                    var (name, make) = Recipes[i];
+                    clips[i] = cache is null ? Task.Run(make) : Task.Run(() => ReadOrMake(name, make, cache));
                 }
             }
 
             return clips;
         }
+    }
+
+    internal static SoundClip ReadOrMake(string name, Func<SoundClip> make, RecipeCache cache)
+    {
+        string file = "sound-" + name;
+        var read = cache.Read(file, Recipe(name), r => Decode(r, name));
+        if (read is not null)
+        {
+            return read;
+        }
+
+        var clip = make();
+        cache.Write(file, Recipe(name), w =>
+        {
+            w.Write(clip.Name);
+            w.Write(clip.SampleRate);
+            w.Write(clip.Loop);
+            w.Write(clip.Samples.Length);
+            // Little-endian, as on every machine the game runs on.
+            w.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        });
+        return clip;
+    }
+
+    private static SoundClip Decode(BinaryReader reader, string name)
+    {
+        string stored = reader.ReadString();
+        int rate = reader.ReadInt32();
+        bool loop = reader.ReadBoolean();
+        int count = reader.ReadInt32();
+        if (stored != name || rate is < 8_000 or > 192_000 || count is <= 0 or > MaxCachedSamples)
+        {
+            throw new InvalidDataException($"not a sensible clip \"{name}\"");
+        }
+
+        var samples = new float[count];
+        reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+        return new SoundClip(name, rate, samples, loop);
     }
 }
