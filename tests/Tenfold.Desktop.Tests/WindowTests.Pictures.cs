@@ -5,6 +5,8 @@ namespace Tenfold.Desktop.Tests;
 /// <summary>
 /// What the player sees must not change when the drawing gets cheaper: the window of a fresh game, in the
 /// main screen and with the managers panel open, compared pixel by pixel with pictures taken of it before.
+/// A change that is meant to alter the look retakes them: a run that does not match keeps its picture in the
+/// temporary folder (the message names it); look at it, then copy it over References/&lt;scene&gt;.png.
 /// </summary>
 public partial class WindowTests
 {
