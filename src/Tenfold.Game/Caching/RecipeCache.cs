@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Tenfold.Engine.Platform;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Caching;
 

@@ -1,6 +1,7 @@
 using Tenfold.Engine.Platform;
 using Tenfold.Game.Caching;
 using Tenfold.Game.Scene;
+using Tenfold.Platform;
 
 namespace Tenfold.Game.Tests.Caching;
 
