@@ -19,7 +19,7 @@ public static class CommandLine
         };
         var window = new Option<(int W, int H)?>("--window")
         {
-            Description = "Initial window size in pixels, for example 540x960.",
+            Description = "Window size in pixels for this run, for example 540x960 (instead of the window as it was left).",
             HelpName = "WxH",
             CustomParser = ParseWindow,
         };
@@ -89,6 +89,7 @@ public static class CommandLine
                 DataDir = result.GetValue(dataDir),
                 WindowWidth = size?.W ?? 540,
                 WindowHeight = size?.H ?? 960,
+                WindowSizeGiven = size is not null,
                 FontFile = result.GetValue(font),
                 Frames = result.GetValue(frames),
                 Screenshot = result.GetValue(screenshot),

@@ -49,10 +49,18 @@ public sealed class DesktopHost
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var sprites = new TextureSpriteSets(SceneArt.Cached(cache), assets, log, "businesses", "items", "Manager");
 
+        var files = new PhysicalFileSystem();
+        var preferences = Preferences.Load(files, Path.Combine(dataFolder, Preferences.FileName), log);
+        if (preferences.WasDamaged)
+        {
+            preferences.Save(); // a damaged file is replaced by a clean one at once, not only at quit
+        }
+
+        var window = new GameWindow(preferences, log, (options.WindowWidth, options.WindowHeight), options.WindowSizeGiven);
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(GameWindow.Flags);
         var windowWatch = Stopwatch.StartNew();
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tenfold");
+        Raylib.InitWindow(window.OpeningSize.Width, window.OpeningSize.Height, "Tenfold");
         if (!Raylib.IsWindowReady())
         {
             log.Error("Could not open a window. Is a display available (DISPLAY set)?");
@@ -61,8 +69,7 @@ public sealed class DesktopHost
 
         double windowMs = windowWatch.Elapsed.TotalMilliseconds;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (it closes dialogs)
-        Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(135, 240);
+        window.Opened();
 
         var phase = Stopwatch.StartNew();
         var audio = RaylibAudio.TryOpen(log);
@@ -74,13 +81,6 @@ public sealed class DesktopHost
         double fontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var queue = new MainThreadQueue();
-        var files = new PhysicalFileSystem();
-        var preferences = Preferences.Load(files, Path.Combine(dataFolder, Preferences.FileName), log);
-        if (preferences.WasDamaged)
-        {
-            preferences.Save(); // a damaged file is replaced by a clean one at once, not only at quit
-        }
-
         var screen = new WindowScreen();
         // There is no ad network: videos are our own sponsored clips, played in the window.
         var ads = new SimulatedAdService(options.Ads);
@@ -113,7 +113,7 @@ public sealed class DesktopHost
         var renderer = new DrawListRenderer(sprites, fonts);
         double sceneMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
-        log.Info($"Tenfold started: data folder {dataFolder}, window {options.WindowWidth}x{options.WindowHeight}, ads {options.Ads}.");
+        log.Info($"Tenfold started: data folder {dataFolder}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -131,6 +131,7 @@ public sealed class DesktopHost
                 paused = true;
                 log.Info("Minimised: the game pauses.");
                 engine.Pause();
+                window.Remember();
             }
             else if (!minimised && paused)
             {
@@ -140,11 +141,19 @@ public sealed class DesktopHost
                 last = clock.Elapsed.TotalSeconds; // the time away is not a frame
             }
 
+            if (paused && !closing)
+            {
+                // Minimised: nothing to draw and no game time passes, so the loop only waits for the window.
+                GameWindow.IdleWhileMinimised();
+                continue;
+            }
+
+            window.Track();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.DesignSize);
             screen.WindowAspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
             if (!paused)
             {
-                ReadInput(engine, box, ref lastPointer);
+                ReadInput(engine, window, box, ref lastPointer);
             }
 
             double now = clock.Elapsed.TotalSeconds;
@@ -184,6 +193,7 @@ public sealed class DesktopHost
 
         log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frame} frames.");
         engine.Quit();
+        window.Remember();
         audio?.Dispose();
         sprites.Dispose();
         fonts.Dispose();
@@ -199,7 +209,7 @@ public sealed class DesktopHost
     }
 
 
-    private static void ReadInput(GameEngine engine, in Letterbox box, ref System.Numerics.Vector2 lastPointer)
+    private static void ReadInput(GameEngine engine, GameWindow window, in Letterbox box, ref System.Numerics.Vector2 lastPointer)
     {
         var pointer = box.ToDesign(Raylib.GetMousePosition());
         if (pointer != lastPointer)
@@ -227,9 +237,14 @@ public sealed class DesktopHost
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = KeyMap.From((KeyboardKey)k);
-            if (key != Key.None)
+            var modifiers = KeyMap.Modifiers();
+            if (GameWindow.IsFullscreenToggle(key, modifiers))
             {
-                engine.KeyDown(key, KeyMap.Modifiers());
+                window.ToggleFullscreen();
+            }
+            else if (key != Key.None)
+            {
+                engine.KeyDown(key, modifiers);
             }
         }
     }

@@ -12,6 +12,9 @@ public sealed record DesktopOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>The size came from --window: it wins over the remembered window for this run.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>A TrueType font to use instead of the system's DejaVu Sans.</summary>
     public string? FontFile { get; init; }
 

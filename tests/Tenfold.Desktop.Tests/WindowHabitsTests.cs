@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tenfold.Engine.Platform;
+using Tenfold.Game;
+using Tenfold.Game.Scene;
+using Tenfold.Platform;
+using Xunit.Abstractions;
+
+namespace Tenfold.Desktop.Tests;
+
+/// <summary>
+/// The window behaves as a desktop game's should, under a real window manager: fullscreen and back,
+/// the placement remembered across starts, a bad preferences file harmless, and no work while minimised.
+/// </summary>
+[Collection(nameof(WindowCollection))]
+public class WindowHabitsTests(ITestOutputHelper output)
+{
+    // Xvfb's screen in test.sh.
+    private const int ScreenWidth = 1280;
+    private const int ScreenHeight = 1024;
+
+    private static SceneLayout Layout => SceneLayout.MainScreen;
+
+    [WindowTheory(needsWindowManager: true)]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public void Fullscreen_fills_the_monitor_with_the_scene_letterboxed_and_the_same_key_gives_the_window_back(string key)
+    {
+        using var wm = new WindowManager();
+        _ = Layout;
+        using var game = GameProcess.Start();
+        game.WaitForFirstFrame();
+        WindowManager.WaitForSize(game.WindowId, 540, 960);
+        game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
+
+        PressKey(game, key);
+        game.WaitForLog("Fullscreen.");
+        var full = WindowManager.WaitForSize(game.WindowId, ScreenWidth, ScreenHeight);
+        Assert.Equal((0, 0), (full.X, full.Y));
+        Thread.Sleep(300); // a frame or two at the new size
+        var picture = WindowCapture.TryGrab(game.WindowId, 0, 0, ScreenWidth, ScreenHeight)!;
+
+        // 1024 / 960 pixels a unit: the scene is 576 pixels wide in the middle, black bars beside it.
+        float scale = ScreenHeight / 960f;
+        float left = (ScreenWidth - 540 * scale) / 2;
+        Vector2 At(Vector2 design) => new Vector2(left, 0) + design * scale;
+        Pixels.AssertNear(Engine.Color.Black, picture[100, 512], "the left bar");
+        Pixels.AssertNear(Engine.Color.Black, picture[ScreenWidth - 100, 512], "the right bar");
+        var header = At(Layout.Header);
+        var card = At(Layout.Card);
+        Pixels.AssertNear(Theme.HeaderPanel, picture[(int)header.X, (int)header.Y], "the header, fullscreen");
+        Pixels.AssertNear(Theme.Card, picture[(int)card.X, (int)card.Y], "the first card, fullscreen");
+
+        PressKey(game, key);
+        game.WaitForLog("Back in a window.");
+        WindowManager.WaitForSize(game.WindowId, 540, 960);
+        game.WaitForColour(Layout.Card, Theme.Card, "the first card, in the window again");
+
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit());
+        var prefs = Preferences.Load(new PhysicalFileSystem(), Path.Combine(game.DataDir, Preferences.FileName));
+        Assert.False(prefs.GetBool("window.fullscreen"));
+        Assert.Equal(540, prefs.GetInt("window.width"));
+    }
+
+    [WindowFact(needsWindowManager: true)]
+    public void The_window_comes_back_where_and_how_the_player_left_it_and_a_size_on_the_command_line_wins_for_one_run()
+    {
+        using var wm = new WindowManager();
+        _ = Layout;
+        string dir = GameProcess.NewDataDir();
+        try
+        {
+            (int X, int Y, int Width, int Height) left;
+            using (var game = GameProcess.Start("--data-dir", dir))
+            {
+                game.WaitForFirstFrame();
+                Tools.Xdotool("windowmove", "--sync", game.WindowId, "120", "40");
+                Tools.Xdotool("windowsize", "--sync", game.WindowId, "620", "820");
+                left = WindowManager.WaitForSize(game.WindowId, 620, 820);
+                Thread.Sleep(200); // the game notes its window every frame
+                game.Signal("TERM");
+                Assert.Equal(0, game.WaitForExit());
+            }
+
+            using (var game = GameProcess.Start("--data-dir", dir))
+            {
+                game.WaitForFirstFrame();
+                var again = WindowManager.WaitForSize(game.WindowId, 620, 820);
+                Assert.Equal((left.X, left.Y), (again.X, again.Y));
+
+                // Left fullscreen, it starts fullscreen, and leaving fullscreen gives that same window.
+                PressKey(game, "F11");
+                WindowManager.WaitForSize(game.WindowId, ScreenWidth, ScreenHeight);
+                game.Signal("TERM");
+                Assert.Equal(0, game.WaitForExit());
+            }
+
+            using (var game = GameProcess.Start("--data-dir", dir))
+            {
+                game.WaitForFirstFrame();
+                game.WaitForLog("Fullscreen.");
+                WindowManager.WaitForSize(game.WindowId, ScreenWidth, ScreenHeight);
+                PressKey(game, "F11");
+                var back = WindowManager.WaitForSize(game.WindowId, 620, 820);
+                Assert.Equal((left.X, left.Y), (back.X, back.Y));
+                game.Signal("TERM");
+                Assert.Equal(0, game.WaitForExit());
+            }
+
+            using (var game = GameProcess.Start("--data-dir", dir, "--window", "540x960"))
+            {
+                game.WaitForFirstFrame();
+                WindowManager.WaitForSize(game.WindowId, 540, 960);
+                game.Signal("TERM");
+                Assert.Equal(0, game.WaitForExit());
+            }
+
+            // The one run at the command line's size did not replace the remembered window.
+            var prefs = Preferences.Load(new PhysicalFileSystem(), Path.Combine(dir, Preferences.FileName));
+            Assert.Equal((620, 820), (prefs.GetInt("window.width"), prefs.GetInt("window.height")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, int, int, bool> UnusablePreferences => new()
+    {
+        // What the file says, the window that opens, whether the file had damage to be rewritten.
+        { "\u0000\u0001\u0002 not ours at all\nwindow.width = 99999\n", 540, 960, true },
+        { "window.width = 600\nwindow.height = 800\nwindow.x = 5000\nwindow.y = 3000\n", 600, 800, false },
+        { "window.width = 3000\nwindow.height = 2000\nwindow.x = 0\nwindow.y = 0\n", 540, 960, false },
+        { "window.width = 600\nwindow.height = eight hundred\n", 540, 960, false },
+    };
+
+    [WindowTheory(needsWindowManager: true)]
+    [MemberData(nameof(UnusablePreferences))]
+    public void A_damaged_preferences_file_or_a_window_that_no_longer_fits_the_monitor_opens_a_window_on_screen(
+        string text, int width, int height, bool damaged)
+    {
+        using var wm = new WindowManager();
+        string dir = GameProcess.NewDataDir();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            string file = Path.Combine(dir, Preferences.FileName);
+            File.WriteAllText(file, text);
+            using var game = GameProcess.Start("--data-dir", dir);
+            game.WaitForFirstFrame();
+            var g = WindowManager.WaitForSize(game.WindowId, width, height);
+            Assert.True(g.X >= 0 && g.Y >= 0 && g.X + g.Width <= ScreenWidth && g.Y + g.Height <= ScreenHeight,
+                $"The window at {g.X},{g.Y} ({g.Width}x{g.Height}) is off the screen.");
+            if (damaged)
+            {
+                // Rewritten at start, before any quit.
+                Assert.False(Preferences.Load(new PhysicalFileSystem(), file).WasDamaged, "the damaged file was not rewritten");
+            }
+
+            game.Signal("TERM");
+            Assert.Equal(0, game.WaitForExit());
+            var after = Preferences.Load(new PhysicalFileSystem(), file);
+            Assert.False(after.WasDamaged);
+            Assert.Equal((width, height), (after.GetInt("window.width"), after.GetInt("window.height")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [WindowFact(needsWindowManager: true)]
+    public void Minimised_the_game_draws_nothing_and_uses_almost_no_processor_time()
+    {
+        using var wm = new WindowManager();
+        _ = Layout;
+        using var game = GameProcess.Start();
+        game.WaitForFirstFrame();
+        game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
+        using var process = Process.GetProcessById(game.Id);
+        var visible = CpuOver(process, TimeSpan.FromSeconds(3));
+
+        Tools.Xdotool("windowminimize", "--sync", game.WindowId);
+        game.WaitForLog("Minimised: the game pauses.");
+        game.WaitForLog(GameManager.SavedMessage);
+        Thread.Sleep(300);
+        var minimised = CpuOver(process, TimeSpan.FromSeconds(3));
+        output.WriteLine($"Processor time over 3 s: visible {visible.TotalMilliseconds:0} ms, minimised {minimised.TotalMilliseconds:0} ms.");
+
+        // Drawing 60 frames a second costs a large part of a core here; waiting for the window costs
+        // next to nothing. A tenth of a core leaves room for a busy machine.
+        Assert.True(minimised < TimeSpan.FromMilliseconds(300), $"Minimised, the game used {minimised.TotalMilliseconds:0} ms of processor time in 3 s.");
+
+        Assert.Equal(0, Tools.Run("wmctrl", "-i", "-a", game.WindowId).Code);
+        game.WaitForLog("Restored: the game resumes.");
+        game.WaitForColour(Layout.Card, Theme.Card, "the first card, drawn again after restoring");
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    /// <summary>The process's processor time (user and system, as /proc counts it) over a span of wall time.</summary>
+    private static TimeSpan CpuOver(Process process, TimeSpan span)
+    {
+        process.Refresh();
+        var before = process.TotalProcessorTime;
+        Thread.Sleep(span);
+        process.Refresh();
+        return process.TotalProcessorTime - before;
+    }
+
+    private static void PressKey(GameProcess game, string key)
+    {
+        Tools.Xdotool("windowactivate", "--sync", game.WindowId);
+        Tools.Xdotool("key", "--delay", "100", key);
+    }
+}
