@@ -49,8 +49,8 @@ public sealed partial class LevelData
 
     /// <summary>
     /// The gold for confirming the level-completed panel: 500 the first time the level is
-    /// completed, 100 every later time. Marks the level completed; the caller shows and
-    /// credits the reward after <see cref="ResetLevel"/>.
+    /// completed, 100 every later time. Marks the level completed; the main screen shows (and so
+    /// credits) the reward after <see cref="ResetLevel"/>.
     /// </summary>
     public Reward ClaimCompletionReward()
     {

@@ -1,5 +1,3 @@
-using Tenfold.Core.Model;
-
 namespace Tenfold.Game.UI;
 
 // The completed level: its panel, and starting the level over for its gold.
@@ -14,20 +12,12 @@ public sealed partial class MainUIController
 
     public void ShowLevelCompleted() => ModalDialog.Show(resetLevelPanel);
 
-    /// <summary>Starts the completed level over and pays its gold: 500 the first time, 100 every time after.</summary>
+    /// <summary>Starts the completed level over and shows (and so credits) the gold the level pays for it.</summary>
     public void OnClickResetLevel()
     {
         Level.ResetLevel();
         ModalDialog.Hide(resetLevelPanel);
-        if (Level.Completed)
-        {
-            RewardUI.Show(Reward.RewardGold(100), ResultSeconds);
-        }
-        else
-        {
-            RewardUI.Show(Reward.RewardGold(500), ResultSeconds);
-            Level.Completed = true;
-        }
+        RewardUI.Show(Level.ClaimCompletionReward(), ResultSeconds);
     }
 
     public void OnClickResetLevelLater() => ModalDialog.Hide(resetLevelPanel);
