@@ -77,9 +77,18 @@ public static class CommandLine
             }
         });
 
+        // For tests of crashes, which need saves far more often than once a minute; not for players.
+        var autosave = new Option<double?>("--autosave-seconds")
+        {
+            Description = "Save after this many seconds of play instead of every minute (for tests).",
+            HelpName = "S",
+            Hidden = true,
+            CustomParser = ParseAutosave,
+        };
+
         var root = new RootCommand("Tenfold, an idle business game.")
         {
-            dataDir, window, font, frames, screenshot, ads, debug, import,
+            dataDir, window, font, frames, screenshot, ads, debug, import, autosave,
         };
         root.SetAction(result =>
         {
@@ -102,10 +111,23 @@ public static class CommandLine
                 },
                 Debug = result.GetValue(debug),
                 ImportFile = result.GetValue(import),
+                AutosaveSeconds = result.GetValue(autosave),
             };
             return run(options);
         });
         return root.Parse(args).Invoke();
+    }
+
+    private static double? ParseAutosave(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) && s is >= 0.01 and <= 3600)
+        {
+            return s;
+        }
+
+        result.AddError($"--autosave-seconds needs a number of seconds from 0.01 to 3600; not \"{text}\".");
+        return null;
     }
 
     private static int? ParseFrames(ArgumentResult result)

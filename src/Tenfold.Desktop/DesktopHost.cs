@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
+using Tenfold.Game;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Audio;
 using Tenfold.Game.Caching;
@@ -108,6 +109,11 @@ public sealed class DesktopHost
         {
             string? importText = ImportFile.Read(importFile, out string? importFailure);
             SaveTransferUI.instance?.QueueImport(importText, importFailure);
+        }
+
+        if (options.AutosaveSeconds is { } every && GameManager.instance is { } manager)
+        {
+            manager.AutosaveInterval = every;
         }
 
         var renderer = new DrawListRenderer(sprites, fonts);

@@ -30,4 +30,7 @@ public sealed record DesktopOptions
 
     /// <summary>A file holding an exported save, offered for import once the game has started.</summary>
     public string? ImportFile { get; init; }
+
+    /// <summary>Seconds of play between the game's own saves, when a test wants them more often than every minute.</summary>
+    public double? AutosaveSeconds { get; init; }
 }

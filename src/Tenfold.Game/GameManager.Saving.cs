@@ -11,14 +11,23 @@ public sealed partial class GameManager
     /// <summary>How often the game saves on its own while it runs, in seconds of play.</summary>
     public const double AutosaveSeconds = 60;
 
-    /// <summary>What the log says after both save files are written.</summary>
+    /// <summary>What the log says after both save files are written (followed by what was saved).</summary>
     public const string SavedMessage = "Saved the game.";
+
+    /// <summary>What the log says when a saved game was read at start (followed by what was read).</summary>
+    public const string LoadedMessage = "Loaded the saved game.";
 
     private SaveStore store = null!;
     private double playedSinceSave;
 
     /// <summary>The save files, for the export and import of the settings.</summary>
     public SaveStore Store => store;
+
+    /// <summary>
+    /// The seconds of play between two saves of its own; <see cref="AutosaveSeconds"/> unless a test of
+    /// crashes asks for saves much more often.
+    /// </summary>
+    public double AutosaveInterval { get; set; } = AutosaveSeconds;
 
     /// <summary>What the last load found: a new game, a loaded one, or unreadable files kept aside.</summary>
     public LoadOutcome LastLoadOutcome { get; private set; }
@@ -28,7 +37,7 @@ public sealed partial class GameManager
     {
         playedSinceSave = 0;
         store.Save(GameState, LevelData, currentDate);
-        Services.Log.Info(SavedMessage);
+        Services.Log.Info(SavedMessage + " " + Summary());
     }
 
     /// <summary>Sets the player's state and the level from the save files, or fresh ones.</summary>
@@ -41,7 +50,16 @@ public sealed partial class GameManager
         });
         LastLoadOutcome = loaded.Outcome;
         UseState(loaded.GameState, loaded.LevelData);
+        if (loaded.Outcome == LoadOutcome.Loaded)
+        {
+            Services.Log.Info(LoadedMessage + " " + Summary());
+        }
     }
+
+    // Which save this is, in numbers that read back exactly: a log of saves and loads shows what a start
+    // found against what the run before it last wrote.
+    private string Summary() => FormattableString.Invariant(
+        $"Time stamp {LevelData.TimeStamp:R}, cash {LevelData.Balance:R}, gold {GameState.Gold:R}.");
 
     /// <summary>Replaces both state objects by fresh ones and saves at once (the debug panel's reset).</summary>
     public void ResetGame()

@@ -57,7 +57,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
         // A crash or a power cut loses at most a minute of play.
         playedSinceSave += Time.DeltaTimeAsDouble;
-        if (playedSinceSave >= AutosaveSeconds)
+        if (playedSinceSave >= AutosaveInterval)
         {
             Save();
         }

@@ -48,6 +48,9 @@ public class CommandLineTests
     [InlineData("--frames", "", "--frames needs a number")]
     [InlineData("--ads", "", "--ads")]
     [InlineData("--debug", "maybe", "maybe")]
+    [InlineData("--autosave-seconds", "0", "--autosave-seconds needs a number of seconds")]
+    [InlineData("--autosave-seconds", "-1", "--autosave-seconds needs a number of seconds")]
+    [InlineData("--autosave-seconds", "soon", "--autosave-seconds needs a number of seconds")]
     [InlineData("--ads", "sometimes", "sometimes")]
     [InlineData("--font", "/no/such/font.ttf", "Font file not found")]
     public void Bad_arguments_are_refused_before_anything_starts(string option, string value, string message)
