@@ -8,7 +8,7 @@ public class CommandLineTests
     {
         using var game = GameProcess.Start("--help");
         Assert.Equal(0, game.WaitForExit());
-        foreach (var option in new[] { "--data-dir", "--window", "--font", "--frames", "--screenshot", "--ads", "--debug" })
+        foreach (var option in new[] { "--data-dir", "--window", "--font", "--frames", "--screenshot", "--ads", "--debug", "--import" })
         {
             Assert.Contains(option, game.StandardOutput);
         }
@@ -53,6 +53,7 @@ public class CommandLineTests
     [InlineData("--autosave-seconds", "soon", "--autosave-seconds needs a number of seconds")]
     [InlineData("--ads", "sometimes", "sometimes")]
     [InlineData("--font", "/no/such/font.ttf", "Font file not found")]
+    [InlineData("--import", "/no/such/save.txt", "Import file not found")]
     public void Bad_arguments_are_refused_before_anything_starts(string option, string value, string message)
     {
         using var game = GameProcess.Start(option, value);

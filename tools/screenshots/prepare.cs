@@ -95,6 +95,10 @@ static void PrintPoints()
         ("FREE_GIFT_WATCH", "Game/Panels/FreeGiftPanel/Card/Body/AdButton"),
         ("WELCOME_WATCH", "Game/Panels/WelcomeBackPanel/Card/Body/AdButton"),
         ("VIDEO_CLOSE", SponsoredVideoBuilder.NodeName + "/Video/TopBar/Close"),
+        ("SETTINGS", "Game/Main/NavBar/Settings"),
+        ("SETTINGS_CLOSE", "Game/Panels/SettingsPanel/Card/Close"),
+        ("SCIENTIFIC", "Game/Panels/SettingsPanel/Card/Body/Numbers/Scientific"),
+        ("EXPORT", "Game/Panels/SettingsPanel/Card/Body/ExportSave"),
     ];
     foreach (var (name, path) in points)
     {

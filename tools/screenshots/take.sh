@@ -15,6 +15,12 @@
 #   sponsored-video.png        the free gift's watch-a-video button pressed: the video mid-countdown
 #   welcome-back-doubled.png   back after five hours, the welcome back's video watched to its end and
 #                              closed: the doubled earnings' toast over the main screen
+#   settings.png               the settings open, numbers named
+#   settings-notation.png      the settings with scientific numbers chosen
+#   scientific.png             the main screen with scientific numbers
+#   export.png                 the settings' "Export save" pressed: where the save went
+#
+# SHOTS="settings export" tools/screenshots/take.sh takes only the pictures named.
 #
 # Needs the .NET SDK, xdotool and, without a display, xvfb-run. It is a tool for the docs, not a test:
 # nothing runs it but a person who wants new pictures.
@@ -68,23 +74,33 @@ finish() {
   grep -q "Screenshot saved" "$log" || { echo "No screenshot for $log" >&2; exit 1; }
 }
 
+# wanted NAME: whether the picture is one of $SHOTS (all when it is unset).
+wanted() { [ -z "${SHOTS:-}" ] || [[ " $SHOTS " == *" $1 "* ]]; }
+
 # The loading overlay lifts after 2 s; the time away is looked at 3 s after the start.
+if wanted main-screen; then
 shoot midgame main-screen
 sleep 5
 finish
+fi
 
+if wanted managers; then
 shoot midgame managers
 sleep 3.5
 press "$MANAGERS_X" "$MANAGERS_Y"
 sleep 1
 finish
+fi
 
+if wanted milestones; then
 shoot midgame milestones
 sleep 3.5
 press "$MILESTONES_X" "$MILESTONES_Y"
 sleep 1
 finish
+fi
 
+if wanted sponsored-video; then
 shoot midgame sponsored-video --ads ok
 sleep 3.5
 press "$FREE_GIFT_X" "$FREE_GIFT_Y"
@@ -92,7 +108,9 @@ sleep 0.8
 press "$FREE_GIFT_WATCH_X" "$FREE_GIFT_WATCH_Y"
 sleep 2.2
 finish
+fi
 
+if wanted welcome-back-doubled; then
 shoot away welcome-back-doubled --ads ok
 until grep -q "Rewarded ad loaded" "$log"; do sleep 0.1; done
 sleep 4.5
@@ -101,5 +119,47 @@ sleep 5.8
 press "$VIDEO_CLOSE_X" "$VIDEO_CLOSE_Y"
 sleep 1.2
 finish
+fi
+
+if wanted settings; then
+shoot midgame settings
+sleep 3.5
+press "$SETTINGS_X" "$SETTINGS_Y"
+sleep 1
+finish
+fi
+
+if wanted settings-notation; then
+shoot midgame settings-notation
+sleep 3.5
+press "$SETTINGS_X" "$SETTINGS_Y"
+sleep 0.6
+press "$SCIENTIFIC_X" "$SCIENTIFIC_Y"
+sleep 1
+finish
+fi
+
+# The choice of the run before stays in that data folder's preferences; this one makes its own.
+if wanted scientific; then
+shoot midgame scientific
+sleep 3.5
+press "$SETTINGS_X" "$SETTINGS_Y"
+sleep 0.6
+press "$SCIENTIFIC_X" "$SCIENTIFIC_Y"
+sleep 0.4
+press "$SETTINGS_CLOSE_X" "$SETTINGS_CLOSE_Y"
+sleep 1
+finish
+fi
+
+if wanted export; then
+shoot midgame export
+sleep 3.5
+press "$SETTINGS_X" "$SETTINGS_Y"
+sleep 0.6
+press "$EXPORT_X" "$EXPORT_Y"
+sleep 1
+finish
+fi
 
 echo "Screenshots in $out"

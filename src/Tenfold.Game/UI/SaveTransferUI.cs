@@ -60,14 +60,17 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
 
         bool onClipboard = Services.Clipboard.SetText(text);
         string? file = WriteExportFile(text, out string? fileFailure);
-        string message = (onClipboard, file) switch
+        // The box names the file within the data folder (a full path does not wrap); the log has it whole.
+        string? shown = file is null ? null : file[(Services.DataFolder.PersistentDataPath.Length + 1)..];
+        string message = (onClipboard, shown) switch
         {
-            (true, not null) => "Copied to the clipboard and saved as " + file + ".",
-            (false, not null) => "Saved as " + file + " (the clipboard would not take it).",
-            (true, null) => "Copied to the clipboard (no file: " + fileFailure + ").",
-            _ => "Could not export: no clipboard and no file (" + fileFailure + ").",
+            (true, not null) => "Copied to the clipboard and saved in the data folder as\n" + shown,
+            (false, not null) => "Saved in the data folder as\n" + shown + "\n(the clipboard would not take it)",
+            (true, null) => "Copied to the clipboard (no file: " + fileFailure + ")",
+            _ => "Could not export: no clipboard and no file (" + fileFailure + ")",
         };
-        Services.Log.Info("Exported the save (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters): " + message);
+        Services.Log.Info("Exported the save (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters) to "
+            + (onClipboard ? "the clipboard" : "no clipboard") + " and " + (file ?? "no file") + ".");
         Tell(Title, message);
     }
 
@@ -143,7 +146,11 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
         // a development start stays one.
         bool developer = DebugUI.instance?.openKeyEnabled ?? false;
         engine.RestartScene(MainScene.Create(developer));
-        string message = backup is null ? "The save was imported." : "The save was imported. The previous game is kept in " + backup + ".";
+        string dataFolder = engine.Services.DataFolder.PersistentDataPath + "/";
+        string message = backup is null
+            ? "The save was imported."
+            : "The save was imported. The previous game is kept in the data folder under\n"
+                + (backup.StartsWith(dataFolder, StringComparison.Ordinal) ? backup[dataFolder.Length..] : backup);
         instance?.QueueMessage(message);
     }
 

@@ -22,6 +22,8 @@ public sealed class SettingsPanelUI : Component
     /// <summary>The chosen notation's button colour, and the others'.</summary>
     public Color selectedNotationColor = new(0.24f, 0.55f, 0.87f, 1);
     public Color otherNotationColor = new(0.79f, 0.82f, 0.89f, 1);
+    public Color selectedNotationCaptionColor = new(1, 1, 1, 1);
+    public Color otherNotationCaptionColor = new(0.36f, 0.4f, 0.52f, 1);
 
     private bool seenActive;
 
@@ -79,10 +81,16 @@ public sealed class SettingsPanelUI : Component
         var current = AmountText.Notation;
         for (int i = 0; i < notationButtons.Length && i < NumberNotations.All.Count; i++)
         {
-            var image = notationButtons[i].Node.GetComponent<Image>();
-            if (image is not null)
+            bool chosen = NumberNotations.All[i] == current;
+            var node = notationButtons[i].Node;
+            if (node.GetComponent<Image>() is { } image)
             {
-                image.Color = NumberNotations.All[i] == current ? selectedNotationColor : otherNotationColor;
+                image.Color = chosen ? selectedNotationColor : otherNotationColor;
+            }
+
+            if (node.Find("Caption")?.GetComponent<Label>() is { } caption)
+            {
+                caption.Color = chosen ? selectedNotationCaptionColor : otherNotationCaptionColor;
             }
         }
     }

@@ -52,7 +52,7 @@ public class SaveTransferTests
         var file = Assert.Single(scene.Files.Files, f => f.Key.StartsWith("/data/exports/tenfold-save-", StringComparison.Ordinal));
         Assert.Equal(text + "\n", file.Value);
         Assert.True(scene.BoxIsOpen);
-        Assert.Equal("Copied to the clipboard and saved as " + file.Key + ".", scene.BoxBody);
+        Assert.Equal("Copied to the clipboard and saved in the data folder as\n" + file.Key["/data/".Length..], scene.BoxBody);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class SaveTransferTests
         // Once the loading overlay has gone, the player is told where the old game is.
         away.Host.StepSeconds(MainUIController.LoadingSeconds + 0.2);
         Assert.True(away.BoxIsOpen);
-        Assert.Equal("The save was imported. The previous game is kept in " + folder + ".", away.BoxBody);
+        Assert.Equal("The save was imported. The previous game is kept in the data folder under\n" + folder["/data/".Length..], away.BoxBody);
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public static class SettingsPanelBuilder
         var settings = panel.AddComponent<SettingsPanelUI>();
         settings.selectedNotationColor = Theme.Primary;
         settings.otherNotationColor = Theme.Track;
+        settings.selectedNotationCaptionColor = Theme.OnDark;
+        settings.otherNotationCaptionColor = Theme.InkSoft;
 
         var music = DialogParts.Row(body, "Music", "Music", RowHeight, out _, withValue: false);
         music.Rect.StretchTop(RowHeight, 4);
