@@ -137,6 +137,7 @@ public sealed class DesktopHost
                 paused = true;
                 log.Info("Minimised: the game pauses.");
                 engine.Pause();
+                audio?.Pause();
                 window.Remember();
             }
             else if (!minimised && paused)
@@ -144,6 +145,7 @@ public sealed class DesktopHost
                 paused = false;
                 log.Info("Restored: the game resumes.");
                 engine.Resume();
+                audio?.Resume();
                 last = clock.Elapsed.TotalSeconds; // the time away is not a frame
             }
 

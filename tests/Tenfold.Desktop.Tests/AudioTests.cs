@@ -1,0 +1,33 @@
+using Tenfold.Game;
+
+namespace Tenfold.Desktop.Tests;
+
+/// <summary>The game with a real audio device: ALSA's null device, which takes the samples and plays them nowhere.</summary>
+[Collection(nameof(WindowCollection))]
+public class AudioTests
+{
+    [WindowFact]
+    public void With_an_audio_device_the_music_streams_and_the_game_quits_cleanly_with_a_save()
+    {
+        Assert.True(File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2"),
+            "ALSA's library is missing; the game could not play sound on this machine.");
+        string home = Path.Combine(Path.GetTempPath(), "tenfold-audio-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        try
+        {
+            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            var environment = new Dictionary<string, string?> { ["HOME"] = home };
+            // --debug lets raylib's own log say what it opened.
+            using var game = GameProcess.Start(environment, "--window", "540x960", "--frames", "240", "--debug");
+            Assert.Equal(0, game.WaitForExit());
+            string log = GameProcess.ReadShared(game.LogFile);
+            Assert.DoesNotContain("No audio device", log);
+            Assert.Contains("STREAM: Initialized successfully", game.StandardOutput + game.StandardError);
+            Assert.Contains(GameManager.SavedMessage, log);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+}
