@@ -20,4 +20,26 @@ public interface IFileSystem
 
     /// <summary>Renames a file; fails if <paramref name="destinationPath"/> exists.</summary>
     void Move(string sourcePath, string destinationPath);
+
+    /// <summary>
+    /// Writes <paramref name="text"/> as the whole file at <paramref name="path"/> (made or
+    /// replaced in place) and forces it to the disk before returning. A failure removes what
+    /// was written. Not atomic by itself: a crash part-way may leave part of the text.
+    /// </summary>
+    void WriteAllTextFlushed(string path, string text);
+
+    /// <summary>Renames a file over <paramref name="destinationPath"/> in one step, replacing a file there.</summary>
+    void Replace(string sourcePath, string destinationPath);
+
+    /// <summary>Removes a file; nothing happens when there is none.</summary>
+    void Delete(string path);
+
+    /// <summary>The names (without folder) of the files directly in <paramref name="path"/>; none when the folder does not exist.</summary>
+    IReadOnlyList<string> FileNames(string path);
+
+    /// <summary>
+    /// Forces the folder's list of names to the disk, so that files made, renamed or removed
+    /// in it before survive a power cut in that order.
+    /// </summary>
+    void FlushDirectory(string path);
 }

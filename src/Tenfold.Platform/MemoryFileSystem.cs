@@ -13,7 +13,10 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public IEnumerable<string> FilePaths => files.Keys;
 
-    /// <summary>Paths whose writes fail as on a full disk.</summary>
+    /// <summary>
+    /// Paths whose writes fail as on a full disk, and with them the files written to take their
+    /// place (the path followed by a dot and more, as a temporary file is named).
+    /// </summary>
     public HashSet<string> FailingWrites { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Paths whose reads fail.</summary>
@@ -51,7 +54,7 @@ public sealed class MemoryFileSystem : IFileSystem
     public void WriteAllTextAtomic(string path, string text)
     {
         var p = Normalise(path);
-        if (FailingWrites.Contains(p))
+        if (IsFailingWrite(p))
         {
             throw new IOException("Disk full: " + p);
         }
@@ -82,6 +85,62 @@ public sealed class MemoryFileSystem : IFileSystem
 
         files.Remove(from);
         files[to] = text;
+    }
+
+    public void WriteAllTextFlushed(string path, string text) => WriteAllTextAtomic(path, text);
+
+    public void Replace(string sourcePath, string destinationPath)
+    {
+        var from = Normalise(sourcePath);
+        var to = Normalise(destinationPath);
+        if (!files.TryGetValue(from, out var text))
+        {
+            throw new FileNotFoundException("No such file.", sourcePath);
+        }
+
+        if (directories.Contains(to))
+        {
+            throw new IOException($"\"{destinationPath}\" is a folder.");
+        }
+
+        files.Remove(from);
+        files[to] = text;
+    }
+
+    public void Delete(string path) => files.Remove(Normalise(path));
+
+    public IReadOnlyList<string> FileNames(string path)
+    {
+        var folder = Normalise(path) + "/";
+        var names = new List<string>();
+        foreach (var file in files.Keys)
+        {
+            if (file.StartsWith(folder, StringComparison.Ordinal) && file.IndexOf('/', folder.Length) < 0)
+            {
+                names.Add(file[folder.Length..]);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>Nothing to do: a change in memory is in place as soon as it is made.</summary>
+    public void FlushDirectory(string path)
+    {
+    }
+
+    private bool IsFailingWrite(string path)
+    {
+        foreach (var failing in FailingWrites)
+        {
+            var f = Normalise(failing);
+            if (path == f || (path.Length > f.Length && path.StartsWith(f, StringComparison.Ordinal) && path[f.Length] == '.'))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Puts a file in place, making its folder, without counting as a write.</summary>

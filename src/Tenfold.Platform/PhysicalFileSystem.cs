@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Tenfold.Platform;
@@ -45,6 +46,74 @@ public sealed class PhysicalFileSystem : IFileSystem
     }
 
     public void Move(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: false);
+
+    public void WriteAllTextFlushed(string path, string text)
+    {
+        try
+        {
+            byte[] bytes = Utf8NoBom.GetBytes(text);
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch
+        {
+            TryDelete(path);
+            throw;
+        }
+    }
+
+    public void Replace(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: true);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public IReadOnlyList<string> FileNames(string path)
+    {
+        if (!Directory.Exists(path))
+        {
+            return [];
+        }
+
+        string[] paths = Directory.GetFiles(path);
+        var names = new string[paths.Length];
+        for (int i = 0; i < paths.Length; i++)
+        {
+            names[i] = Path.GetFileName(paths[i]);
+        }
+
+        return names;
+    }
+
+    /// <summary>
+    /// On Unix the folder is opened and synced like a file (a rename is durable only once its
+    /// folder is). Windows keeps a folder's names in its journal and offers no such call.
+    /// </summary>
+    public void FlushDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        int fd = Posix.Open(path, Posix.ReadOnly);
+        if (fd < 0)
+        {
+            throw new IOException($"Could not open the folder \"{path}\" to flush it (error {Marshal.GetLastPInvokeError()}).");
+        }
+
+        try
+        {
+            // Some file systems cannot sync a folder (EINVAL); their renames need no flush.
+            if (Posix.Fsync(fd) != 0 && Marshal.GetLastPInvokeError() is int error && error != Posix.Invalid)
+            {
+                throw new IOException($"Could not flush the folder \"{path}\" (error {error}).");
+            }
+        }
+        finally
+        {
+            _ = Posix.Close(fd);
+        }
+    }
 
     private static void TryDelete(string path)
     {

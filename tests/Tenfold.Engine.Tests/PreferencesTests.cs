@@ -168,5 +168,10 @@ public class PreferencesTests
         public string ReadAllText(string path) => inner.ReadAllText(path);
         public void WriteAllTextAtomic(string path, string text) => throw new UnauthorizedAccessException("read-only disk");
         public void Move(string sourcePath, string destinationPath) => throw new UnauthorizedAccessException("read-only disk");
+        public void WriteAllTextFlushed(string path, string text) => throw new UnauthorizedAccessException("read-only disk");
+        public void Replace(string sourcePath, string destinationPath) => throw new UnauthorizedAccessException("read-only disk");
+        public void Delete(string path) => throw new UnauthorizedAccessException("read-only disk");
+        public IReadOnlyList<string> FileNames(string path) => inner.FileNames(path);
+        public void FlushDirectory(string path) => inner.FlushDirectory(path);
     }
 }

@@ -18,6 +18,7 @@ public sealed class SaveStore
     private readonly IFileSystem files;
     private readonly IClock clock;
     private readonly Action<string>? log;
+    private readonly PairCommit commit;
 
     /// <param name="dataFolder">The app's persistent data folder; the saves live in its "userData" folder.</param>
     /// <param name="files">The disk, or a stand-in for it.</param>
@@ -30,6 +31,7 @@ public sealed class SaveStore
         this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
         this.log = log;
         GameFilePath = dataFolder + "/userData";
+        commit = new PairCommit(files, GameFilePath, log);
     }
 
     /// <summary>The save folder: the data folder followed by "/userData".</summary>
@@ -42,13 +44,18 @@ public sealed class SaveStore
     public string FilePath(int number) =>
         GameFilePath + "/" + string.Format(CultureInfo.InvariantCulture, GameFileName, number);
 
+    // The file's name within the folder ("data0.dat").
+    private string FileName(int number) =>
+        string.Format(CultureInfo.InvariantCulture, GameFileName, number).TrimStart('/');
+
     /// <summary>
     /// Writes both files. The level's time stamp becomes now, or, when the clock reads
     /// earlier than <paramref name="currentDate"/> (it was set back while the game ran),
     /// <paramref name="currentDate"/> plus 10 minutes, so no offline time is credited
-    /// until the clock has passed that moment again. Failures are not caught: if file 0
-    /// cannot be written, file 1 is not written either. Each file is replaced in one step,
-    /// so a failed save leaves the previous one intact.
+    /// until the clock has passed that moment again. The two files are replaced as one (see
+    /// <see cref="PairCommit"/>): a failure or a crash at any point leaves the previous pair or
+    /// the new one, never one file of each. Failures are not caught; one that stops the save
+    /// before the new pair is committed leaves nothing behind.
     /// </summary>
     public void Save(GameState gameState, LevelData levelData, DateTime currentDate)
     {
@@ -62,13 +69,38 @@ public sealed class SaveStore
             levelData.TimeStamp = currentDate.AddMinutes(10).ToOADate();
         }
 
+        WritePair(new SavePair(gameState.ToJsonString(), levelData.ToJsonString()));
+    }
+
+    /// <summary>Makes the given texts the current pair of save files, as one (see <see cref="Save"/>).</summary>
+    public void WritePair(SavePair pair)
+    {
+        ArgumentNullException.ThrowIfNull(pair);
         if (!files.DirectoryExists(GameFilePath))
         {
             files.CreateDirectory(GameFilePath);
         }
 
-        files.WriteAllTextAtomic(FilePath(0), gameState.ToJsonString());
-        files.WriteAllTextAtomic(FilePath(1), levelData.ToJsonString());
+        commit.Commit([(FileName(0), pair.GameStateFile), (FileName(1), pair.LevelFile)]);
+    }
+
+    /// <summary>
+    /// Finishes a save that a crash interrupted and removes the temporary files of earlier runs.
+    /// <see cref="Load"/> does it first; never throws.
+    /// </summary>
+    public void Recover()
+    {
+        try
+        {
+            if (files.DirectoryExists(GameFilePath))
+            {
+                commit.Recover();
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke("Could not tidy the save folder: " + failure.Message);
+        }
     }
 
     /// <summary>The texts of the two files as they lie on disk, for an export; null when there is no saved pair.</summary>
@@ -147,6 +179,7 @@ public sealed class SaveStore
     {
         ArgumentNullException.ThrowIfNull(options);
 
+        Recover();
         DateTime now = clock.Now;
         float currentVersion = new GameState(now).Version;
 

@@ -64,17 +64,19 @@ public sealed class PhysicalFileSystemTests : IDisposable
     [Fact]
     public void When_file_0_cannot_be_written_both_old_files_stay_as_they_were()
     {
-        var store = new SaveStore(folder.Path, disk, new FakeClock(Noon));
-        store.Save(new GameState(DateTime.Now) { Gold = 1 }, TestLevels.Small(), Noon);
+        new SaveStore(folder.Path, disk, new FakeClock(Noon)).Save(new GameState(DateTime.Now) { Gold = 1 }, TestLevels.Small(), Noon);
         string userData = Path.Combine(folder.Path, "userData");
         string old0 = File.ReadAllText(Path.Combine(userData, "data0.dat"));
         string old1 = File.ReadAllText(Path.Combine(userData, "data1.dat"));
-        Directory.CreateDirectory(Path.Combine(userData, "data0.dat" + PhysicalFileSystem.TemporarySuffix));
+        // The disk refuses the new text of file 0 (and the temporary file it is written to).
+        var refusing = new FaultyFileSystem(disk) { FailingWrites = path => Path.GetFileName(path).StartsWith("data0.dat", StringComparison.Ordinal) };
+        var store = new SaveStore(folder.Path, refusing, new FakeClock(Noon));
 
-        Assert.ThrowsAny<Exception>(() => store.Save(new GameState(DateTime.Now) { Gold = 2 }, TestLevels.SmallPlayed(), Noon));
+        Assert.ThrowsAny<IOException>(() => store.Save(new GameState(DateTime.Now) { Gold = 2 }, TestLevels.SmallPlayed(), Noon));
 
         Assert.Equal(old0, File.ReadAllText(Path.Combine(userData, "data0.dat")));
         Assert.Equal(old1, File.ReadAllText(Path.Combine(userData, "data1.dat")));
+        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFileSystemEntries(userData).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -93,5 +95,64 @@ public sealed class PhysicalFileSystemTests : IDisposable
         Assert.Equal("garbage", File.ReadAllText(Path.Combine(userData, "data0.dat.unreadable-20250102-120000")));
         Assert.Single(log);
         Assert.Equal(LoadOutcome.Loaded, store.Load(Options).Outcome);
+    }
+
+    [Fact]
+    public void Saves_on_the_disk_leave_only_the_pair_in_the_folder()
+    {
+        var store = new SaveStore(folder.Path, disk, new FakeClock(Noon));
+        store.Save(new GameState(Noon) { Gold = 1 }, TestLevels.Small(), Noon);
+        store.Save(new GameState(Noon) { Gold = 2 }, TestLevels.SmallPlayed(), Noon);
+
+        string userData = Path.Combine(folder.Path, "userData");
+        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFileSystemEntries(userData).Select(Path.GetFileName).Order());
+        Assert.Equal(2, store.Load(Options).GameState.Gold);
+    }
+
+    [Fact]
+    public void A_save_cut_off_after_its_commit_is_finished_at_the_next_start_and_stale_files_go()
+    {
+        string userData = Path.Combine(folder.Path, "userData");
+        var store = new SaveStore(folder.Path, disk, new FakeClock(Noon));
+        store.Save(new GameState(Noon) { Gold = 1 }, TestLevels.Small(), Noon);
+        // Crash right after the commit record is on the disk: the change after it is the first rename.
+        var counting = new FaultyFileSystem(new MemoryFileSystem());
+        new SaveStore("/elsewhere", counting, new FakeClock(Noon)).Save(new GameState(Noon), TestLevels.Small(), Noon);
+        int firstRename = counting.Log.FindIndex(change => change.StartsWith("replace", StringComparison.Ordinal)) + 1;
+        var faulty = new FaultyFileSystem(disk) { Fault = Fault.Crash, FaultAt = firstRename };
+        Assert.Throws<CrashedException>(() => new SaveStore(folder.Path, faulty, new FakeClock(Noon)).Save(new GameState(Noon) { Gold = 2 }, TestLevels.SmallPlayed(), Noon));
+        File.WriteAllText(Path.Combine(userData, "data0.dat.tmp"), "");
+        Assert.Contains(PairCommit.RecordName, Directory.GetFiles(userData).Select(Path.GetFileName));
+
+        LoadedGame game = new SaveStore(folder.Path, disk, new FakeClock(Noon)).Load(Options);
+
+        Assert.Equal(2, game.GameState.Gold);
+        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFileSystemEntries(userData).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Flushing_a_folder_works_on_a_real_one_and_fails_on_a_missing_one()
+    {
+        disk.FlushDirectory(folder.Path);
+        Assert.ThrowsAny<IOException>(() => disk.FlushDirectory(Path.Combine(folder.Path, "missing")));
+    }
+
+    [Fact]
+    public void A_flushed_write_replaces_the_file_and_a_rename_goes_over_the_old_one()
+    {
+        string a = Path.Combine(folder.Path, "a");
+        string b = Path.Combine(folder.Path, "b");
+        disk.WriteAllTextFlushed(a, "first");
+        disk.WriteAllTextFlushed(a, "new");
+        File.WriteAllText(b, "old");
+
+        disk.Replace(a, b);
+
+        Assert.Equal("new", File.ReadAllText(b));
+        Assert.Equal(["b"], disk.FileNames(folder.Path));
+        Assert.Empty(disk.FileNames(Path.Combine(folder.Path, "missing")));
+        disk.Delete(b);
+        disk.Delete(b);
+        Assert.Empty(disk.FileNames(folder.Path));
     }
 }

@@ -64,7 +64,7 @@ public class SaveStoreTests
         Store().Save(game.GameState, game.LevelData, Noon);
 
         Assert.True(disk.DirectoryExists("/data/Tenfold/userData"));
-        Assert.Equal(new[] { File0, File1 }, disk.Written);
+        Assert.Equal(new[] { File0, File1 }, disk.FilePaths.Order());
         Assert.Empty(log);
     }
 
