@@ -72,7 +72,11 @@ public sealed class SaveStore
         WritePair(new SavePair(gameState.ToJsonString(), levelData.ToJsonString()));
     }
 
-    /// <summary>Makes the given texts the current pair of save files, as one (see <see cref="Save"/>).</summary>
+    /// <summary>
+    /// Makes <paramref name="pair"/> the saved game as one (see <see cref="Save"/>): what
+    /// <see cref="Save"/> writes, and what an import writes once the pair has been checked
+    /// (<see cref="SaveTransfer.TryRead"/>); the next <see cref="Load"/> reads it.
+    /// </summary>
     public void WritePair(SavePair pair)
     {
         ArgumentNullException.ThrowIfNull(pair);
@@ -114,22 +118,6 @@ public sealed class SaveStore
         }
 
         return new SavePair(files.ReadAllText(stateFile), files.ReadAllText(levelFile));
-    }
-
-    /// <summary>
-    /// Makes <paramref name="pair"/> the saved game, as an import does once the pair has been checked
-    /// (<see cref="SaveTransfer.TryRead"/>); the next <see cref="Load"/> reads it.
-    /// </summary>
-    public void WritePair(SavePair pair)
-    {
-        ArgumentNullException.ThrowIfNull(pair);
-        if (!files.DirectoryExists(GameFilePath))
-        {
-            files.CreateDirectory(GameFilePath);
-        }
-
-        files.WriteAllTextAtomic(FilePath(0), pair.GameStateFile);
-        files.WriteAllTextAtomic(FilePath(1), pair.LevelFile);
     }
 
     /// <summary>The folder that holds kept copies of earlier pairs.</summary>
