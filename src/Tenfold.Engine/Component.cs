@@ -32,6 +32,7 @@ public abstract class Component
     internal bool QueuedForStart;
     internal int RunningRoutines;
     internal readonly FrameCalls FrameCalls;
+    internal int InstanceSlot = -1;
 
     protected Component() => FrameCalls = FrameCalls.Of(GetType());
 

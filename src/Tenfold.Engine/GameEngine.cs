@@ -38,18 +38,19 @@ public sealed class GameEngine
     private readonly PointerRouter pointer;
     private bool layoutStale;
 
-    /// <summary>
-    /// Raised whenever a new engine is created, before it has a scene. Components with a class-wide
-    /// instance clear it here, so every scene (and every test's headless host) starts with none registered:
-    /// <c>static GameManager() =&gt; GameEngine.SceneStarting += () =&gt; instance = null;</c>
-    /// </summary>
-    public static event Action? SceneStarting;
+    // Which engine "the current one" is (see Current). Inside the engine's own calls into game code the
+    // engine that makes the call is known for certain, whatever else runs in the process: it is kept per
+    // thread, set and restored around each call. Outside them (a test between frames, the autoplay's
+    // player, the desktop loop) it is the engine made current last in this flow of execution: an
+    // AsyncLocal, so tests running side by side on the thread pool each keep their own.
+    [ThreadStatic]
+    private static GameEngine? running;
+    private static readonly AsyncLocal<GameEngine?> Ambient = new();
 
     public GameEngine(PlatformServices services, Vector2? designSize = null)
     {
         Services = services ?? throw new ArgumentNullException(nameof(services));
         DesignSize = designSize ?? DefaultDesignSize;
-        SceneStarting?.Invoke();
         guard = new ErrorGuard(this);
         Routines = new RoutineRunner(Time, guard);
         Lifecycle = new ComponentLifecycle(this, guard);
@@ -61,7 +62,18 @@ public sealed class GameEngine
         Root.Rect.SizeDelta = DesignSize;
         Root.MarkAsRoot(this);
         UnhandledException = ex => Services.Log.Error("Unhandled error in a component: " + ex);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The engine that class-wide instances (<see cref="SingleInstance{T}.instance"/>) are read from: while
+    /// an engine calls into game code (a frame, a lifecycle call, a click), that engine; otherwise the
+    /// engine last made current in this flow of execution (every new engine makes itself current).
+    /// </summary>
+    public static GameEngine? Current => running ?? Ambient.Value;
+
+    /// <summary>The components that exist once in this engine's scene.</summary>
+    public InstanceRegistry Instances { get; } = new();
 
     public PlatformServices Services { get; }
 
@@ -122,8 +134,8 @@ public sealed class GameEngine
 
     /// <summary>
     /// Starts the game over inside this engine, as a fresh launch would: every tree under the root is
-    /// destroyed, class-wide instances are cleared (<see cref="SceneStarting"/>) and the new scene joins the
-    /// root. The game clock keeps running.
+    /// destroyed, the registry of single instances is emptied and the new scene joins the root. The game
+    /// clock keeps running.
     /// </summary>
     public Node RestartScene(Node scene)
     {
@@ -133,9 +145,25 @@ public sealed class GameEngine
             Root.Children[i].Destroy();
         }
 
-        SceneStarting?.Invoke();
+        Instances.Clear();
         return Root.AddChild(scene);
     }
+
+    /// <summary>
+    /// Makes this the engine that code outside the engine's own calls reads class-wide instances from, for
+    /// the rest of the current flow of execution (see <see cref="Current"/>).
+    /// </summary>
+    public void MakeCurrent() => Ambient.Value = this;
+
+    /// <summary>Makes this engine the current one on this thread for one call into game code; returns the one before.</summary>
+    internal GameEngine? Enter()
+    {
+        var before = running;
+        running = this;
+        return before;
+    }
+
+    internal static void Leave(GameEngine? before) => running = before;
 
     /// <summary>Runs an action on the frame loop at the start of the next frame. Safe from any thread.</summary>
     public void Post(Action action) => Services.MainThread.Post(action);

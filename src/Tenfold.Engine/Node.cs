@@ -347,6 +347,8 @@ public sealed class Node
         if (engine is not null)
         {
             CallDestroy(this, engine);
+            // Only once the whole subtree has had its OnDestroy: those calls may still reach the instances.
+            ForgetInstances(this, engine.Instances);
             engine.Lifecycle.TreeChanged();
         }
 
@@ -374,6 +376,22 @@ public sealed class Node
             for (int i = 0; i < n.children.Count; i++)
             {
                 CallDestroy(n.children[i], engine);
+            }
+        }
+
+        static void ForgetInstances(Node n, InstanceRegistry instances)
+        {
+            for (int i = 0; i < n.components.Count; i++)
+            {
+                if (n.components[i].InstanceSlot >= 0)
+                {
+                    instances.Forget(n.components[i]);
+                }
+            }
+
+            for (int i = 0; i < n.children.Count; i++)
+            {
+                ForgetInstances(n.children[i], instances);
             }
         }
 

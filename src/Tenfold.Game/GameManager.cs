@@ -1,5 +1,6 @@
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
+using Tenfold.Engine;
 using Tenfold.Game.UI;
 using Tenfold.Platform;
 
@@ -42,7 +43,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
     protected override void OnEnable()
     {
-        if (instance != this || offlineCheckStarted)
+        if (offlineCheckStarted)
         {
             return;
         }
@@ -65,7 +66,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
     protected override void OnPause(bool paused)
     {
-        if (instance != this || GameState is null)
+        if (GameState is null)
         {
             return;
         }
@@ -81,7 +82,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
     protected override void OnQuit()
     {
-        if (instance != this || GameState is null)
+        if (GameState is null)
         {
             return;
         }

@@ -56,7 +56,7 @@ public sealed class AdManager : SingleInstance<AdManager>
 
     protected override void OnEnable()
     {
-        if (instance != this || !firstEnable)
+        if (!firstEnable)
         {
             return;
         }

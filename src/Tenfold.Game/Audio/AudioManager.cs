@@ -27,7 +27,7 @@ public sealed class AudioManager : SingleInstance<AudioManager>
 
     protected override void OnEnable()
     {
-        if (instance != this || !firstEnable)
+        if (!firstEnable)
         {
             return;
         }

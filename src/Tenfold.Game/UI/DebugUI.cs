@@ -104,7 +104,7 @@ public sealed class DebugUI : SingleDialog<DebugUI>
 
     private void OnKeyPressed(KeyEvent key)
     {
-        if (key.Key != OpenKey || !openKeyEnabled || instance != this)
+        if (key.Key != OpenKey || !openKeyEnabled)
         {
             return;
         }

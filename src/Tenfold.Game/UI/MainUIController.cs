@@ -72,7 +72,7 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
     protected override void OnEnable()
     {
         // At creation: the loading overlay covers the screen while the game sets itself up.
-        if (instance != this || loadingShown)
+        if (loadingShown)
         {
             return;
         }
@@ -83,11 +83,6 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
 
     protected override void Start()
     {
-        if (instance != this)
-        {
-            return;
-        }
-
         gameManager = GameManager.instance;
         if (gameManager is null)
         {
