@@ -1,4 +1,5 @@
 using Tenfold.Core.Text;
+using Tenfold.Engine;
 
 namespace Tenfold.Game;
 
