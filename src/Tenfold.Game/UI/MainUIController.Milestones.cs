@@ -9,7 +9,7 @@ public sealed partial class MainUIController
 {
     /// <summary>
     /// Opens the overview: each business shows its units against its next milestone (the all-businesses
-    /// row only the count needed), or "All done!". Progress is read from the gallery rows, so milestones
+    /// row the units of the business with the fewest), or "All done!". Progress is read from the gallery rows, so milestones
     /// reached or cleared by a reset since the rows were built show as they are now.
     /// </summary>
     public void OnClickMilestonesShow()
@@ -47,10 +47,12 @@ public sealed partial class MainUIController
 
                 if (next is not null)
                 {
-                    string needed = Decimal(next.milestone.Count);
-                    row.Count.Text = owned == -1 ? needed : Decimal(owned) + "/" + needed;
+                    // The all-businesses row reads like the others: its milestones are reached when the
+                    // business with the fewest units has the count, so that business's units are its progress.
+                    int progress = owned == -1 ? fewestOwned : owned;
+                    row.Count.Text = Decimal(progress) + "/" + Decimal(next.milestone.Count);
                     row.DescriptionText.Text = next.DescriptionText.Text;
-                    row.ShowProgress(owned == -1 ? fewestOwned : owned, next.milestone.Count, allDone: false);
+                    row.ShowProgress(progress, next.milestone.Count, allDone: false);
                 }
                 else
                 {

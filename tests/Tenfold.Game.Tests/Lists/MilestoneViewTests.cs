@@ -31,8 +31,35 @@ public class MilestoneViewTests
         Assert.Equal("Everything", everything.NameText.Text);
         Assert.Equal("b0", everything.icon.Sprite?.Name);
         var firstOfAll = ListScene.Level.Milestones.Where(m => m.BusinessId == 0).MinBy(m => m.Count)!;
-        Assert.Equal(firstOfAll.Count.ToString(), everything.Count.Text);
+        // Like every other row: the units of the business with the fewest, against the count needed.
+        Assert.Equal("0/" + firstOfAll.Count, everything.Count.Text);
+        Assert.Equal(0, everything.progressBar!.FillAmount);
         Assert.Equal("0/643", host.ReadLabel("Game/Panels/MilestonesPanel/Card/Body/Summary/Count"));
+    }
+
+    [Fact]
+    public void The_everything_row_counts_the_business_with_the_fewest_units_like_the_other_rows()
+    {
+        var host = ListScene.Start();
+        var level = ListScene.Level;
+        var ofAll = level.Milestones.Where(m => m.BusinessId == 0).OrderBy(m => m.Count).ToList();
+        var target = ofAll.First(m => m.Count > 1);
+        foreach (var m in ofAll.Where(m => m.Count < target.Count))
+        {
+            m.Unlocked = true;
+        }
+
+        int fewest = target.Count / 2;
+        for (int i = 0; i < level.Businesses.Count; i++)
+        {
+            level.Businesses[i].PurchasedCount = fewest + i;
+        }
+
+        host.Click(MilestonesButton);
+        var everything = OverviewOf(0);
+        Assert.Equal(fewest + "/" + target.Count, everything.Count.Text);
+        Assert.Equal((float)fewest / target.Count, everything.progressBar!.FillAmount, 3);
+        Assert.Equal(OverviewOf(1).progressBar!.Color, everything.progressBar.Color);
     }
 
     [Fact]
