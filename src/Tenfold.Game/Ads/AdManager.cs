@@ -45,6 +45,12 @@ public sealed class AdManager : SingleInstance<AdManager>
     /// </summary>
     public bool IsShowingVideo { get; private set; }
 
+    /// <summary>
+    /// Whether the last load failed. No new load is tried after that, so the watch buttons stay off for
+    /// the rest of the run and say why.
+    /// </summary>
+    public bool LoadFailed { get; private set; }
+
     /// <summary>Whether the single manager has a video over the game now.</summary>
     public static bool VideoCoversGame => instance is { IsShowingVideo: true };
 
@@ -93,11 +99,13 @@ public sealed class AdManager : SingleInstance<AdManager>
         }
 
         Log.Info("Loading rewarded ad...");
+        LoadFailed = false;
         Services.Ads.Load(GetRewardedAdId(), (ad, error) =>
         {
             if (ad is null || error is not null)
             {
                 Log.Error("Rewarded ad failed to load: " + error);
+                LoadFailed = true;
                 return;
             }
 

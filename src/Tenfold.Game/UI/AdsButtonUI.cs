@@ -7,7 +7,8 @@ namespace Tenfold.Game.UI;
 /// <summary>
 /// A watch-a-video button: add it to a node with a <see cref="Button"/> and a caption label under it,
 /// and set <see cref="rewardType"/>. The button can be pressed exactly while a video is ready, and its
-/// caption is white then and the inactive button colour otherwise; pressing it asks for the video.
+/// caption is white then and the inactive button colour otherwise; pressing it asks for the video. Once
+/// no video could be loaded (and none will be tried again) the caption says so instead of its own text.
 /// </summary>
 public sealed class AdsButtonUI : Component
 {
@@ -17,7 +18,13 @@ public sealed class AdsButtonUI : Component
     /// <summary>What the video grants: "OfflineEarning", "DoubleGift" or "DoubleProfit".</summary>
     public string rewardType = "";
 
+    /// <summary>What the caption says once no video could be loaded (no new load is tried then).</summary>
+    public const string UnavailableCaption = "Videos could not load";
+
     private bool firstEnable = true;
+
+    // The caption the scene gave the button, shown again whenever videos can load.
+    private string ownCaption = "";
 
     protected override void OnEnable()
     {
@@ -32,6 +39,7 @@ public sealed class AdsButtonUI : Component
         {
             button.Clicked += ShowAd;
             buttonText = Node.GetComponentInChildren<Label>();
+            ownCaption = buttonText?.Text ?? "";
         }
     }
 
@@ -46,6 +54,8 @@ public sealed class AdsButtonUI : Component
 
         if (buttonText is not null)
         {
+            buttonText.Text = manager is { LoadFailed: true } ? UnavailableCaption : ownCaption;
+
             if (ready)
             {
                 buttonText.Color = Color.White;

@@ -198,6 +198,7 @@ public class RewardedVideoTests
         {
             Assert.False(host.ButtonOf(type).Interactable);
             Assert.Equal(inactive, host.CaptionOf(type).Color);
+            Assert.Equal(AdsButtonUI.UnavailableCaption, host.CaptionOf(type).Text); // the player is told why
             Assert.False(host.TryClick(AdScene.Button(type)));
         }
 
@@ -220,12 +221,29 @@ public class RewardedVideoTests
 
         Assert.True(host.ButtonOf("DoubleGift").Interactable);
         Assert.Equal(Color.White, host.CaptionOf("DoubleGift").Color);
+        Assert.Equal("Watch", host.CaptionOf("DoubleGift").Text);
 
         // While the video plays it is used up: the button is off until the next one has loaded.
         host.Click(AdScene.Button("DoubleGift"));
         host.Step();
         Assert.False(host.ButtonOf("DoubleGift").Interactable);
         Assert.Equal(GameManager.instance!.InactiveButtonTextColor, host.CaptionOf("DoubleGift").Color);
+        Assert.Equal("Watch", host.CaptionOf("DoubleGift").Text); // used up, not unavailable
+    }
+
+    [Theory]
+    [InlineData("Game/Panels/FreeGiftPanel", "Watch ad x2")]
+    [InlineData("Game/Panels/ProfitBoostPanel", "Watch ad +10 min")]
+    [InlineData("Game/Panels/WelcomeBackPanel", "Watch ad x2")]
+    public void The_dialogs_watch_buttons_say_why_when_no_video_could_load(string panel, string caption)
+    {
+        foreach (var (mode, shown) in new[] { (AdsMode.Ok, caption), (AdsMode.FailLoad, AdsButtonUI.UnavailableCaption) })
+        {
+            var host = AdScene.Start(new SimulatedAdService(mode));
+            host.Find(panel).SetActive(true);
+            host.StepSeconds(SimulatedAdService.LoadSeconds + 0.5);
+            Assert.Equal(shown, host.ReadLabel(panel + "/Card/Body/AdButton/Caption"));
+        }
     }
 
     [Fact]
