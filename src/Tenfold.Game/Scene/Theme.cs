@@ -72,7 +72,7 @@ public static class Theme
     // The header.
     public static readonly Color HeaderPill = Color.FromHex("#1c2c52");
     public const float HeaderPillHeight = 32;
-    public const float HeaderPillWidth = 176;
+    public const float HeaderPillWidth = 204;
 
     // Business cards.
     public const float BusinessRowHeight = 138;
@@ -93,6 +93,8 @@ public static class Theme
 
     // The navigation bar.
     public const float NavIconSize = 34;
+    public const float NavGap = 3;
+    public const float NavCaptionSize = 12;
     public static readonly Color NavCaption = Color.FromHex("#d6e2f7");
 
     // The message box and the toast.

@@ -1,3 +1,4 @@
+using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.UI;
 
@@ -8,6 +9,30 @@ public class BoostStripTests
     private const string FreeGift = DialogScene.Strip + "/FreeGift";
     private const string DailyGift = DialogScene.Strip + "/DailyGift";
     private const string ProfitBoost = DialogScene.Strip + "/ProfitBoost";
+
+    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    [Fact]
+    public void Every_button_of_the_strip_that_can_be_pressed_looks_as_bright_as_a_ready_gift()
+    {
+        var scene = DialogScene.Start();
+        scene.Host.Step();
+        float gift = Luminance(scene.Component<Image>(FreeGift).DrawnColor());
+        Assert.True(scene.Component<Button>(FreeGift).Interactable);
+
+        foreach (bool boostRuns in new[] { false, true })
+        {
+            if (boostRuns)
+            {
+                scene.Game.LevelData.VideoStarted = scene.Clock.Now.AddMinutes(10).ToOADate();
+                scene.Host.Step();
+            }
+
+            Assert.True(scene.Component<Button>(ProfitBoost).Interactable);
+            float boost = Luminance(scene.Component<Image>(ProfitBoost).DrawnColor());
+            Assert.True(boost >= 0.7f * gift, $"the boost button is dim ({boost:0.000} against the gift's {gift:0.000})");
+        }
+    }
 
     [Theory]
     [InlineData(0.0, 0)]

@@ -21,6 +21,9 @@ public static class BoostStripBuilder
 
     // A gift that is ready shows bright; one still counting down is dimmed to the strip's dark blue.
     private static readonly Color GiftReady = Color.FromHex("#2f7de1");
+
+    // The profit boost can always be pressed (a video adds time while it runs), so it is always bright.
+    private static readonly Color BoostReady = Color.FromHex("#2e9d4f");
     private static readonly ColorTints GiftTints = ColorTints.Default with { Disabled = new Color(0.68f, 0.5f, 0.42f) };
 
     public static void Build(Node strip, MainUIController ui)
@@ -46,7 +49,9 @@ public static class BoostStripBuilder
         daily.GetRequiredComponent<Button>().Clicked += boost.OnClickDailyGift;
         boost.daily = daily;
 
-        var profit = StripButton(strip, "ProfitBoost", 3, width, height, out boost.adBoostTimer, pulses: true);
+        var profit = StripButton(strip, "ProfitBoost", 3, width, height, out boost.adBoostTimer, pulses: true, BoostReady);
+        // "Boost profit" takes two lines beside the icon; the countdown one.
+        boost.adBoostTimer.Wrap = true;
         var cash = ItemIcon(profit, "Profit");
         var times = cash.AddChild("Times");
         times.Rect.Place(1, 1, 6, 4, 24, 18);

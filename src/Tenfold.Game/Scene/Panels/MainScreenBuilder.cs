@@ -53,7 +53,9 @@ public static class MainScreenBuilder
         ui.goldBalanceText = goldText;
 
         var investors = Pill(header, "Investors", 1, "Investor");
-        var investorText = Ui.Text(investors, "Amount", "0 Investors", Theme.FontSmall, Theme.InvestorText, bold: true);
+        // A long count breaks before "Investors" and shrinks a little rather than run out of the pill.
+        var investorText = Ui.Text(investors, "Amount", "0 Investors", Theme.FontSmall, Theme.InvestorText, bold: true, wrap: true);
+        investorText.MinFontSize = 10;
         investorText.Node.Rect.Stretch(Theme.HeaderPillHeight + 8, 0, 10, 0);
         ui.investorText = investorText;
     }
@@ -86,7 +88,7 @@ public static class MainScreenBuilder
             ("Statistics", "Statistics", "items", "Profit", () => StatisticsUI.instance?.Show()),
             ("Settings", "Settings", "items", "Speed", ui.OnClickSettingsShow),
         };
-        const float gap = 4;
+        const float gap = Theme.NavGap;
         float width = (GameEngine.DefaultDesignSize.X - gap * (entries.Length + 1)) / entries.Length;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -100,9 +102,9 @@ public static class MainScreenBuilder
 
             var picture = Ui.LookedUpIcon(node, "Icon", icon, folder);
             picture.Node.Rect.Place(0.5f, 0, 0, 8, Theme.NavIconSize + 6, Theme.NavIconSize + 6);
-            var label = Ui.Text(node, "Caption", caption, Theme.FontTiny, Theme.NavCaption, HorizontalAlignment.Center, bold: true);
+            var label = Ui.Text(node, "Caption", caption, Theme.NavCaptionSize, Theme.NavCaption, HorizontalAlignment.Center, bold: true);
             label.MinFontSize = 9;
-            label.Node.Rect.StretchBottom(18, bottom: 7, left: 2, right: 2);
+            label.Node.Rect.StretchBottom(18, bottom: 7, left: 1, right: 1);
 
             switch (name)
             {

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Tenfold.Core.Model;
+using Tenfold.Engine;
+using Tenfold.Engine.Platform;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Scene;
+using Tenfold.Game.UI;
+
+namespace Tenfold.Game.Tests.Layout;
+
+/// <summary>
+/// Every text the player can see at the design size fits where it is drawn: nothing runs past its box,
+/// and no caption on a button shrinks against its edges. The texts are measured a little wider than the
+/// desktop's font draws them, so what fits here fits in the window.
+/// </summary>
+public class CaptionFitTests
+{
+    /// <summary>How far a button's caption may shrink to fit before it reads as squeezed.</summary>
+    private const float LeastButtonShrink = 0.85f;
+
+    /// <summary>Wider than DejaVu Sans: digits, capitals and lower case each at about their widest.</summary>
+    private sealed class WideTextMeasurer : ITextMeasurer
+    {
+        public float Measure(ReadOnlySpan<char> text, float size, bool bold)
+        {
+            float w = 0;
+            foreach (char c in text)
+            {
+                w += c switch
+                {
+                    ' ' => 0.32f,
+                    >= '0' and <= '9' => bold ? 0.7f : 0.64f,
+                    'm' or 'w' or 'M' or 'W' => bold ? 1.0f : 0.92f,
+                    'i' or 'l' or 'j' or 'I' or '.' or ',' or ':' or '\'' or '!' => bold ? 0.34f : 0.3f,
+                    >= 'A' and <= 'Z' => bold ? 0.78f : 0.72f,
+                    _ => bold ? 0.66f : 0.6f,
+                };
+            }
+
+            return w * size;
+        }
+
+        public float LineHeight(float size) => size * 1.17f;
+    }
+
+    private static HeadlessHost Start()
+    {
+        var host = new HeadlessHost(s => s with
+        {
+            Text = new WideTextMeasurer(),
+            Sprites = new PixelSpriteSets(SceneFactory.Sprites),
+        });
+        host.Load(MainScene.Create());
+        host.StepSeconds(GameScene.PastStartup);
+        return host;
+    }
+
+    private static List<string> Misfits(HeadlessHost host)
+    {
+        var labels = new List<Label>();
+        host.Root.GetComponentsInChildren(labels);
+        var misfits = new List<string>();
+        foreach (var label in labels)
+        {
+            if (!label.Node.ActiveInHierarchy || label.PlainText.Length == 0 || !OnScreen(label))
+            {
+                continue;
+            }
+
+            var size = label.Rect.Size;
+            var layout = label.Layout;
+            bool overflows = layout.Width > size.X + 0.5f || (label.Wrap && layout.Height > size.Y + 0.5f);
+            bool squeezed = OnButton(label) && layout.FontSize < label.FontSize * LeastButtonShrink;
+            if (overflows || squeezed)
+            {
+                misfits.Add($"{label.Node.Path} \"{label.PlainText}\" ({(overflows ? "runs over" : "squeezed to " + layout.FontSize.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture))})");
+            }
+        }
+
+        return misfits;
+    }
+
+    // Rows scrolled out of their list are clipped away, not drawn.
+    private static bool OnScreen(Label label)
+    {
+        var box = label.Rect.WorldBounds;
+        for (var node = label.Node.Parent; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<ScrollView>() is not null)
+            {
+                var view = node.Rect.WorldBounds;
+                return box.Bottom > view.Y && box.Y < view.Bottom;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool OnButton(Label label)
+    {
+        for (var node = label.Node.Parent; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<Button>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A game in its first minute, and one late enough for long numbers and every business open.</summary>
+    public static TheoryData<string> Games() => ["new game", "late game"];
+
+    private static void Arrange(HeadlessHost host, string game)
+    {
+        if (game == "new game")
+        {
+            return;
+        }
+
+        var level = GameManager.instance!.LevelData;
+        foreach (var business in level.Businesses)
+        {
+            business.PurchasedCount = 388;
+            level.Purchase(business, 0);
+        }
+
+        level.Balance = 888_888_888_888_888;
+        level.TotalBalance = 8.88e17;
+        level.Investors = 88_888;
+        GameManager.instance.GameState.Gold = 88_888;
+        host.StepSeconds(1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void The_main_screen_and_every_panel_fit_at_the_design_size(string game)
+    {
+        var host = Start();
+        Arrange(host, game);
+        var misfits = new List<string>();
+        misfits.AddRange(Misfits(host));
+
+        var panels = host.Find("Game/Panels");
+        foreach (var panel in panels.Children.ToList())
+        {
+            ModalDialog.Show(panel.Rect);
+            host.StepFrames(2);
+            misfits.AddRange(Misfits(host));
+            ModalDialog.Hide(panel.Rect);
+            host.Step();
+        }
+
+        MessageBoxUI.Show("Claim investors and reset", "Do you want to reset and claim investors?", null,
+            MessageBoxUI.ButtonOptions.OK_Cancel, "Yes", "Cancel", true);
+        ToastUI.FlashToast("Everything - Level 1000", "Profit of all businesses x5", 6);
+        host.StepFrames(2);
+        misfits.AddRange(Misfits(host));
+
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct()));
+    }
+}
