@@ -102,8 +102,8 @@ public static class Theme
     public const float MessageButtonHeight = 56;
     public static readonly Color Neutral = Color.FromHex("#7b8aa8");
     public static readonly Color ToastPanel = Color.FromHex("#1b2a4d");
-    public const float ToastHeight = 86;
-    public const float ToastWidth = 508;
+    public const float ToastHeight = 102;
+    public const float ToastWidth = 516;
 
     // Buttons whose colour itself says whether they can be used keep that colour when disabled.
     public static readonly Engine.Widgets.ColorTints SolidTints = Engine.Widgets.ColorTints.Default with { Disabled = Color.White };

@@ -4,26 +4,30 @@ using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Scene.Panels;
 
-/// <summary>The toast strip for milestones and earnings: a dark card under the header, dismissed by a tap.</summary>
+/// <summary>
+/// The toast for milestones and earnings: a dark card over the header, dismissed by a tap. The header
+/// only shows figures, so the toast hides no button and a tap on it is meant for it; the boost strip
+/// and the business cards below stay in sight and in reach.
+/// </summary>
 public static class ToastBuilder
 {
     public static void Build(Node panels, MainUIController ui)
     {
         var toast = panels.AddChild("Toast");
-        toast.Rect.Place(0.5f, 0, 0, Theme.HeaderHeight + Theme.Gap, Theme.ToastWidth, Theme.ToastHeight);
+        toast.Rect.Place(0.5f, 0, 0, (Theme.HeaderHeight - Theme.ToastHeight) / 2, Theme.ToastWidth, Theme.ToastHeight);
         toast.AddComponent(new Image { Color = Theme.ToastPanel, CornerRadius = Theme.Radius });
         var tap = toast.AddComponent<Button>();
 
         var accent = toast.AddChild("Accent");
-        accent.Rect.Place(0, 0.5f, Theme.Margin, 0, 60, 60);
-        accent.AddComponent(new Image { Color = Theme.GoldText, CornerRadius = 30, RaycastTarget = false });
+        accent.Rect.Place(0, 0.5f, Theme.Margin, 0, 64, 64);
+        accent.AddComponent(new Image { Color = Theme.GoldText, CornerRadius = 32, RaycastTarget = false });
         Ui.LookedUpIcon(accent, "Star", "Star").Node.Rect.Stretch(8, 8, 8, 8);
 
         var component = toast.AddComponent<ToastUI>();
         component.NotificationName = Ui.Text(toast, "Title", "", Theme.FontBody, Theme.GoldText, bold: true);
-        component.NotificationName.Node.Rect.StretchTop(30, top: 12, left: 84, right: Theme.Margin);
+        component.NotificationName.Node.Rect.StretchTop(30, top: 12, left: 90, right: Theme.Margin);
         component.NotificationDescription = Ui.Text(toast, "Description", "", Theme.FontSmall, Theme.OnDark, wrap: true);
-        component.NotificationDescription.Node.Rect.StretchTop(38, top: 42, left: 84, right: Theme.Margin);
+        component.NotificationDescription.Node.Rect.StretchTop(46, top: 44, left: 90, right: Theme.Margin);
         tap.Clicked += component.OnClickToast;
     }
 }
