@@ -13,7 +13,7 @@ public static class SettingsPanelBuilder
 {
     public const float Height = 500;
     public const float RowHeight = 76;
-    public const float NotationButtonWidth = 108;
+    public const float NotationButtonWidth = 116;
     public const float NotationButtonHeight = 44;
     public const float TransferButtonWidth = 228;
 
@@ -46,7 +46,7 @@ public static class SettingsPanelBuilder
         {
             var notation = notations[i];
             string caption = NumberNotations.Caption(notation);
-            var button = Ui.TextButton(numbers, caption, caption, Theme.Track, out _, Theme.FontSmall);
+            var button = Ui.TextButton(numbers, caption, caption, Theme.Track, out _, Theme.FontTiny);
             float right = Theme.Margin + (notations.Count - 1 - i) * (NotationButtonWidth + 4);
             button.Node.Rect.Place(1, 0.5f, -right, 0, NotationButtonWidth, NotationButtonHeight);
             button.Clicked += () => settings.OnNotationClick(notation);
