@@ -11,6 +11,8 @@ command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 # A window manager, for the tests that minimise and close the window.
 command -v openbox >/dev/null 2>&1 || need+=(openbox)
 command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
+# xprop reads the window's icon.
+command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
 [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core fontconfig)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
 if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then

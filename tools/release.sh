@@ -17,4 +17,16 @@ for rid in "${rids[@]}"; do
   rm -rf "$out"
   echo "release: $rid -> $out" >&2
   dotnet publish src/Tenfold.Desktop -r "$rid" -p:PublishProfile=release -o "$out" -nologo -v quiet
+  case "$rid" in
+    linux-*)
+      # The desktop entry, the icon the game paints for itself, and a script that puts both in the
+      # player's application menu.
+      cp tools/release/linux/tenfold.desktop tools/release/linux/install.sh "$out/"
+      if [ "$(uname -s)-$(uname -m)" = "Linux-x86_64" ]; then
+        "$out/Tenfold" --write-icon "$out/tenfold.png"
+      else
+        dotnet run -c Release --project src/Tenfold.Desktop -- --write-icon "$out/tenfold.png"
+      fi
+      ;;
+  esac
 done

@@ -86,9 +86,17 @@ public static class CommandLine
             CustomParser = ParseAutosave,
         };
 
+        // For the release script, which puts the game's icon beside the Linux build; not for players.
+        var writeIcon = new Option<string?>("--write-icon")
+        {
+            Description = "Write the game's icon as a PNG file and quit (no window).",
+            HelpName = "FILE",
+            Hidden = true,
+        };
+
         var root = new RootCommand("Tenfold, an idle business game.")
         {
-            dataDir, window, font, frames, screenshot, ads, debug, import, autosave,
+            dataDir, window, font, frames, screenshot, ads, debug, import, autosave, writeIcon,
         };
         root.SetAction(result =>
         {
@@ -112,6 +120,7 @@ public static class CommandLine
                 Debug = result.GetValue(debug),
                 ImportFile = result.GetValue(import),
                 AutosaveSeconds = result.GetValue(autosave),
+                WriteIcon = result.GetValue(writeIcon),
             };
             return run(options);
         });

@@ -6,6 +6,11 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        if (options.WriteIcon is { } iconFile)
+        {
+            return WriteIcon(iconFile);
+        }
+
         var dataFolder = options.DataDir ?? DataFolderSetup.DefaultPath();
         var problem = DataFolderSetup.Prepare(dataFolder);
         if (problem is not null)
@@ -54,6 +59,25 @@ public static class Program
                 log.Error("Tenfold stopped because of an unexpected error: " + ex);
                 return ExitCodes.Crashed;
             }
+        }
+    }
+
+    /// <summary>The size desktops ask of an application icon for their menus and docks.</summary>
+    public const int IconFileSize = 256;
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Tenfold.Game.Scene.Art.PngWriter.Save(full, Tenfold.Game.Scene.Art.GameIcon.Paint(IconFileSize));
+            return ExitCodes.Ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Tenfold: could not write the icon to {path}: {ex.Message}");
+            return ExitCodes.BadArguments;
         }
     }
 }

@@ -199,6 +199,46 @@ public class WindowHabitsTests(ITestOutputHelper output)
         Assert.Equal(0, game.WaitForExit());
     }
 
+    [WindowFact]
+    public void The_window_carries_the_icon_the_game_paints_for_itself()
+    {
+        Assert.True(Tools.Exists("xprop"), "xprop (x11-utils) is needed to read the window's icon.");
+        using var game = GameProcess.Start();
+        game.WaitForFirstFrame();
+        var (code, text) = Tools.Run("xprop", "-id", game.WindowId, "-notype", "32c", "_NET_WM_ICON");
+        Assert.Equal(0, code);
+        var numbers = text[(text.IndexOf('=', StringComparison.Ordinal) + 1)..]
+            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(n => uint.Parse(n, System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+
+        // The window system holds each size as width, height, then its pixels as 0xAARRGGBB.
+        var sizes = new List<int>();
+        for (int at = 0; at + 2 <= numbers.Length; at += 2 + (int)(numbers[at] * numbers[at + 1]))
+        {
+            int size = (int)numbers[at];
+            Assert.Equal(numbers[at], numbers[at + 1]);
+            sizes.Add(size);
+            var painted = Tenfold.Game.Scene.Art.GameIcon.Paint(size);
+            for (int i = 0; i < size * size; i++)
+            {
+                uint argb = numbers[at + 2 + i];
+                var p = painted.Pixels.AsSpan(i * 4, 4);
+                Assert.True(Math.Abs((int)(argb >> 24) - p[3]) <= 1, $"icon {size}: alpha of pixel {i}");
+                if (p[3] > 0)
+                {
+                    Assert.True(Math.Abs((int)((argb >> 16) & 0xFF) - p[0]) <= 1 && Math.Abs((int)((argb >> 8) & 0xFF) - p[1]) <= 1
+                        && Math.Abs((int)(argb & 0xFF) - p[2]) <= 1, $"icon {size}: colour of pixel {i}");
+                }
+            }
+        }
+
+        Assert.Contains(32, sizes);
+        Assert.Contains(128, sizes);
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit());
+    }
+
     /// <summary>The process's processor time (user and system, as /proc counts it) over a span of wall time.</summary>
     private static TimeSpan CpuOver(Process process, TimeSpan span)
     {
