@@ -92,6 +92,7 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
         }
 
         pending = pair;
+        Services.Log.Info("The save text checks out; asking before the import.");
         LastMessage = ConfirmText;
         MessageBoxUI.Show(ImportTitle, ConfirmText, ConfirmImport, MessageBoxUI.ButtonOptions.OK_Cancel, "Import", "Cancel", true);
     }
