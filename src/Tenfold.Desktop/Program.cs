@@ -44,7 +44,8 @@ public static class Program
         using (folderLock)
         using (var log = FileLog.StartNew(dataFolder))
         {
-            if (DisplayCheck.Problem() is { } noDisplay)
+            using var display = DisplayConnection.TryOpen(out string? noDisplay);
+            if (display is null)
             {
                 log.Error("Could not open a window. " + noDisplay);
                 return ExitCodes.NoWindow;
