@@ -24,9 +24,6 @@ public sealed class FileLog : ILog, IDisposable
 
     private FileLog(FileStream? file) => this.file = file;
 
-    /// <summary>A log on standard error only.</summary>
-    public static FileLog StandardErrorOnly() => new(null);
-
     /// <summary>Starts a new log in <paramref name="folder"/>, keeping the previous ones under their older names.</summary>
     public static FileLog StartNew(string folder)
     {

@@ -70,6 +70,8 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--ads")]
+    [InlineData("--import")]
+    [InlineData("--autosave-seconds")]
     public void An_option_without_its_value_is_refused_with_a_message(string option)
     {
         using var game = GameProcess.Start(option);
