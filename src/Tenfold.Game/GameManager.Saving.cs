@@ -1,6 +1,9 @@
+using System.Collections;
 using Tenfold.Core.Content;
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
+using Tenfold.Engine;
+using Tenfold.Game.UI;
 
 namespace Tenfold.Game;
 
@@ -29,8 +32,14 @@ public sealed partial class GameManager
     /// </summary>
     public double AutosaveInterval { get; set; } = AutosaveSeconds;
 
-    /// <summary>What the last load found: a new game, a loaded one, or unreadable files kept aside.</summary>
+    /// <summary>What the last load found: a new game, a loaded one, a restored one, or unreadable files kept aside.</summary>
     public LoadOutcome LastLoadOutcome { get; private set; }
+
+    /// <summary>What the player is told about the last load (see <see cref="LoadedGame.Notice"/>); null when the save was read as it was.</summary>
+    public string? LoadNotice { get; private set; }
+
+    /// <summary>The message box's title over <see cref="LoadNotice"/>.</summary>
+    public const string LoadNoticeTitle = "Saved game";
 
     /// <summary>Writes both save files (see <see cref="SaveStore.Save"/> for the clock-set-back rule).</summary>
     public void Save()
@@ -49,10 +58,22 @@ public sealed partial class GameManager
             DrawFreeGift = () => Reward.GetRandomReward(false, random),
         });
         LastLoadOutcome = loaded.Outcome;
+        LoadNotice = loaded.Notice;
         UseState(loaded.GameState, loaded.LevelData);
-        if (loaded.Outcome == LoadOutcome.Loaded)
+        if (loaded.Outcome is LoadOutcome.Loaded or LoadOutcome.Restored)
         {
             Services.Log.Info(LoadedMessage + " " + Summary());
+        }
+    }
+
+    // Once the loading screen is gone, the player learns what the start could not read and what it
+    // loaded instead.
+    private IEnumerator ShowLoadNotice()
+    {
+        yield return new WaitForSeconds(MainUIController.LoadingSeconds);
+        if (LoadNotice is { } notice)
+        {
+            MessageBoxUI.Show(LoadNoticeTitle, notice, null, MessageBoxUI.ButtonOptions.OK, "OK", "Cancel", true);
         }
     }
 

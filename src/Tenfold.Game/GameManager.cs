@@ -50,6 +50,10 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
         offlineCheckStarted = true;
         CheckOfflineTime();
+        if (LoadNotice is not null)
+        {
+            StartRoutine(ShowLoadNotice());
+        }
     }
 
     protected override void Update()

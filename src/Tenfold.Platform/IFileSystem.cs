@@ -37,6 +37,12 @@ public interface IFileSystem
     /// <summary>The names (without folder) of the files directly in <paramref name="path"/>; none when the folder does not exist.</summary>
     IReadOnlyList<string> FileNames(string path);
 
+    /// <summary>The names of the folders directly in <paramref name="path"/>; none when the folder does not exist.</summary>
+    IReadOnlyList<string> DirectoryNames(string path);
+
+    /// <summary>Removes an empty folder; nothing happens when there is none.</summary>
+    void DeleteDirectory(string path);
+
     /// <summary>
     /// Forces the folder's list of names to the disk, so that files made, renamed or removed
     /// in it before survive a power cut in that order.

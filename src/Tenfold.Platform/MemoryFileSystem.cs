@@ -124,6 +124,35 @@ public sealed class MemoryFileSystem : IFileSystem
         return names;
     }
 
+    public IReadOnlyList<string> DirectoryNames(string path)
+    {
+        var folder = Normalise(path) + "/";
+        var names = new List<string>();
+        foreach (var directory in directories)
+        {
+            if (directory.StartsWith(folder, StringComparison.Ordinal) && directory.IndexOf('/', folder.Length) < 0)
+            {
+                names.Add(directory[folder.Length..]);
+            }
+        }
+
+        return names;
+    }
+
+    public void DeleteDirectory(string path)
+    {
+        var p = Normalise(path) + "/";
+        foreach (var entry in files.Keys.Concat(directories))
+        {
+            if (entry.StartsWith(p, StringComparison.Ordinal))
+            {
+                throw new IOException($"The folder \"{path}\" is not empty.");
+            }
+        }
+
+        directories.Remove(Normalise(path));
+    }
+
     /// <summary>Nothing to do: a change in memory is in place as soon as it is made.</summary>
     public void FlushDirectory(string path)
     {

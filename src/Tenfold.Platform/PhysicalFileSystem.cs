@@ -84,6 +84,31 @@ public sealed class PhysicalFileSystem : IFileSystem
         return names;
     }
 
+    public IReadOnlyList<string> DirectoryNames(string path)
+    {
+        if (!Directory.Exists(path))
+        {
+            return [];
+        }
+
+        string[] paths = Directory.GetDirectories(path);
+        var names = new string[paths.Length];
+        for (int i = 0; i < paths.Length; i++)
+        {
+            names[i] = Path.GetFileName(paths[i]);
+        }
+
+        return names;
+    }
+
+    public void DeleteDirectory(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: false);
+        }
+    }
+
     /// <summary>
     /// On Unix the folder is opened and synced like a file (a rename is durable only once its
     /// folder is). Windows keeps a folder's names in its journal and offers no such call.

@@ -173,5 +173,7 @@ public class PreferencesTests
         public void Delete(string path) => throw new UnauthorizedAccessException("read-only disk");
         public IReadOnlyList<string> FileNames(string path) => inner.FileNames(path);
         public void FlushDirectory(string path) => inner.FlushDirectory(path);
+        public IReadOnlyList<string> DirectoryNames(string path) => inner.DirectoryNames(path);
+        public void DeleteDirectory(string path) => throw new UnauthorizedAccessException("read-only disk");
     }
 }

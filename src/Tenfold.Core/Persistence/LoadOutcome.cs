@@ -9,6 +9,12 @@ public enum LoadOutcome
     /// <summary>The saved game was read.</summary>
     Loaded,
 
-    /// <summary>The files could not be read: a new game, the old files kept aside.</summary>
+    /// <summary>
+    /// A file could not be read and no kept copy could either: its part of the game (or all of
+    /// it) starts fresh, the unreadable file kept aside.
+    /// </summary>
     Unreadable,
+
+    /// <summary>A file could not be read (or was missing), and its part came from a kept copy.</summary>
+    Restored,
 }

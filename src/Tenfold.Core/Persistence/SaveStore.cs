@@ -19,11 +19,13 @@ public sealed class SaveStore
     private readonly IClock clock;
     private readonly Action<string>? log;
     private readonly PairCommit commit;
+    private readonly SaveBackups backups;
+    private bool backupFailed;
 
     /// <param name="dataFolder">The app's persistent data folder; the saves live in its "userData" folder.</param>
     /// <param name="files">The disk, or a stand-in for it.</param>
     /// <param name="clock">The local wall clock.</param>
-    /// <param name="log">Told once when unreadable files are kept aside and a new game starts.</param>
+    /// <param name="log">Told once when unreadable files are kept aside, and of failures to tidy the folder or keep a copy.</param>
     public SaveStore(string dataFolder, IFileSystem files, IClock clock, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
@@ -32,6 +34,7 @@ public sealed class SaveStore
         this.log = log;
         GameFilePath = dataFolder + "/userData";
         commit = new PairCommit(files, GameFilePath, log);
+        backups = new SaveBackups(files, GameFilePath + "/backup", clock, log);
     }
 
     /// <summary>The save folder: the data folder followed by "/userData".</summary>
@@ -69,7 +72,34 @@ public sealed class SaveStore
             levelData.TimeStamp = currentDate.AddMinutes(10).ToOADate();
         }
 
-        WritePair(new SavePair(gameState.ToJsonString(), levelData.ToJsonString()));
+        var pair = new SavePair(gameState.ToJsonString(), levelData.ToJsonString());
+        WritePair(pair);
+        KeepPeriodicCopy(pair, now);
+    }
+
+    // A copy at most every few minutes, the newest few kept: what the start falls back on when
+    // the pair cannot be read. The pair is saved by then, so a failure here is only logged.
+    private void KeepPeriodicCopy(SavePair pair, DateTime now)
+    {
+        try
+        {
+            if (backups.PeriodicDue(now))
+            {
+                backups.Write(pair, SaveBackups.Periodic);
+                backups.Rotate();
+            }
+
+            backupFailed = false;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (!backupFailed)
+            {
+                log?.Invoke("Saved the game, but could not keep a backup copy of it: " + failure.Message);
+            }
+
+            backupFailed = true;
+        }
     }
 
     /// <summary>
@@ -99,6 +129,7 @@ public sealed class SaveStore
             if (files.DirectoryExists(GameFilePath))
             {
                 commit.Recover();
+                backups.Tidy();
             }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -121,7 +152,7 @@ public sealed class SaveStore
     }
 
     /// <summary>The folder that holds kept copies of earlier pairs.</summary>
-    public string BackupPath => GameFilePath + "/backup";
+    public string BackupPath => backups.Folder;
 
     /// <summary>
     /// Copies the saved pair into a folder of its own under <see cref="BackupPath"/>, named by the time
@@ -132,36 +163,19 @@ public sealed class SaveStore
     {
         ArgumentNullException.ThrowIfNull(reason);
         SavePair? pair = ReadPair();
-        if (pair is null)
-        {
-            return null;
-        }
-
-        if (!files.DirectoryExists(BackupPath))
-        {
-            files.CreateDirectory(BackupPath);
-        }
-
-        string wanted = BackupPath + "/" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + reason;
-        string folder = wanted;
-        for (int n = 2; files.DirectoryExists(folder); n++)
-        {
-            folder = wanted + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        files.CreateDirectory(folder);
-        files.WriteAllTextAtomic(folder + "/data0.dat", pair.GameStateFile);
-        files.WriteAllTextAtomic(folder + "/data1.dat", pair.LevelFile);
-        return folder;
+        return pair is null ? null : backups.Write(pair, reason);
     }
 
     /// <summary>
-    /// Reads both files into a new game state and a fresh level from the content. Without
-    /// file 0 the game is new (a lone file 1 is not looked at). Whatever the files hold,
-    /// this never throws: files that cannot be read are renamed aside (their names gain
-    /// <see cref="UnreadableSuffix"/> and the time) so the next save cannot destroy them,
-    /// the log is told once, and a new game starts. A missing or empty free gift is
-    /// replaced by a new draw.
+    /// Reads both files into a new game state and a fresh level from the content, and never
+    /// throws, whatever the files hold. First a save cut off by a crash is finished or dropped
+    /// and stale temporary files go. Each file is then read on its own: a readable file is always
+    /// used; one that cannot be read (or a level file without its game state file) is renamed
+    /// aside (its name gains <see cref="UnreadableSuffix"/> and the time) so no save can destroy
+    /// it, and its part comes from the newest kept copy under <see cref="BackupPath"/> that reads,
+    /// or, when none does, is fresh. Without any file and any copy the game is new. The log is
+    /// told once, and <see cref="LoadedGame.Notice"/> says what happened for the player. A missing
+    /// or empty free gift is replaced by a new draw.
     /// </summary>
     public LoadedGame Load(LoadOptions options)
     {
@@ -170,91 +184,190 @@ public sealed class SaveStore
         Recover();
         DateTime now = clock.Now;
         float currentVersion = new GameState(now).Version;
+        string stateFile = FilePath(0);
+        string levelFile = FilePath(1);
+        bool hasState = Exists(stateFile);
+        bool hasLevel = Exists(levelFile);
+        IReadOnlyList<string> copies = CompleteBackups();
 
-        // Made before any file is touched: a fault of the content must not be taken for an
-        // unreadable save and move the player's files aside.
-        var gameState = new GameState(now);
-        LevelData levelData = options.CreateLevel();
-        LoadOutcome outcome;
-
-        try
+        if (!hasState && !hasLevel && copies.Count == 0)
         {
-            outcome = ReadFiles(gameState, levelData, currentVersion, now);
-        }
-        catch (Exception failure)
-        {
-            KeepAside(failure);
-            gameState = new GameState(now);
-            levelData = options.CreateLevel();
-            outcome = LoadOutcome.Unreadable;
+            // The content is made outside any catch: its faults are not an unreadable save.
+            var fresh = new GameState(now);
+            LevelData level = options.CreateLevel();
+            DrawGiftIfEmpty(fresh, options);
+            return new LoadedGame(fresh, level, LoadOutcome.NewGame);
         }
 
+        var report = new LoadReport();
+
+        // File 0: the current one, else the newest copy that reads, else fresh.
+        GameState? gameState = null;
+        if (hasState)
+        {
+            gameState = TryReadState(stateFile, now, report);
+            if (gameState is null)
+            {
+                report.KeepAside(this, stateFile, lone: false);
+            }
+        }
+
+        string? stateCopy = null;
+        if (gameState is null)
+        {
+            foreach (string copy in copies)
+            {
+                gameState = TryReadState(copy + "/" + StateFileName, now, report);
+                if (gameState is not null)
+                {
+                    stateCopy = copy;
+                    break;
+                }
+            }
+        }
+
+        bool freshState = gameState is null;
+        gameState ??= new GameState(now);
+
+        // File 1, read with the version file 0 held. A level file without its game state
+        // file is not read (the pair is unknown) but kept aside.
+        LevelData? levelData = null;
+        if (hasLevel)
+        {
+            if (hasState)
+            {
+                levelData = TryReadLevel(levelFile, gameState.Version, now, options, report);
+            }
+
+            if (levelData is null)
+            {
+                report.KeepAside(this, levelFile, lone: !hasState);
+            }
+        }
+
+        string? levelCopy = null;
+        if (levelData is null && (hasLevel || !hasState))
+        {
+            foreach (string copy in copies)
+            {
+                levelData = TryReadLevel(copy + "/" + LevelFileName, gameState.Version, now, options, report);
+                if (levelData is not null)
+                {
+                    levelCopy = copy;
+                    break;
+                }
+            }
+        }
+
+        // A game state file alone is a game whose level has not been saved: a fresh level.
+        bool freshLevel = levelData is null && (hasLevel || !hasState);
+        levelData ??= options.CreateLevel();
+        gameState.Version = currentVersion;
+        DrawGiftIfEmpty(gameState, options);
+
+        LoadOutcome outcome = stateCopy is not null || levelCopy is not null ? LoadOutcome.Restored
+            : freshState || freshLevel || report.Aside.Count > 0 ? LoadOutcome.Unreadable
+            : LoadOutcome.Loaded;
+        string? notice = outcome == LoadOutcome.Loaded ? null : report.Describe(
+            stateCopy is not null ? Source.Copy : freshState ? Source.Fresh : Source.Current,
+            levelCopy is not null ? Source.Copy : freshLevel ? Source.Fresh : Source.Current,
+            levelCopy ?? stateCopy,
+            levelCopy is not null ? levelData.TimeStamp : null);
+        if (notice is not null)
+        {
+            log?.Invoke(notice + " " + report.Details(GameFilePath));
+        }
+
+        return new LoadedGame(gameState, levelData, outcome) { Notice = notice };
+    }
+
+    /// <summary>The name of file 0 in the save folder.</summary>
+    public const string StateFileName = "data0.dat";
+
+    /// <summary>The name of file 1 in the save folder.</summary>
+    public const string LevelFileName = "data1.dat";
+
+    private static void DrawGiftIfEmpty(GameState gameState, LoadOptions options)
+    {
         if (gameState.FreeGift is null || gameState.FreeGift.Count == 0)
         {
             gameState.FreeGift = options.DrawFreeGift();
         }
-
-        return new LoadedGame(gameState, levelData, outcome);
     }
 
-    private LoadOutcome ReadFiles(GameState gameState, LevelData levelData, float currentVersion, DateTime now)
+    private bool Exists(string path)
     {
-        string stateFile = FilePath(0);
-        if (!files.FileExists(stateFile))
+        try
         {
-            return LoadOutcome.NewGame;
+            return files.FileExists(path);
         }
-
-        gameState.FromJsonFile(files.ReadAllText(stateFile), now);
-
-        string levelFile = FilePath(1);
-        if (files.FileExists(levelFile))
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            levelData.FromJsonFile(files.ReadAllText(levelFile), gameState.Version, now);
+            return false;
         }
+    }
 
-        gameState.Version = currentVersion;
-        return LoadOutcome.Loaded;
+    private IReadOnlyList<string> CompleteBackups()
+    {
+        try
+        {
+            return backups.Complete();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke("Could not look at the kept copies of the save: " + failure.Message);
+            return [];
+        }
+    }
+
+    // Any failure of reading a file means the file cannot be used; what it was goes in the report.
+    private GameState? TryReadState(string path, DateTime now, LoadReport report)
+    {
+        try
+        {
+            var state = new GameState(now);
+            state.FromJsonFile(files.ReadAllText(path), now);
+            return state;
+        }
+        catch (Exception failure)
+        {
+            report.Failed(path, failure);
+            return null;
+        }
+    }
+
+    private LevelData? TryReadLevel(string path, float version, DateTime now, LoadOptions options, LoadReport report)
+    {
+        // Made outside the catch: a fault of the content must not be taken for an unreadable save.
+        LevelData level = options.CreateLevel();
+        try
+        {
+            level.FromJsonFile(files.ReadAllText(path), version, now);
+            return level;
+        }
+        catch (Exception failure)
+        {
+            report.Failed(path, failure);
+            return null;
+        }
     }
 
     // The player's progress may still be in there (a newer build, other seal values, a
-    // repairable file): move both files out of the way of the next save instead of letting
-    // it overwrite them.
-    private void KeepAside(Exception failure)
+    // repairable file): move the file out of the way of the next save instead of letting
+    // it overwrite it. Returns the new name, or null when it could not be moved.
+    internal string? MoveAside(string path)
     {
-        string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var keptAs = new List<string>(2);
-        var notMoved = new List<string>(2);
-
-        for (int number = 0; number <= 1; number++)
+        try
         {
-            string path = FilePath(number);
-            try
-            {
-                if (!files.FileExists(path))
-                {
-                    continue;
-                }
-                string aside = FreeName(path + UnreadableSuffix + stamp);
-                files.Move(path, aside);
-                keptAs.Add(Path.GetFileName(aside));
-            }
-            catch (Exception)
-            {
-                notMoved.Add(Path.GetFileName(path));
-            }
+            string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string aside = FreeName(path + UnreadableSuffix + stamp);
+            files.Move(path, aside);
+            return Path.GetFileName(aside);
         }
-
-        string message = $"The saved game could not be read ({failure.GetType().Name}); starting a new game.";
-        if (keptAs.Count > 0)
+        catch (Exception)
         {
-            message += " The old files are kept as " + string.Join(" and ", keptAs) + " in " + GameFilePath + ".";
+            return null;
         }
-        if (notMoved.Count > 0)
-        {
-            message += " Could not move " + string.Join(" and ", notMoved) + " aside; the next save replaces it.";
-        }
-        log?.Invoke(message);
     }
 
     private string FreeName(string wanted)

@@ -48,6 +48,10 @@ internal sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
 
     public IReadOnlyList<string> FileNames(string path) => Read(() => inner.FileNames(path));
 
+    public IReadOnlyList<string> DirectoryNames(string path) => Read(() => inner.DirectoryNames(path));
+
+    public void DeleteDirectory(string path) => Change("rmdir", path, () => inner.DeleteDirectory(path));
+
     public void CreateDirectory(string path) => Change("mkdir", path, () => inner.CreateDirectory(path));
 
     public void WriteAllTextAtomic(string path, string text) => Write("write-atomic", path, text, torn: false, () => inner.WriteAllTextAtomic(path, text));

@@ -76,7 +76,7 @@ public sealed class PhysicalFileSystemTests : IDisposable
 
         Assert.Equal(old0, File.ReadAllText(Path.Combine(userData, "data0.dat")));
         Assert.Equal(old1, File.ReadAllText(Path.Combine(userData, "data1.dat")));
-        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFileSystemEntries(userData).Select(Path.GetFileName).Order());
+        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFiles(userData).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class PhysicalFileSystemTests : IDisposable
         store.Save(new GameState(Noon) { Gold = 2 }, TestLevels.SmallPlayed(), Noon);
 
         string userData = Path.Combine(folder.Path, "userData");
-        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFileSystemEntries(userData).Select(Path.GetFileName).Order());
+        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFiles(userData).Select(Path.GetFileName).Order());
         Assert.Equal(2, store.Load(Options).GameState.Gold);
     }
 
@@ -127,7 +127,7 @@ public sealed class PhysicalFileSystemTests : IDisposable
         LoadedGame game = new SaveStore(folder.Path, disk, new FakeClock(Noon)).Load(Options);
 
         Assert.Equal(2, game.GameState.Gold);
-        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFileSystemEntries(userData).Select(Path.GetFileName).Order());
+        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFiles(userData).Select(Path.GetFileName).Order());
     }
 
     [Fact]

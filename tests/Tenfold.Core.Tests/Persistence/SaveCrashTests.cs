@@ -15,6 +15,9 @@ public class SaveCrashTests
     private const string UserData = DataFolder + "/userData";
     private static readonly DateTime Noon = new(2025, 1, 2, 12, 0, 0);
 
+    // The old pair was saved a little longer ago than the interval between two kept copies.
+    private static readonly DateTime OldSave = Noon.AddMinutes(-6);
+
     public enum Before
     {
         /// <summary>No save yet: the first save of a new player.</summary>
@@ -22,6 +25,12 @@ public class SaveCrashTests
 
         /// <summary>A pair saved earlier, which the new save replaces.</summary>
         OldPair,
+
+        /// <summary>
+        /// A pair and the three kept copies of earlier saves, the newest older than the copy
+        /// interval: the new save also writes a copy and drops the oldest.
+        /// </summary>
+        OldPairAndCopies,
     }
 
     private static LoadOptions Options => new() { CreateLevel = FreshLevel, DrawFreeGift = () => TestLevels.Gold(2) };
@@ -63,8 +72,11 @@ public class SaveCrashTests
     [Fact]
     public void A_save_makes_enough_changes_for_the_table_to_reach_past_its_commit()
     {
-        // Two temporary files, the record, a flush, two renames, a flush and the record's removal.
-        Assert.True(ChangesOfOneSave(Before.OldPair) >= 8);
+        // Two temporary files, the record, a flush, two renames, a flush and the record's removal;
+        // then a kept copy (its folder, two files, two renames, two flushes), and with three copies
+        // kept already the oldest one's removal.
+        Assert.True(ChangesOfOneSave(Before.Nothing) >= 8 + 7);
+        Assert.True(ChangesOfOneSave(Before.OldPairAndCopies) >= ChangesOfOneSave(Before.OldPair) + 3);
     }
 
     [Theory]
@@ -95,8 +107,8 @@ public class SaveCrashTests
         LoadedGame loaded = new SaveStore(DataFolder, disk, new FakeClock(Noon)).Load(Options);
 
         string found = Snapshot(loaded);
-        string old = Snapshot(Reference(before == Before.OldPair ? (OldState(), OldLevel()) : null));
-        string saved = Snapshot(Reference((NewState(), NewLevel())));
+        string old = Snapshot(Reference(before == Before.Nothing ? null : (OldState(), OldLevel(), OldSave)));
+        string saved = Snapshot(Reference((NewState(), NewLevel(), Noon)));
         Assert.True(found == old || found == saved, $"change {k}: neither the old game nor the new one was loaded");
         if (!failed)
         {
@@ -107,6 +119,23 @@ public class SaveCrashTests
         // The start has finished or dropped what the fault left: only the pair is in the folder.
         string[] pair = loaded.Outcome == LoadOutcome.NewGame ? [] : ["data0.dat", "data1.dat"];
         Assert.Equal(pair, disk.FileNames(UserData).Order());
+
+        if (before == Before.OldPairAndCopies)
+        {
+            // Every copy left is whole, and none is lost before the new one is complete; with both
+            // current files lost, the start falls back on one of them, not on a new game.
+            Assert.Equal(Copies(disk).Count, disk.DirectoryNames(UserData + "/backup").Count);
+            Assert.InRange(Copies(disk).Count, SaveBackups.PeriodicKept, SaveBackups.PeriodicKept + 1);
+            var damaged = new MemoryFileSystem();
+            foreach (var (path, text) in disk.Files)
+            {
+                damaged.Put(path, path.StartsWith(UserData + "/data", StringComparison.Ordinal) ? "damaged" : text);
+            }
+
+            LoadedGame fallback = new SaveStore(DataFolder, damaged, new FakeClock(Noon)).Load(Options);
+            Assert.Equal(LoadOutcome.Restored, fallback.Outcome);
+            Assert.Contains(Snapshot(fallback with { Outcome = LoadOutcome.Loaded }), new[] { old, saved });
+        }
 
         // And the game saves on from there.
         new SaveStore(DataFolder, disk, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon);
@@ -123,21 +152,33 @@ public class SaveCrashTests
     private static MemoryFileSystem Prepared(Before before)
     {
         var disk = new MemoryFileSystem();
-        if (before == Before.OldPair)
+        if (before == Before.OldPairAndCopies)
         {
-            new SaveStore(DataFolder, disk, new FakeClock(Noon)).Save(OldState(), OldLevel(), Noon);
+            foreach (int minutes in new[] { 36, 26, 16 })
+            {
+                new SaveStore(DataFolder, disk, new FakeClock(Noon.AddMinutes(-minutes))).Save(OldState(), OldLevel(), Noon);
+            }
+        }
+
+        if (before != Before.Nothing)
+        {
+            new SaveStore(DataFolder, disk, new FakeClock(OldSave)).Save(OldState(), OldLevel(), Noon);
         }
 
         return disk;
     }
 
+    private static IReadOnlyList<string> Copies(MemoryFileSystem disk) =>
+        disk.DirectoryNames(UserData + "/backup").Where(name =>
+            disk.FileNames(UserData + "/backup/" + name).Order().SequenceEqual(["data0.dat", "data1.dat"])).ToList();
+
     // What a start loads from a clean disk holding the given game saved, or from an empty one.
-    private static LoadedGame Reference((GameState State, LevelData Level)? game)
+    private static LoadedGame Reference((GameState State, LevelData Level, DateTime At)? game)
     {
         var disk = new MemoryFileSystem();
-        if (game is var (state, level))
+        if (game is var (state, level, at))
         {
-            new SaveStore(DataFolder, disk, new FakeClock(Noon)).Save(state, level, Noon);
+            new SaveStore(DataFolder, disk, new FakeClock(at)).Save(state, level, Noon);
         }
 
         return new SaveStore(DataFolder, disk, new FakeClock(Noon)).Load(Options);

@@ -64,7 +64,7 @@ public class SaveStoreTests
         Store().Save(game.GameState, game.LevelData, Noon);
 
         Assert.True(disk.DirectoryExists("/data/Tenfold/userData"));
-        Assert.Equal(new[] { File0, File1 }, disk.FilePaths.Order());
+        Assert.Equal(["data0.dat", "data1.dat"], disk.FileNames("/data/Tenfold/userData").Order());
         Assert.Empty(log);
     }
 
@@ -151,16 +151,23 @@ public class SaveStoreTests
     }
 
     [Fact]
-    public void A_level_file_without_a_game_state_file_is_not_looked_at()
+    public void A_level_file_without_a_game_state_file_is_not_read_but_kept_aside_and_reported()
     {
-        disk.Put(File1, TestLevels.SmallPlayed().ToJsonString());
+        string lone = TestLevels.SmallPlayed().ToJsonString();
+        disk.Put(File1, lone);
 
         LoadedGame game = Store().Load(Options);
 
-        Assert.Equal(LoadOutcome.NewGame, game.Outcome);
+        Assert.Equal(LoadOutcome.Unreadable, game.Outcome);
         Assert.Equal(0, game.LevelData.Balance);
-        Assert.True(disk.FileExists(File1));
-        Assert.Empty(log);
+        Assert.False(disk.FileExists(File1));
+        Assert.Equal(lone, disk.Get(File1 + ".unreadable-20250102-120000"));
+        Assert.Contains("without its player save", game.Notice);
+        Assert.Contains("data1.dat.unreadable-20250102-120000", Assert.Single(log));
+
+        // The next save does not touch it.
+        Store().Save(game.GameState, game.LevelData, Noon);
+        Assert.Equal(lone, disk.Get(File1 + ".unreadable-20250102-120000"));
     }
 
     [Fact]
@@ -179,8 +186,7 @@ public class SaveStoreTests
     [Fact]
     public void Unreadable_files_are_kept_aside_once_logged_and_a_new_game_starts()
     {
-        string goodState = PlayedState().ToJsonString();
-        disk.Put(File0, goodState);
+        disk.Put(File0, "nor is this");
         disk.Put(File1, "this is not a save");
 
         LoadedGame game = Store().Load(Options);
@@ -190,8 +196,9 @@ public class SaveStoreTests
         Assert.Equal(0, game.LevelData.Balance);
         Assert.False(disk.FileExists(File0));
         Assert.False(disk.FileExists(File1));
-        Assert.Equal(goodState, disk.Get(File0 + ".unreadable-20250102-120000"));
+        Assert.Equal("nor is this", disk.Get(File0 + ".unreadable-20250102-120000"));
         Assert.Equal("this is not a save", disk.Get(File1 + ".unreadable-20250102-120000"));
+        Assert.Contains("a new game starts", game.Notice);
 
         string message = Assert.Single(log);
         Assert.Contains("data0.dat.unreadable-20250102-120000", message);

@@ -1,6 +1,7 @@
 using Tenfold.Core.Persistence;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
+using Tenfold.Game.UI;
 using Tenfold.Platform;
 using static Tenfold.Game.Tests.GameScene;
 
@@ -42,6 +43,29 @@ public class GameManagerTests
         Assert.Equal(7, Current.GameState.Gold);
         Assert.True(again.Find(Row(2, "Owned")).ActiveSelf);
         Assert.Equal("7", again.ReadLabel("Game/Main/Header/Gold/Amount"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_is_restored_from_its_backup_and_the_player_is_told_once_the_screen_is_up()
+    {
+        var files = new MemoryFileSystem();
+        Play(files);
+        Current.GameState.Gold = 9;
+        Level.Balance = 123;
+        Current.Save();
+        files.Put(LevelFile, "damaged");
+
+        var host = Start(files);
+        Assert.Equal(LoadOutcome.Restored, Current.LastLoadOutcome);
+        Assert.Equal(9, Current.GameState.Gold);
+        Assert.Equal(123, Level.Balance);
+        Assert.False(MessageBoxUI.instance!.IsOpen);
+
+        host.StepSeconds(PastStartup);
+        Assert.True(MessageBoxUI.instance.IsOpen);
+        Assert.Equal(GameManager.LoadNoticeTitle, MessageBoxUI.instance.title.Text);
+        Assert.Equal(Current.LoadNotice, MessageBoxUI.instance.body.Text);
+        Assert.Contains("the level comes from the backup of", Current.LoadNotice);
     }
 
     [Fact]
