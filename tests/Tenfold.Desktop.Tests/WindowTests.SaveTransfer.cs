@@ -45,8 +45,8 @@ public partial class WindowTests
         Assert.Equal(0, game.WaitForExit());
 
         Assert.Equal(1, ReadSave(game.DataDir).LevelData.Balance, 9);
-        var backup = Assert.Single(Directory.GetDirectories(Path.Combine(game.DataDir, "userData", "backup")));
-        Assert.EndsWith("-before-import", backup);
+        // Beside the copies the game keeps as it saves, the one the import kept.
+        var backup = Assert.Single(Directory.GetDirectories(Path.Combine(game.DataDir, "userData", "backup"), "*-before-import"));
         var now = DateTime.Now;
         var keptState = new Core.Model.GameState(now);
         keptState.FromJsonFile(File.ReadAllText(Path.Combine(backup, "data0.dat")), now);

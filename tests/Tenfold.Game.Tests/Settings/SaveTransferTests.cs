@@ -87,7 +87,8 @@ public class SaveTransferTests
         Assert.Single(away.Host.Root.Children);
 
         // The game that was replaced, as it was at the moment of the import.
-        var backup = away.Files.Files.Where(f => f.Key.StartsWith("/data/userData/backup/", StringComparison.Ordinal)).ToList();
+        // Beside the copies the game keeps as it saves, the one the import kept.
+        var backup = away.Files.Files.Where(f => f.Key.StartsWith("/data/userData/backup/", StringComparison.Ordinal) && f.Key.Contains("-before-import/", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, backup.Count);
         string folder = backup[0].Key[..backup[0].Key.LastIndexOf('/')];
         Assert.EndsWith("-before-import", folder);
