@@ -157,6 +157,7 @@ public sealed class DesktopHost
             }
 
             window.Track();
+            fonts.PixelDensity = Raylib.GetWindowScaleDPI().X;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.DesignSize);
             screen.WindowAspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
             if (!paused)

@@ -119,7 +119,13 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         return a;
     }
 
-    /// <summary>A font rasterised at this pixel size (regular, or the bold face).</summary>
+    /// <summary>
+    /// Screen pixels per window unit: above 1 on a scaled (high-DPI) screen, where raylib draws window
+    /// units enlarged. Glyphs are then rasterised that much larger, so the enlargement shows them sharp.
+    /// </summary>
+    public float PixelDensity { get; set; } = 1f;
+
+    /// <summary>A font rasterised for this size in window units (regular, or the bold face).</summary>
     public Font Get(float pixelSize, bool bold)
     {
         if (builtIn)
@@ -127,7 +133,8 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             return referenceRegular;
         }
 
-        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
+        float density = PixelDensity is > 0.5f and < 8f ? PixelDensity : 1f;
+        int px = Math.Clamp((int)MathF.Round(pixelSize * density), 6, 256);
         bool useBold = bold && boldFile is not null;
         if (!fonts.TryGetValue((px, useBold), out var font))
         {

@@ -19,10 +19,13 @@
 #   settings-notation.png      the settings with scientific numbers chosen
 #   scientific.png             the main screen with scientific numbers
 #   export.png                 the settings' "Export save" pressed: where the save went
+#   release-window.png         the Linux release build (tools/release.sh) in its window, with the
+#                              window manager's frame, title and the game's icon
+#   fullscreen.png             the release build fullscreen (F11) on a 1920x1080 screen, letterboxed
 #
 # SHOTS="settings export" tools/screenshots/take.sh takes only the pictures named.
 #
-# Needs the .NET SDK, xdotool and, without a display, xvfb-run. It is a tool for the docs, not a test:
+# Needs the .NET SDK, xdotool and, without a display, xvfb-run (release-window also openbox and x11-utils). It is a tool for the docs, not a test:
 # nothing runs it but a person who wants new pictures.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -160,6 +163,38 @@ sleep 0.6
 press "$EXPORT_X" "$EXPORT_Y"
 sleep 1
 finish
+fi
+
+if wanted release-window || wanted fullscreen; then
+  tools/release.sh linux-x64 >/dev/null
+  release=out/release/linux-x64/Tenfold
+fi
+
+if wanted release-window; then
+  # The frame belongs to the window manager, so this one is a grab of the screen around the window.
+  openbox >/dev/null 2>&1 &
+  wm=$!
+  sleep 0.5
+  data="$work/release-window"
+  prepare midgame "$data" >/dev/null
+  "$release" --data-dir "$data" >>"$work/game.log" 2>&1 &
+  pid=$!
+  win=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+  sleep 5
+  x=$(xwininfo -id "$win" | awk '/Absolute upper-left X/ {print $4}')
+  y=$(xwininfo -id "$win" | awk '/Absolute upper-left Y/ {print $4}')
+  read -r l r t b < <(xprop -id "$win" _NET_FRAME_EXTENTS | sed 's/.*= //; s/,//g')
+  dotnet run tools/screenshots/grab.cs -- $((x - l)) $((y - t)) $((540 + l + r)) $((960 + t + b)) "$out/release-window.png"
+  kill -TERM "$pid"; wait "$pid"; pid=""
+  kill "$wm"; wait "$wm" 2>/dev/null || true
+fi
+
+if wanted fullscreen; then
+  # Left fullscreen in the preferences: the game starts so, on a screen of its own of a common size.
+  data="$work/fullscreen"
+  prepare midgame "$data" >/dev/null
+  printf 'window.width = 540\nwindow.height = 960\nwindow.fullscreen = true\n' >"$data/preferences.txt"
+  xvfb-run -a -s "-screen 0 1920x1080x24" "$release" --data-dir "$data" --frames 400 --screenshot "$out/fullscreen.png" >>"$work/game.log" 2>&1
 fi
 
 echo "Screenshots in $out"
