@@ -1,3 +1,4 @@
+using Tenfold.Core.Model;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Items;
@@ -7,7 +8,7 @@ namespace Tenfold.Game.UI;
 /// <summary>
 /// The strip of four buttons under the header: the buy amount, the free gift, the daily gift and the
 /// profit boost. After every frame's updates it runs the three countdowns (daily gift, free gift, profit
-/// boost, in that order) and switches the video profit multiplier on while the boost runs.
+/// boost, in that order); the last lets the level switch the video profit multiplier to match.
 /// </summary>
 public sealed class BoostPanelUI : Component
 {
@@ -66,7 +67,7 @@ public sealed class BoostPanelUI : Component
         var now = Services.Clock.Now;
         float delta = Time.DeltaTime;
 
-        int s = Countdown.WholeSecondsLeft(gm.GameState.DailyGift, now, delta);
+        int s = TimeLeft.WholeSecondsLeft(gm.GameState.DailyGift, now, delta);
         if (s <= 0)
         {
             dailyGiftButton.Interactable = true;
@@ -80,7 +81,7 @@ public sealed class BoostPanelUI : Component
         }
 
         var level = gm.LevelData;
-        s = Countdown.WholeSecondsLeft(level.LastFreeGift, now, delta);
+        s = TimeLeft.WholeSecondsLeft(level.LastFreeGift, now, delta);
         if (s <= 0)
         {
             bonusGiftButton.Interactable = true;
@@ -93,15 +94,13 @@ public sealed class BoostPanelUI : Component
             ShowCaption(bonusGiftTimer, ref giftShown, s, null);
         }
 
-        s = Countdown.WholeSecondsLeft(level.VideoStarted, now, delta);
+        s = level.UpdateVideoBoost(now, delta);
         if (s <= 0)
         {
-            level.VideoMultiplier = 1;
             ShowCaption(adBoostTimer, ref boostShown, 0, BoostReadyText);
         }
         else
         {
-            level.VideoMultiplier = 2;
             ShowCaption(adBoostTimer, ref boostShown, s, null);
             if (s / 3600 >= 2)
             {

@@ -1,53 +1,14 @@
 using System.Globalization;
+using Tenfold.Core.Model;
 
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The game's timers (gifts, boosts and the business cycles): how many whole seconds are left until a
-/// stored time, and the one "hh:mm:ss" caption of a number of seconds.
-/// Stored times are OLE dates in local time, as the save files keep them.
+/// The one "hh:mm:ss" caption of the game's timers (gifts, boosts and the business cycles); how many
+/// seconds are left on a timer is the level's and the player state's to say (<see cref="TimeLeft"/>).
 /// </summary>
 public static class Countdown
 {
-    // The range DateTime.FromOADate accepts; outside it a stored time can only come from a damaged save.
-    private const double OleMin = -657435.0;
-    private const double OleMax = 2958466.0;
-
-    /// <summary>
-    /// Seconds from <paramref name="from"/> until the stored time. A stored time outside the calendar counts
-    /// as infinitely far ahead (above the calendar) or behind (below it, or not a number).
-    /// </summary>
-    public static double SecondsUntil(double oleTarget, DateTime from)
-    {
-        if (!(oleTarget > OleMin && oleTarget < OleMax))
-        {
-            return oleTarget >= OleMax ? double.PositiveInfinity : double.NegativeInfinity;
-        }
-
-        return (DateTime.FromOADate(oleTarget) - from).TotalSeconds;
-    }
-
-    /// <summary>
-    /// Whole seconds left on a timer in this frame: the time until the target minus the frame's
-    /// duration, rounded to the nearest second with halves to even (so 0.5 s is ready and 1.5 s shows 2).
-    /// </summary>
-    public static int WholeSecondsLeft(double oleTarget, DateTime now, float frameDelta) =>
-        RoundToWholeSeconds(SecondsUntil(oleTarget, now) - frameDelta);
-
-    /// <summary>Rounds to the nearest 32-bit integer, halves to even; beyond the range it stops at the ends.</summary>
-    public static int RoundToWholeSeconds(double seconds)
-    {
-        if (double.IsNaN(seconds))
-        {
-            return 0;
-        }
-
-        double rounded = Math.Round(seconds, MidpointRounding.ToEven);
-        return rounded >= int.MaxValue ? int.MaxValue
-            : rounded <= int.MinValue ? int.MinValue
-            : (int)rounded;
-    }
-
     /// <summary>
     /// Whole seconds of a duration, the fraction dropped; none for a duration that is not positive, since
     /// a frame may run a cycle past its end and the time left is then none rather than negative.

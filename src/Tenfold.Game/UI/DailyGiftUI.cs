@@ -6,15 +6,12 @@ using Tenfold.Engine.Widgets;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The daily gift: one gift of gold per calendar day, growing with every day in a row (1 to 10 gold,
-/// then 15, then 9, 10 and 15 again for as long as the streak holds). A whole missed day starts over.
+/// The daily gift's dialog: it offers the gift of the streak's day and collects it; the streak itself
+/// is the player state's (<see cref="GameState.OfferDailyGift"/>).
 /// </summary>
 public sealed class DailyGiftUI : SingleDialog<DailyGiftUI>
 {
     public const string GiftTitle = "Daily gift";
-
-    /// <summary>Gold of the daily gifts, by the day of the streak.</summary>
-    private static readonly int[] GoldByDay = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 15];
 
     public Image giftImage = null!;
     public Label body = null!;
@@ -22,10 +19,11 @@ public sealed class DailyGiftUI : SingleDialog<DailyGiftUI>
 
     protected override void OnRegistered()
     {
-        rewards = new Reward[GoldByDay.Length];
-        for (int i = 0; i < GoldByDay.Length; i++)
+        var gold = GameState.DailyGiftGold;
+        rewards = new Reward[gold.Count];
+        for (int i = 0; i < gold.Count; i++)
         {
-            rewards[i] = Reward.RewardGold(GoldByDay[i]);
+            rewards[i] = Reward.RewardGold(gold[i]);
         }
     }
 
@@ -37,14 +35,7 @@ public sealed class DailyGiftUI : SingleDialog<DailyGiftUI>
             return;
         }
 
-        var state = gm.GameState;
-        var yesterdayMidnight = Services.Clock.Today.AddHours(-24);
-        if (Countdown.SecondsUntil(state.DailyGift, yesterdayMidnight) <= 0)
-        {
-            state.DailyGiftCount = 0; // a whole calendar day was missed
-        }
-
-        var reward = TodaysReward(state);
+        var reward = Titled(gm.GameState.OfferDailyGift(Services.Clock.Today));
         giftImage.Sprite = gm.FindItemSpriteSheetIcon(reward.Type);
         body.Text = string.Format(CultureInfo.InvariantCulture, reward.Description, reward.Count);
         ModalDialog.Show(rectTransform);
@@ -58,22 +49,16 @@ public sealed class DailyGiftUI : SingleDialog<DailyGiftUI>
             return;
         }
 
-        var state = gm.GameState;
-        var reward = TodaysReward(state);
-        state.DailyGift = Services.Clock.Today.AddHours(24).ToOADate();
-        int next = state.DailyGiftCount + 1;
-        state.DailyGiftCount = next >= rewards.Length ? next - 1 - 2 : next;
+        var reward = Titled(gm.GameState.CollectDailyGift(Services.Clock.Today));
         RewardUI.Show(reward, RewardUI.DefaultSeconds);
         ModalDialog.Hide(rectTransform);
     }
 
     public void OnCloseClick() => ModalDialog.Hide(rectTransform);
 
-    private Reward TodaysReward(GameState state)
+    private Reward Titled(int day)
     {
-        // Only a damaged save holds a day outside the table; it continues from the nearest day.
-        state.DailyGiftCount = Math.Clamp(state.DailyGiftCount, 0, rewards.Length - 1);
-        var reward = rewards[state.DailyGiftCount];
+        var reward = rewards[day];
         reward.Title = GiftTitle;
         return reward;
     }

@@ -1,3 +1,4 @@
+using Tenfold.Core.Model;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 
@@ -39,7 +40,7 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
             return;
         }
 
-        double ahead = Countdown.SecondsUntil(gm.LevelData.VideoStarted, Services.Clock.Now);
+        double ahead = TimeLeft.SecondsUntil(gm.LevelData.VideoStarted, Services.Clock.Now);
         adButton.Node.SetActive(true);
         body.Text = OfferText;
         if (ahead > 0)
@@ -67,7 +68,7 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
 
         var level = gm.LevelData;
         var now = Services.Clock.Now;
-        double ahead = Countdown.SecondsUntil(level.VideoStarted, now);
+        double ahead = TimeLeft.SecondsUntil(level.VideoStarted, now);
         if (ahead <= LimitHours * 3600)
         {
             // A boost that already ended starts again from now, not from its old end.
@@ -88,7 +89,7 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
             return;
         }
 
-        int s = Countdown.WholeSecondsLeft(gm.LevelData.VideoStarted, Services.Clock.Now, Time.DeltaTime);
+        int s = TimeLeft.WholeSecondsLeft(gm.LevelData.VideoStarted, Services.Clock.Now, Time.DeltaTime);
         if (s < 0)
         {
             s = 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenfold.Core.Model;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 
@@ -24,7 +25,7 @@ public sealed class WelcomeBackUI : Component
     public void SetUp(double elapsed, double cashEarned)
     {
         totalOfflineCash = cashEarned;
-        int t = Countdown.RoundToWholeSeconds(elapsed);
+        int t = TimeLeft.RoundToWholeSeconds(elapsed);
         offlineText.Text = "You were offline for\n<b>" + TimeOffline(t) + "</b>.";
         earningText.Text = "Your managers worked hard and earned\n<b><color=#192cd6>"
             + AmountText.Convert(cashEarned, 1000000, true, 2)

@@ -35,22 +35,6 @@ public class BoostStripTests
     }
 
     [Theory]
-    [InlineData(0.0, 0)]
-    [InlineData(0.5, 0)]
-    [InlineData(0.49, 0)]
-    [InlineData(0.51, 1)]
-    [InlineData(1.5, 2)]
-    [InlineData(2.5, 2)]
-    [InlineData(-3.5, -4)]
-    [InlineData(1e12, int.MaxValue)]
-    [InlineData(double.NegativeInfinity, int.MinValue)]
-    [InlineData(double.NaN, 0)]
-    public void Seconds_round_to_the_nearest_whole_second_with_halves_to_even(double seconds, int expected)
-    {
-        Assert.Equal(expected, Countdown.RoundToWholeSeconds(seconds));
-    }
-
-    [Theory]
     [InlineData(1, "00:00:01")]
     [InlineData(14_227, "03:57:07")]
     [InlineData(86_400, "24:00:00")]
@@ -58,15 +42,6 @@ public class BoostStripTests
     public void Captions_show_hours_minutes_and_seconds_two_digits_each_at_least(int seconds, string expected)
     {
         Assert.Equal(expected, Countdown.Format(seconds));
-    }
-
-    [Theory]
-    [InlineData(double.NaN, double.NegativeInfinity)]
-    [InlineData(-1e9, double.NegativeInfinity)]
-    [InlineData(1e9, double.PositiveInfinity)]
-    public void A_stored_time_outside_the_calendar_counts_as_long_past_or_far_ahead(double oleDate, double expected)
-    {
-        Assert.Equal(expected, Countdown.SecondsUntil(oleDate, DialogScene.Monday));
     }
 
     // A frame of a quarter second ends a whole second after the moment set; the countdown takes that

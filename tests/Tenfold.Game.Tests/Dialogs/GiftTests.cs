@@ -23,12 +23,11 @@ public class GiftTests
         return scene.Game.GameState.Gold - before;
     }
 
-    // Hours are counted from the Monday midnight of the first collection.
+    // Hours are counted from the Monday midnight of the first collection. When the streak goes on or
+    // starts over is the player state's to say; the dialog offers and pays what it says.
     [Theory]
     [InlineData(8.0, 24 + 23.5, 2)]       // Tuesday evening: the streak goes on
-    [InlineData(23 + 59 / 60.0, 24.01, 2)] // collected a minute before midnight, opened just after it
     [InlineData(8.0, 48.01, 1)]           // first opened on Wednesday: Tuesday was missed
-    [InlineData(23 + 59 / 60.0, 48 + 23, 1)]
     public void The_daily_streak_goes_on_from_one_day_to_the_next_and_restarts_after_a_missed_day(
         double collectedAt, double openedAt, double expectedGold)
     {
@@ -40,24 +39,6 @@ public class GiftTests
         scene.Host.StepSeconds(RewardUI.DefaultSeconds);
         Assert.Equal(expectedGold, CollectDaily(scene, out var second));
         Assert.Equal(expectedGold + " gold", second);
-    }
-
-    [Fact]
-    public void After_the_fifteen_gold_gift_the_streak_repeats_nine_ten_and_fifteen()
-    {
-        var scene = DialogScene.Start();
-        scene.Game.GameState.DailyGiftCount = 7;
-        scene.Game.GameState.DailyGift = DialogScene.Monday.ToOADate(); // collected on Sunday
-        var gold = new List<double>();
-        for (int day = 0; day < 7; day++)
-        {
-            scene.StepAt(DialogScene.Monday.AddDays(day).AddHours(9));
-            scene.Host.StepSeconds(RewardUI.DefaultSeconds);
-            gold.Add(CollectDaily(scene, out _));
-        }
-
-        Assert.Equal([8, 9, 10, 15, 9, 10, 15], gold);
-        Assert.Equal(8, scene.Game.GameState.DailyGiftCount);
     }
 
     [Fact]
@@ -76,18 +57,6 @@ public class GiftTests
 
         scene.StepAt(DialogScene.Monday.AddDays(1).AddSeconds(0.4));
         Assert.True(scene.Component<Button>(DailyButton).Interactable);
-    }
-
-    [Theory]
-    [InlineData(20, 10)] // a damaged save holding a day beyond the table continues from its last day
-    [InlineData(-3, 0)]
-    public void A_day_outside_the_table_is_brought_back_into_it(int stored, int index)
-    {
-        var scene = DialogScene.Start();
-        scene.Game.GameState.DailyGiftCount = stored;
-        scene.Game.GameState.DailyGift = DialogScene.Monday.ToOADate();
-        int[] gold = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 15];
-        Assert.Equal(gold[index], CollectDaily(scene, out _));
     }
 
     [Fact]
