@@ -173,7 +173,6 @@ public sealed class DesktopHost
             audio?.Update();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(engine.DrawList, box);
             frame++;
             if (frame == 1 && options.Debug)
@@ -204,6 +203,7 @@ public sealed class DesktopHost
         engine.Quit();
         window.Remember();
         audio?.Dispose();
+        renderer.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -10,12 +10,26 @@ namespace Tenfold.Desktop;
 /// <summary>
 /// Draws the engine's draw list into the window, through the letterbox: rectangles (rounded ones too),
 /// sprites (a fill crops their right part), text runs glyph by glyph, and clip regions as scissor
-/// rectangles. Nothing is drawn outside the letterboxed area. Allocates nothing per frame.
+/// rectangles. Nothing is drawn outside the letterboxed area.
 /// </summary>
-public sealed class DrawListRenderer
+/// <remarks>
+/// The picture is kept in a texture the size of the window, and each frame redraws only the few regions
+/// where the draw list changed (<see cref="DrawListChanges"/>), then copies the texture to the window: a
+/// software GL driver fills a frame's pixels about once instead of once per layer. A region is redrawn
+/// whole, every command over it in order, so it looks exactly as a full redraw would. Allocates nothing
+/// per frame.
+/// </remarks>
+public sealed class DrawListRenderer : IDisposable
 {
     private readonly TextureSpriteSets sprites;
     private readonly RaylibFonts fonts;
+    private readonly DrawListChanges changes = new();
+    private RenderTexture2D canvas;
+    private bool hasCanvas;
+    private int canvasWidth, canvasHeight;
+    private Letterbox lastBox;
+    private PixelRect region;
+    private float pixelScale = 1f;
 
     public DrawListRenderer(TextureSpriteSets sprites, RaylibFonts fonts)
     {
@@ -23,15 +37,99 @@ public sealed class DrawListRenderer
         this.fonts = fonts;
     }
 
+    /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, in Letterbox box)
     {
-        var view = box.Viewport;
-        var viewport = new RectF(view.X, view.Y, view.Width, view.Height);
-        Scissor(viewport);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        if (!EnsureCanvas(width, height) || box != lastBox)
+        {
+            changes.Forget();
+            lastBox = box;
+        }
+
         var commands = list.AsSpan();
+        changes.Compare(commands, box, width, height);
+        if (changes.Regions.Count > 0)
+        {
+            Raylib.BeginTextureMode(canvas);
+            // Design units on the window's pixel grid, whatever the texture's resolution (a high-DPI screen).
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, width, height, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            foreach (var r in changes.Regions)
+            {
+                Redraw(commands, box, r);
+            }
+
+            Raylib.EndTextureMode();
+        }
+
+        // A straight copy: the texture's own alpha must not blend with what the window held.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(
+            canvas.Texture,
+            new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
+            new Rectangle(0, 0, width, height),
+            Vector2.Zero,
+            0,
+            RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <returns>False when the texture was made anew (its picture is gone).</returns>
+    private bool EnsureCanvas(int width, int height)
+    {
+        int pixelsWide = Math.Max(width, Raylib.GetRenderWidth()), pixelsHigh = Math.Max(height, Raylib.GetRenderHeight());
+        if (hasCanvas && canvasWidth == pixelsWide && canvasHeight == pixelsHigh)
+        {
+            return true;
+        }
+
+        if (hasCanvas)
+        {
+            Raylib.UnloadRenderTexture(canvas);
+        }
+
+        canvas = Raylib.LoadRenderTexture(pixelsWide, pixelsHigh);
+        hasCanvas = true;
+        (canvasWidth, canvasHeight) = (pixelsWide, pixelsHigh);
+        pixelScale = (float)pixelsWide / width;
+        return false;
+    }
+
+    private void Redraw(ReadOnlySpan<DrawCommand> commands, in Letterbox box, in PixelRect changed)
+    {
+        var view = box.Viewport;
+        var viewport = PixelRect.Covering(view.X, view.Y, view.X + view.Width, view.Y + view.Height, 0);
+        // The bars around the letterbox stay black; the scene is drawn over black, as on a cleared window.
+        region = changed;
+        Scissor(changed);
+        Raylib.ClearBackground(RColor.Black);
+        var clip = viewport;
+        Scissor(clip);
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip)
+            {
+                clip = DrawListChanges.ClipOf(c, box, viewport);
+                Scissor(clip);
+                continue;
+            }
+
+            if (!DrawListChanges.Covered(c, box, clip, viewport).Overlaps(changed))
+            {
+                continue;
+            }
+
             switch (c.Kind)
             {
                 case DrawKind.Rect:
@@ -43,22 +141,31 @@ public sealed class DrawListRenderer
                 case DrawKind.Text:
                     DrawText(c, box);
                     break;
-                case DrawKind.PushClip:
-                case DrawKind.PopClip:
-                    var clip = c.Bounds == RectF.Infinite ? viewport : ToScreen(c.Bounds, box).Intersect(viewport);
-                    Scissor(clip);
-                    break;
             }
         }
 
         Raylib.EndScissorMode();
     }
 
-    private static void Scissor(in RectF r)
+    /// <summary>Draws only inside the clip and the region being redrawn.</summary>
+    private void Scissor(in PixelRect clip)
     {
-        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        int w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
+        var r = clip.Intersect(region);
+        if (pixelScale != 1f)
+        {
+            r = PixelRect.Covering(r.X * pixelScale, r.Y * pixelScale, r.Right * pixelScale, r.Bottom * pixelScale, 0);
+        }
+
+        Raylib.BeginScissorMode(r.X, r.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
+    }
+
+    public void Dispose()
+    {
+        if (hasCanvas)
+        {
+            Raylib.UnloadRenderTexture(canvas);
+            hasCanvas = false;
+        }
     }
 
     private static RectF ToScreen(in RectF r, in Letterbox box)

@@ -23,6 +23,12 @@ public sealed class TextLayout
     /// <summary>Height of all lines.</summary>
     public float Height { get; private set; }
 
+    /// <summary>
+    /// Counts the times the runs were rebuilt: a renderer that keeps last frame's picture compares it to
+    /// know that the same layout now shows other text.
+    /// </summary>
+    public int Version { get; private set; }
+
     private readonly record struct Piece(int Span, int Start, int Length, float Width, bool IsSpace);
 
     internal void Build(
@@ -70,6 +76,7 @@ public sealed class TextLayout
         float height)
     {
         runs.Clear();
+        Version++;
         FontSize = size;
         float lineHeight = measurer.LineHeight(size);
         var lines = new List<List<Piece>>();
