@@ -5,19 +5,20 @@ namespace Tenfold.Desktop.Tests;
 /// <summary>Starts that cannot go on: each ends with its exit code and a sentence, never a native crash or a stack trace.</summary>
 public class StartupFaultTests
 {
-    public static TheoryData<string, string?, string> NoDisplays => new()
+    public static TheoryData<string, string?, string?, string> NoDisplays => new()
     {
-        { "unset", null, "DISPLAY is not set" },
-        { "a display no server answers on", ":59999", "cannot be opened" },
-        { "not a display name", "no-such-host-here/unix:x", "cannot be opened" },
+        { "unset", null, null, "DISPLAY is not set" },
+        { "a Wayland session without Xwayland", null, "wayland-0", "needs Xwayland" },
+        { "a display no server answers on", ":59999", null, "cannot be opened" },
+        { "not a display name", "nonsense", null, "cannot be opened" },
     };
 
     [Theory]
     [MemberData(nameof(NoDisplays))]
-    public void Without_a_display_the_game_exits_with_3_and_says_why_on_stderr_and_in_the_log(string what, string? display, string message)
+    public void Without_a_display_the_game_exits_with_3_and_says_why_on_stderr_and_in_the_log(string what, string? display, string? wayland, string message)
     {
         _ = what;
-        using var game = GameProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
+        using var game = GameProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--frames", "5");
 
         Assert.Equal(ExitCodes.NoWindow, game.WaitForExit());
         Assert.Contains("Could not open a window", game.StandardError);
