@@ -2,7 +2,11 @@ namespace Tenfold.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Invoke(args, Run);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return CommandLine.Invoke(args, Run);
+    }
 
     private static int Run(DesktopOptions options)
     {
