@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tenfold.Engine;
 
 /// <summary>
-/// The rectangle of a node, in design units with y pointing down, laid out like a UI rectangle of a
-/// scene editor: anchors (fractions of the parent's rectangle, (0,0) its top-left corner), a pivot
+/// The rectangle of a node, in design units with y pointing down, laid out from anchors (fractions of
+/// the parent's rectangle, (0,0) its top-left corner), a pivot
 /// (fraction of the own rectangle), the pivot's position relative to the anchors, a size added to the
 /// anchors' span, a scale and a rotation in degrees (positive turns counter-clockwise on screen).
 /// The world values are computed by the engine's layout pass before input and before drawing; in a run

@@ -23,7 +23,8 @@ public sealed partial class Business
 
     /// <summary>
     /// Price of the next unit. The 32-bit multiplier is widened as it is (1.07 acts as
-    /// 1.0700000524520874), so the prices match the ones the game has always shown.
+    /// 1.0700000524520874), not rounded to its decimal text: the single-precision value is what
+    /// the level content and the save hold, so every price follows from that one value.
     /// </summary>
     public double Cost => BaseCost * Math.Pow(CostMultiplier, PurchasedCount);
 
@@ -118,8 +119,9 @@ public sealed partial class Business
             return 0;
         }
 
-        // The further prices are built by repeated multiplication, not by a power: the sums
-        // the player sees on the buy button have always been formed this way.
+        // Each further unit is priced as the last one times the multiplier, one multiplication per
+        // unit and no power; that rounds differently from a power in the last digits, and the totals
+        // the buy button shows are exactly these sums.
         double multiplier = currentBusiness.CostMultiplier;
         double total = currentBusiness.Cost;
         double step = total;

@@ -7,8 +7,9 @@ public sealed partial class LevelData
     /// <summary>
     /// The investors that a lifetime total of cash is worth, less those already spent, never
     /// below 0: 1.5 times the square root of the total in units of 100 billion, rounded down.
-    /// The steps are kept exactly as they have always been computed, so that the thresholds
-    /// fall where players know them.
+    /// The steps (times 9, plus 1, minus 1, the root halved) round exactly as written: the rounding
+    /// decides at which totals a whole investor is reached, and the shorter form 1.5 × √x gives one
+    /// investor more or less right at many of those totals.
     /// </summary>
     public double CalculateInvestors(double totalCash)
     {

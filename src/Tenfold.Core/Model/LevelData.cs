@@ -62,7 +62,8 @@ public sealed partial class LevelData
     /// <summary>
     /// The level-wide profit multiplier: the video boost and the permanent multiplier add up
     /// (a value below 2 in either counts for nothing), and with neither it is 1. Worked in
-    /// single precision, as the game has always done.
+    /// single precision: both are small whole numbers, which a float sums exactly, so the result
+    /// is the same whole number as a double.
     /// </summary>
     public double TotalMultiplier
     {

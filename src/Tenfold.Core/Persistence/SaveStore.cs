@@ -23,7 +23,7 @@ public sealed class SaveStore
     private bool backupFailed;
 
     /// <param name="dataFolder">The app's persistent data folder; the saves live in its "userData" folder.</param>
-    /// <param name="files">The disk, or a stand-in for it.</param>
+    /// <param name="files">The disk, or any other file system (an in-memory one keeps the saves in memory).</param>
     /// <param name="clock">The local wall clock.</param>
     /// <param name="log">Told once when unreadable files are kept aside, and of failures to tidy the folder or keep a copy.</param>
     public SaveStore(string dataFolder, IFileSystem files, IClock clock, Action<string>? log = null)

@@ -1,8 +1,9 @@
 namespace Tenfold.Engine.Widgets;
 
 /// <summary>
-/// A curve through keys, cubic (Hermite) between neighbouring keys with the keys' slopes, as a scene
-/// editor's animation curve. Before the first key it holds the first value, after the last the last.
+/// A curve through keys, cubic (Hermite) between neighbouring keys with the keys' slopes, so that a
+/// motion eases in and out without a kink at a key. Before the first key it holds the first value,
+/// after the last the last.
 /// The game's curves run over progress 0 to 1.
 /// </summary>
 public sealed class EasingCurve

@@ -6,7 +6,7 @@ using Tenfold.Game.UI;
 namespace Tenfold.Game.Scene;
 
 /// <summary>
-/// The authored scene of the game, as a scene editor would hold it: the game manager and the main screen
+/// The scene of the game, built in code: the game manager and the main screen
 /// controller on the root, the main screen, every panel over it and the overlays on top. Each panel has a
 /// builder of its own in Panels/, which lays it out, adds its components and wires its fields and buttons.
 /// </summary>

@@ -11,9 +11,8 @@ namespace Tenfold.Game.Tests.Ads;
 
 /// <summary>
 /// The real game scene with a rewarded-video service of the test's choice and a row of watch-a-video
-/// buttons over it ("AdButtons/{reward type}"), one per reward type asked for. Where the scene has no
-/// message box, toast, free gift or profit boost dialog of its own yet, small stand-ins with the same
-/// fields take their place, so a test can read what the player is told and what was granted.
+/// buttons over it ("AdButtons/{reward type}"), one per reward type asked for, so a test can read what
+/// the player is told and what was granted.
 /// </summary>
 internal static class AdScene
 {
@@ -30,7 +29,6 @@ internal static class AdScene
 
         host.Load(MainScene.Create());
         host.Step();
-        AddMissingDialogs(host);
         host.Load(Buttons(rewardTypes));
         host.StepSeconds(MainUIController.LoadingSeconds + 0.1);
         return host;
@@ -65,45 +63,5 @@ internal static class AdScene
         }
 
         return row;
-    }
-
-    private static void AddMissingDialogs(HeadlessHost host)
-    {
-        if (MessageBoxUI.instance is null)
-        {
-            var box = new Node("MessageBoxStandIn");
-            box.Rect.Stretch();
-            box.AddComponent(new MessageBoxUI
-            {
-                title = Ui.Text(box, "Title", "", Theme.FontTitle, Theme.Ink),
-                body = Ui.Text(box, "Body", "", Theme.FontBody, Theme.Ink),
-            });
-            host.Load(box);
-        }
-
-        if (ToastUI.instance is null)
-        {
-            var toast = new Node("ToastStandIn");
-            toast.AddComponent(new ToastUI
-            {
-                NotificationName = Ui.Text(toast, "Title", "", Theme.FontBody, Theme.Ink),
-                NotificationDescription = Ui.Text(toast, "Description", "", Theme.FontBody, Theme.Ink),
-            });
-            host.Load(toast);
-        }
-
-        if (FreeGiftUI.instance is null)
-        {
-            var gift = new Node("FreeGiftStandIn");
-            gift.AddComponent<FreeGiftUI>();
-            host.Load(gift);
-        }
-
-        if (ProfitBoostUI.instance is null)
-        {
-            var boost = new Node("ProfitBoostStandIn");
-            boost.AddComponent<ProfitBoostUI>();
-            host.Load(boost);
-        }
     }
 }
