@@ -15,12 +15,14 @@ public sealed partial class GameState
     /// holds replaces its field; a new game state's values are those of one made at
     /// <paramref name="now"/>. Throws when the text does not decrypt or parse.
     /// </summary>
-    public void FromJsonFile(string file, DateTime now)
+    /// <param name="repairs">Told each field whose stored value no play can produce, and what it became.</param>
+    public void FromJsonFile(string file, DateTime now, List<string>? repairs = null)
     {
+        var sound = new SoundValues(repairs);
         StoredGameState stored = SaveJson.ReadGameState(Encrypt.DecryptString(file));
 
         var parsed = new GameState(now);
-        StoredForm.ReadOver(stored, parsed);
+        StoredForm.ReadOver(stored, parsed, sound);
 
         float difference = Math.Abs(parsed.Version - Version);
         if ((double)difference > 0.1)
@@ -29,9 +31,10 @@ public sealed partial class GameState
         }
         else
         {
-            StoredForm.ReadOver(stored, this);
+            // The same keys again: what they needed was noted as they were read into the parsed record.
+            StoredForm.ReadOver(stored, this, new SoundValues(null));
         }
 
-        StoredForm.BringIntoRange(this, now);
+        StoredForm.BringIntoRange(this, now, sound);
     }
 }

@@ -17,19 +17,21 @@ public sealed partial class LevelData
     /// the content's. A time the file lacks or holds out of range becomes <paramref name="now"/>.
     /// Throws when the text does not decrypt or parse.
     /// </summary>
-    public void FromJsonFile(string file, float version, DateTime now)
+    /// <param name="repairs">Told each field whose stored value no play can produce, and what it became.</param>
+    public void FromJsonFile(string file, float version, DateTime now, List<string>? repairs = null)
     {
+        var sound = new SoundValues(repairs);
         StoredLevel stored = SaveJson.ReadLevel(Encrypt.DecryptString(file));
 
         if (version == Version)
         {
-            StoredForm.ReadOver(stored, this);
+            StoredForm.ReadOver(stored, this, sound);
         }
         else
         {
-            StoredForm.Merge(stored, this, version, now);
+            StoredForm.Merge(stored, this, version, now, sound);
         }
 
-        StoredForm.BringIntoRange(this, now);
+        StoredForm.BringIntoRange(this, now, sound);
     }
 }

@@ -17,6 +17,21 @@ internal sealed class LoadReport
     private readonly List<string> notMoved = [];
     private string? lone;
 
+    /// <summary>The fields replaced by sound values in the files that were used, each named once.</summary>
+    public List<string> Repairs { get; } = [];
+
+    public void Repaired(string path, List<string> repairs)
+    {
+        foreach (string repair in repairs)
+        {
+            string named = Path.GetFileName(path) + " " + repair;
+            if (!Repairs.Contains(named))
+            {
+                Repairs.Add(named);
+            }
+        }
+    }
+
     /// <summary>The new names of the files moved out of the way.</summary>
     public List<string> Aside { get; } = [];
 

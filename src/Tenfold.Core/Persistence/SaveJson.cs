@@ -15,6 +15,12 @@ internal static class SaveJson
     public static string Write(LevelData level) =>
         JsonSerializer.Serialize(StoredForm.ToStored(level), SaveJsonContext.Default.StoredLevel);
 
+    public static string Write(StoredGameState stored) =>
+        JsonSerializer.Serialize(stored, SaveJsonContext.Default.StoredGameState);
+
+    public static string Write(StoredLevel stored) =>
+        JsonSerializer.Serialize(stored, SaveJsonContext.Default.StoredLevel);
+
     /// <summary>Parses file 0's JSON; a text that is not one JSON object of the right shapes throws.</summary>
     public static StoredGameState ReadGameState(string json) =>
         JsonSerializer.Deserialize(json, SaveJsonContext.Default.StoredGameState)

@@ -22,6 +22,12 @@ public sealed class SaveStore
     private readonly SaveBackups backups;
     private bool backupFailed;
 
+    // What the last save wrote (or the load read): the good values a value that is not a number
+    // is replaced by, and the fields already reported so.
+    private StoredGameState? lastState;
+    private StoredLevel? lastLevel;
+    private readonly HashSet<string> refusedBefore = [];
+
     /// <param name="dataFolder">The app's persistent data folder; the saves live in its "userData" folder.</param>
     /// <param name="files">The disk, or any other file system (an in-memory one keeps the saves in memory).</param>
     /// <param name="clock">The local wall clock.</param>
@@ -72,8 +78,20 @@ public sealed class SaveStore
             levelData.TimeStamp = currentDate.AddMinutes(10).ToOADate();
         }
 
-        var pair = new SavePair(gameState.ToJsonString(), levelData.ToJsonString());
+        StoredGameState state = StoredForm.ToStored(gameState);
+        StoredLevel level = StoredForm.ToStored(levelData);
+        var refused = new List<string>();
+        SaveGuard.KeepLastGood(state, lastState, refused);
+        SaveGuard.KeepLastGood(level, lastLevel, refused);
+        refused.RemoveAll(field => !refusedBefore.Add(field));
+        if (refused.Count > 0)
+        {
+            log?.Invoke("Did not save values that are not numbers; kept the last good ones for: " + string.Join(", ", refused) + ".");
+        }
+
+        var pair = new SavePair(Encrypt.EncryptString(SaveJson.Write(state)), Encrypt.EncryptString(SaveJson.Write(level)));
         WritePair(pair);
+        (lastState, lastLevel) = (state, level);
         KeepPeriodicCopy(pair, now);
     }
 
@@ -278,6 +296,12 @@ public sealed class SaveStore
             log?.Invoke(notice + " " + report.Details(GameFilePath));
         }
 
+        if (report.Repairs.Count > 0)
+        {
+            log?.Invoke("The saved game held values that no play can give; each was replaced by a sound one: " + string.Join(", ", report.Repairs) + ".");
+        }
+
+        (lastState, lastLevel) = (StoredForm.ToStored(gameState), StoredForm.ToStored(levelData));
         return new LoadedGame(gameState, levelData, outcome) { Notice = notice };
     }
 
@@ -326,7 +350,9 @@ public sealed class SaveStore
         try
         {
             var state = new GameState(now);
-            state.FromJsonFile(files.ReadAllText(path), now);
+            var repairs = new List<string>();
+            state.FromJsonFile(files.ReadAllText(path), now, repairs);
+            report.Repaired(path, repairs);
             return state;
         }
         catch (Exception failure)
@@ -342,7 +368,9 @@ public sealed class SaveStore
         LevelData level = options.CreateLevel();
         try
         {
-            level.FromJsonFile(files.ReadAllText(path), version, now);
+            var repairs = new List<string>();
+            level.FromJsonFile(files.ReadAllText(path), version, now, repairs);
+            report.Repaired(path, repairs);
             return level;
         }
         catch (Exception failure)

@@ -7,7 +7,7 @@ namespace Tenfold.Core.Persistence;
 internal sealed class StoredBusiness
 {
     public int? Id;
-    public int? PurchasedCount;
+    public double? PurchasedCount;
     public double? BaseCost;
     public double? BaseProfit;
     public double? PermanentMultiplier;

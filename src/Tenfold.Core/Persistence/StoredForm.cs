@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tenfold.Core.Content;
 using Tenfold.Core.Model;
 
 namespace Tenfold.Core.Persistence;
@@ -114,7 +116,7 @@ internal static class StoredForm
     /// Every key the file holds replaces its field of <paramref name="state"/>; the others
     /// stay, except the free gift (see below).
     /// </summary>
-    public static void ReadOver(StoredGameState stored, GameState state)
+    public static void ReadOver(StoredGameState stored, GameState state, SoundValues sound)
     {
         state.Gold = stored.Gold ?? state.Gold;
         state.Music = stored.Music ?? state.Music;
@@ -122,9 +124,9 @@ internal static class StoredForm
         // A stored gift is one offer and replaces the prepared one whole, never mixing the
         // texts of two gifts. A file without a gift yields an empty one (count 0), which the
         // load replaces by a new draw, as it does a stored gift of count 0.
-        state.FreeGift = stored.FreeGift is { } gift ? ToReward(gift) : new Reward();
+        state.FreeGift = stored.FreeGift is { } gift ? ToReward(gift, sound) : new Reward();
         state.DailyGift = stored.DailyGift ?? state.DailyGift;
-        state.DailyGiftCount = stored.DailyGiftCount ?? state.DailyGiftCount;
+        state.DailyGiftCount = sound.Whole("DailyGiftCount", stored.DailyGiftCount, state.DailyGiftCount);
         state.Version = stored.Version ?? state.Version;
     }
 
@@ -140,10 +142,10 @@ internal static class StoredForm
         to.Version = from.Version;
     }
 
-    private static Reward ToReward(StoredReward stored) => new()
+    private static Reward ToReward(StoredReward stored, SoundValues sound) => new()
     {
         Type = stored.Type ?? "",
-        Count = stored.Count ?? 0,
+        Count = sound.Whole("FreeGift.Count", stored.Count, 0),
         Title = stored.Title ?? "",
         Description = stored.Description ?? "",
         LongDescription = stored.LongDescription ?? "",
@@ -157,27 +159,28 @@ internal static class StoredForm
     /// field, and the stored records replace the figures of the content records with the
     /// same Id, key by key. Used only when the versions of the two files agree.
     /// </summary>
-    public static void ReadOver(StoredLevel stored, LevelData level)
+    public static void ReadOver(StoredLevel stored, LevelData level, SoundValues sound)
     {
         level.Balance = stored.Balance ?? level.Balance;
         level.TotalCashPerSec = stored.TotalCashPerSec ?? level.TotalCashPerSec;
         level.TimeStamp = stored.TimeStamp ?? level.TimeStamp;
-        level.BuyCount = stored.BuyCount ?? level.BuyCount;
+        level.BuyCount = sound.Whole("BuyCount", stored.BuyCount, level.BuyCount);
         level.Investors = stored.Investors ?? level.Investors;
         level.InvestorsSpent = stored.InvestorsSpent ?? level.InvestorsSpent;
         level.InvestorEffect = stored.InvestorEffect ?? level.InvestorEffect;
         level.TotalBalance = stored.TotalBalance ?? level.TotalBalance;
         level.OverallTotalCash = stored.OverallTotalCash ?? level.OverallTotalCash;
-        level.TotalResets = stored.TotalResets ?? level.TotalResets;
+        level.TotalResets = sound.Whole("TotalResets", stored.TotalResets, level.TotalResets);
         level.Completed = stored.Completed ?? level.Completed;
         level.Version = stored.Version ?? level.Version;
         level.LastFreeGift = stored.LastFreeGift ?? level.LastFreeGift;
-        level.VideoMultiplier = stored.VideoMultiplier ?? level.VideoMultiplier;
+        level.VideoMultiplier = sound.Whole("VideoMultiplier", stored.VideoMultiplier, level.VideoMultiplier);
         level.VideoStarted = stored.VideoStarted ?? level.VideoStarted;
-        level.PermanentMultiplier = stored.PermanentMultiplier ?? level.PermanentMultiplier;
+        level.PermanentMultiplier = sound.Whole("PermanentMultiplier", stored.PermanentMultiplier, level.PermanentMultiplier);
+        NoteMissingLists(stored, sound);
 
         // In file order, so that of two records with one Id the later one's keys win.
-        ApplyInFileOrder(level.Businesses, b => b.Id, stored.Businesses, s => s.Id ?? 0, ReadOver);
+        ApplyInFileOrder(level.Businesses, b => b.Id, stored.Businesses, s => s.Id ?? 0, (s, b) => ReadOver(s, b, sound));
         ApplyInFileOrder(level.Managers, m => m.Id, stored.Managers, s => s.Id ?? 0,
             (s, m) => m.Unlocked = s.Unlocked ?? m.Unlocked);
         ApplyInFileOrder(level.Upgrades, u => u.Id, stored.Upgrades, s => s.Id ?? 0,
@@ -188,15 +191,16 @@ internal static class StoredForm
             (s, m) => m.Unlocked = s.Unlocked ?? m.Unlocked);
     }
 
-    private static void ReadOver(StoredBusiness stored, Business business)
+    private static void ReadOver(StoredBusiness stored, Business business, SoundValues sound)
     {
-        business.PurchasedCount = stored.PurchasedCount ?? business.PurchasedCount;
-        business.BaseCost = stored.BaseCost ?? business.BaseCost;
-        business.BaseProfit = stored.BaseProfit ?? business.BaseProfit;
-        business.PermanentMultiplier = stored.PermanentMultiplier ?? business.PermanentMultiplier;
-        business.TimerInSeconds = stored.TimerInSeconds ?? business.TimerInSeconds;
+        string at = BusinessField(business);
+        business.PurchasedCount = sound.Whole(at + "PurchasedCount", stored.PurchasedCount, business.PurchasedCount);
+        business.BaseCost = CheckedCost(at, stored.BaseCost ?? business.BaseCost, business.BaseCost, sound);
+        business.BaseProfit = sound.Amount(at + "BaseProfit", stored.BaseProfit ?? business.BaseProfit, business.BaseProfit, canOverflow: true);
+        business.PermanentMultiplier = sound.Amount(at + "PermanentMultiplier", stored.PermanentMultiplier ?? business.PermanentMultiplier, 0, canOverflow: false);
+        business.TimerInSeconds = sound.Positive(at + "TimerInSeconds", stored.TimerInSeconds ?? business.TimerInSeconds, business.TimerInSeconds, canOverflow: false);
         business.CurrentTime = stored.CurrentTime ?? business.CurrentTime;
-        business.CostMultiplier = stored.CostMultiplier ?? business.CostMultiplier;
+        business.CostMultiplier = sound.Positive(at + "CostMultiplier", stored.CostMultiplier ?? business.CostMultiplier, business.CostMultiplier);
         business.ManagerUnlocked = stored.ManagerUnlocked ?? business.ManagerUnlocked;
         business.ShowCashPerSec = stored.ShowCashPerSec ?? business.ShowCashPerSec;
     }
@@ -210,43 +214,92 @@ internal static class StoredForm
     /// file lacks stays as the content made it; of two stored records with one Id the
     /// later wins. No event is raised and no effect applied.
     /// </summary>
-    public static void Merge(StoredLevel stored, LevelData level, float version, DateTime now)
+    public static void Merge(StoredLevel stored, LevelData level, float version, DateTime now, SoundValues sound)
     {
         var blank = new LevelData(now);
-        level.BuyCount = stored.BuyCount ?? blank.BuyCount;
+        level.BuyCount = sound.Whole("BuyCount", stored.BuyCount, blank.BuyCount);
         level.InvestorEffect = stored.InvestorEffect ?? blank.InvestorEffect;
         level.Investors = stored.Investors ?? blank.Investors;
         level.InvestorsSpent = stored.InvestorsSpent ?? blank.InvestorsSpent;
         level.LastFreeGift = stored.LastFreeGift ?? blank.LastFreeGift;
-        level.PermanentMultiplier = stored.PermanentMultiplier ?? blank.PermanentMultiplier;
+        level.PermanentMultiplier = sound.Whole("PermanentMultiplier", stored.PermanentMultiplier, blank.PermanentMultiplier);
         level.TimeStamp = stored.TimeStamp ?? blank.TimeStamp;
         level.TotalBalance = stored.TotalBalance ?? blank.TotalBalance;
         level.OverallTotalCash = stored.OverallTotalCash ?? blank.OverallTotalCash;
         level.Balance = stored.Balance ?? blank.Balance;
         level.TotalCashPerSec = stored.TotalCashPerSec ?? blank.TotalCashPerSec;
-        level.TotalResets = stored.TotalResets ?? blank.TotalResets;
+        level.TotalResets = sound.Whole("TotalResets", stored.TotalResets, blank.TotalResets);
         level.Completed = stored.Completed ?? blank.Completed;
-        level.VideoMultiplier = stored.VideoMultiplier ?? blank.VideoMultiplier;
+        level.VideoMultiplier = sound.Whole("VideoMultiplier", stored.VideoMultiplier, blank.VideoMultiplier);
         level.VideoStarted = stored.VideoStarted ?? blank.VideoStarted;
         level.Version = version;
+        NoteMissingLists(stored, sound);
 
         var blankBusiness = new Business();
         ApplyLastById(level.Businesses, b => b.Id, stored.Businesses, s => s.Id ?? 0, (s, b) =>
         {
-            b.BaseCost = s.BaseCost ?? blankBusiness.BaseCost;
-            b.BaseProfit = s.BaseProfit ?? blankBusiness.BaseProfit;
-            b.CostMultiplier = s.CostMultiplier ?? blankBusiness.CostMultiplier;
-            b.PurchasedCount = s.PurchasedCount ?? blankBusiness.PurchasedCount;
+            // b holds the content's figures until they are replaced: the fresh value of each field.
+            string at = BusinessField(b);
+            b.BaseCost = CheckedCost(at, s.BaseCost ?? blankBusiness.BaseCost, b.BaseCost, sound);
+            b.BaseProfit = sound.Amount(at + "BaseProfit", s.BaseProfit ?? blankBusiness.BaseProfit, b.BaseProfit, canOverflow: true);
+            b.CostMultiplier = sound.Positive(at + "CostMultiplier", s.CostMultiplier ?? blankBusiness.CostMultiplier, b.CostMultiplier);
+            b.PurchasedCount = sound.Whole(at + "PurchasedCount", s.PurchasedCount, blankBusiness.PurchasedCount);
             b.CurrentTime = s.CurrentTime ?? blankBusiness.CurrentTime;
             b.ManagerUnlocked = s.ManagerUnlocked ?? blankBusiness.ManagerUnlocked;
             b.ShowCashPerSec = s.ShowCashPerSec ?? blankBusiness.ShowCashPerSec;
-            b.PermanentMultiplier = s.PermanentMultiplier ?? blankBusiness.PermanentMultiplier;
-            b.TimerInSeconds = s.TimerInSeconds ?? blankBusiness.TimerInSeconds;
+            b.PermanentMultiplier = sound.Amount(at + "PermanentMultiplier", s.PermanentMultiplier ?? blankBusiness.PermanentMultiplier, 0, canOverflow: false);
+            b.TimerInSeconds = sound.Positive(at + "TimerInSeconds", s.TimerInSeconds ?? blankBusiness.TimerInSeconds, b.TimerInSeconds, canOverflow: false);
         });
         ApplyLastById(level.Managers, m => m.Id, stored.Managers, s => s.Id ?? 0, (s, m) => m.Unlocked = s.Unlocked ?? false);
         ApplyLastById(level.Upgrades, u => u.Id, stored.Upgrades, s => s.Id ?? 0, (s, u) => u.Unlocked = s.Unlocked ?? false);
         ApplyLastById(level.Products, p => p.Id, stored.Products, s => s.Id ?? 0, (s, p) => p.Unlocked = s.Unlocked ?? false);
         ApplyLastById(level.Milestones, m => m.Id, stored.Milestones, s => s.Id ?? 0, (s, m) => m.Unlocked = s.Unlocked ?? false);
+    }
+
+    private static string BusinessField(Business business) =>
+        "Businesses[Id " + business.Id.ToString(CultureInfo.InvariantCulture) + "].";
+
+    // Cost effects can take a cost to any number, and a missing one reads as 0; only one that is
+    // not a number at all is the content's again.
+    private static double CheckedCost(string at, double value, double content, SoundValues sound)
+    {
+        if (!double.IsNaN(value))
+        {
+            return value;
+        }
+
+        sound.Note(at + "BaseCost", "NaN", content.ToString("R", CultureInfo.InvariantCulture));
+        return content;
+    }
+
+    // A level without one of its lists keeps the content's records for it (nothing bought or
+    // reached): said once, as a file that lost a list lost that progress.
+    private static void NoteMissingLists(StoredLevel stored, SoundValues sound)
+    {
+        if (stored.Businesses is null)
+        {
+            sound.Note("Businesses", "missing", "the content's");
+        }
+
+        if (stored.Managers is null)
+        {
+            sound.Note("Managers", "missing", "the content's");
+        }
+
+        if (stored.Upgrades is null)
+        {
+            sound.Note("Upgrades", "missing", "the content's");
+        }
+
+        if (stored.Products is null)
+        {
+            sound.Note("Products", "missing", "the content's");
+        }
+
+        if (stored.Milestones is null)
+        {
+            sound.Note("Milestones", "missing", "the content's");
+        }
     }
 
     // Every content record takes the last stored record with its Id. A dictionary keeps this
@@ -314,56 +367,82 @@ internal static class StoredForm
     // ---- values only a damaged file can hold ----
 
     /// <summary>
-    /// Brings into range what no play can produce but a damaged file can, so it cannot
-    /// break the game later: a daily-gift index outside the reward table, and a date that
-    /// is not a number, infinite or beyond the calendar (it becomes the value of a new
-    /// game state). Nothing else is changed.
+    /// Brings into range what no play can produce but a damaged file can, so it cannot break
+    /// the game later, each replaced field named in <paramref name="sound"/>: gold that is not a
+    /// number, infinite or below zero, a daily-gift index outside the reward table, and a date
+    /// that is not a number, infinite or beyond the calendar (it becomes the value of a new game
+    /// state). Nothing else is changed.
     /// </summary>
-    public static void BringIntoRange(GameState state, DateTime now)
+    public static void BringIntoRange(GameState state, DateTime now, SoundValues sound)
     {
-        state.DailyGiftCount = Math.Clamp(state.DailyGiftCount, 0, DailyGiftCountMax);
-        if (!IsDate(state.DailyGift))
+        state.Gold = sound.Amount("Gold", state.Gold, 0, canOverflow: false);
+        int count = Math.Clamp(state.DailyGiftCount, 0, DailyGiftCountMax);
+        if (count != state.DailyGiftCount)
         {
-            state.DailyGift = new GameState(now).DailyGift;
+            sound.Note("DailyGiftCount", state.DailyGiftCount.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture));
+            state.DailyGiftCount = count;
         }
+
+        state.DailyGift = Date("DailyGift", state.DailyGift, new GameState(now).DailyGift, sound);
     }
 
     /// <summary>
-    /// The same for the level: dates that are not a number, infinite or beyond the calendar
-    /// become those of a new level (now), a cycle position that is not a finite number
-    /// becomes 0 (the cycle stands), and a negative unit count becomes 0. Nothing else is
-    /// changed.
+    /// The same for the level: amounts that are not a number or below zero (cash may be
+    /// infinite: play overflows to it), an investor bonus that is not above zero, a buy amount or
+    /// video multiplier that no button sets, negative counts, dates that are not a number,
+    /// infinite or beyond the calendar (those of a new level: now), and a cycle position that is
+    /// not a finite number (0: the cycle stands). The businesses' own figures
+    /// are checked as they are read, against the content's.
     /// </summary>
-    public static void BringIntoRange(LevelData level, DateTime now)
+    public static void BringIntoRange(LevelData level, DateTime now, SoundValues sound)
     {
-        if (!IsDate(level.TimeStamp) || !IsDate(level.LastFreeGift) || !IsDate(level.VideoStarted))
+        var blank = new LevelData(now);
+        level.Balance = sound.Amount("Balance", level.Balance, 0, canOverflow: true);
+        level.TotalCashPerSec = sound.Amount("TotalCashPerSec", level.TotalCashPerSec, 0, canOverflow: true);
+        level.Investors = sound.Amount("Investors", level.Investors, 0, canOverflow: true);
+        level.InvestorsSpent = sound.Amount("InvestorsSpent", level.InvestorsSpent, 0, canOverflow: true);
+        level.TotalBalance = sound.Amount("TotalBalance", level.TotalBalance, 0, canOverflow: true);
+        level.OverallTotalCash = sound.Amount("OverallTotalCash", level.OverallTotalCash, 0, canOverflow: true);
+        level.InvestorEffect = sound.Positive("InvestorEffect", level.InvestorEffect, LevelHandler.FreshInvestorEffect, canOverflow: false);
+        if (level.BuyCount is not (1 or 10 or 50 or 100 or Business.BuyMax))
         {
-            var blank = new LevelData(now);
-            if (!IsDate(level.TimeStamp))
-            {
-                level.TimeStamp = blank.TimeStamp;
-            }
-            if (!IsDate(level.LastFreeGift))
-            {
-                level.LastFreeGift = blank.LastFreeGift;
-            }
-            if (!IsDate(level.VideoStarted))
-            {
-                level.VideoStarted = blank.VideoStarted;
-            }
+            sound.Note("BuyCount", level.BuyCount.ToString(CultureInfo.InvariantCulture), "1");
+            level.BuyCount = 1;
         }
+
+        if (level.VideoMultiplier is not (1 or 2))
+        {
+            sound.Note("VideoMultiplier", level.VideoMultiplier.ToString(CultureInfo.InvariantCulture), "1");
+            level.VideoMultiplier = 1;
+        }
+
+        level.TotalResets = sound.AtLeast("TotalResets", level.TotalResets, 0);
+        level.PermanentMultiplier = sound.AtLeast("PermanentMultiplier", level.PermanentMultiplier, 0);
+        level.TimeStamp = Date("TimeStamp", level.TimeStamp, blank.TimeStamp, sound);
+        level.LastFreeGift = Date("LastFreeGift", level.LastFreeGift, blank.LastFreeGift, sound);
+        level.VideoStarted = Date("VideoStarted", level.VideoStarted, blank.VideoStarted, sound);
 
         foreach (Business business in level.Businesses)
         {
-            if (business.PurchasedCount < 0)
-            {
-                business.PurchasedCount = 0;
-            }
+            string at = BusinessField(business);
+            business.PurchasedCount = sound.AtLeast(at + "PurchasedCount", business.PurchasedCount, 0);
             if (!double.IsFinite(business.CurrentTime))
             {
+                sound.Note(at + "CurrentTime", business.CurrentTime.ToString("R", CultureInfo.InvariantCulture), "0");
                 business.CurrentTime = 0;
             }
         }
+    }
+
+    private static double Date(string field, double value, double fresh, SoundValues sound)
+    {
+        if (IsDate(value))
+        {
+            return value;
+        }
+
+        sound.Note(field, value.ToString("R", CultureInfo.InvariantCulture), fresh.ToString("R", CultureInfo.InvariantCulture));
+        return fresh;
     }
 
     private static bool IsDate(double oaDate) => oaDate > OADateMin && oaDate < OADateMax;

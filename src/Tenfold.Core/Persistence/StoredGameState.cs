@@ -11,6 +11,6 @@ internal sealed class StoredGameState
     public bool? SoundFx;
     public StoredReward? FreeGift;
     public double? DailyGift;
-    public int? DailyGiftCount;
+    public double? DailyGiftCount;
     public float? Version;
 }

@@ -4,7 +4,7 @@ namespace Tenfold.Core.Persistence;
 internal sealed class StoredReward
 {
     public string? Type;
-    public int? Count;
+    public double? Count;
     public string? Title;
     public string? Description;
     public string? LongDescription;

@@ -17,6 +17,8 @@ public class DamagedSaveTests
         DrawFreeGift = () => TestLevels.Gold(2),
     };
 
+    private const string RepairedLine = "The saved game held values that no play can give";
+
     private static string Seal(string json) => Encrypt.EncryptString(json);
 
     private static string HugeUpgrades(int count)
@@ -47,7 +49,7 @@ public class DamagedSaveTests
         { "json number", Seal("42"), Seal("{}"), LoadOutcome.Unreadable },
         { "wrong type", Seal("{\"Version\":1}"), Seal("{\"Balance\":\"lots\"}"), LoadOutcome.Unreadable },
         { "list of numbers", Seal("{\"Version\":1}"), Seal("{\"Managers\":[1,2,3]}"), LoadOutcome.Unreadable },
-        { "count too big", Seal("{\"Version\":1}"), Seal("{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":1e10}]}"), LoadOutcome.Unreadable },
+        { "count too big", Seal("{\"Version\":1}"), Seal("{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":1e10}]}"), LoadOutcome.Loaded },
         { "nested too deep", Seal("{\"Version\":1,\"FreeGift\":" + Deep(5000) + "}"), Seal("{}"), LoadOutcome.Unreadable },
         { "not utf-8", Seal("{\"Version\":1}"), Convert.ToBase64String(new byte[] { 0xff, 0xfe }), LoadOutcome.Unreadable },
         { "missing keys", Seal("{}"), Seal("{}"), LoadOutcome.Loaded },
@@ -72,21 +74,27 @@ public class DamagedSaveTests
         LoadedGame game = store.Load(Options);
 
         Assert.True(outcome == game.Outcome, name + ": " + game.Outcome);
-        Assert.Equal(outcome == LoadOutcome.Unreadable ? 1 : 0, log.Count);
+        // One line when a file is kept aside; a file that was used may add one naming the fields it repaired.
+        Assert.Equal(outcome == LoadOutcome.Unreadable ? 1 : 0, log.Count(line => !line.StartsWith(RepairedLine, StringComparison.Ordinal)));
         AssertPlayable(game);
         AssertStableOverSaves(store, disk, game);
     }
 
-    [Fact]
-    public void A_few_thousand_random_and_mutated_files_never_break_the_load()
+    // In memory a few thousand rounds; on the real disk (a temporary folder, as the game writes)
+    // fewer, each round's save being forced to the disk.
+    [Theory]
+    [InlineData(false, 3000)]
+    [InlineData(true, 100)]
+    public void A_few_thousand_random_and_mutated_files_never_break_the_load(bool onDisk, int rounds)
     {
+        using var folder = new TemporaryFolder();
         var random = new Random(20250102);
         string goodState = new GameState(DateTime.Now) { Gold = 12, FreeGift = TestLevels.Gold(3), DailyGiftCount = 4 }.ToJsonString();
         string goodLevelJson = SaveJson.Write(TestLevels.SmallPlayed());
         string goodStateJson = Encrypt.DecryptString(goodState);
         var outcomes = new Dictionary<LoadOutcome, int>();
 
-        for (int round = 0; round < 3000; round++)
+        for (int round = 0; round < rounds; round++)
         {
             string file0;
             string file1;
@@ -110,10 +118,26 @@ public class DamagedSaveTests
                     break;
             }
 
-            var disk = new MemoryFileSystem();
-            disk.Put(DataFolder + "/userData/data0.dat", file0);
-            disk.Put(DataFolder + "/userData/data1.dat", file1);
-            var store = new SaveStore(DataFolder, disk, new FakeClock(Noon));
+            IFileSystem disk;
+            string dataFolder;
+            if (onDisk)
+            {
+                dataFolder = Path.Combine(folder.Path, round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Directory.CreateDirectory(Path.Combine(dataFolder, "userData"));
+                File.WriteAllText(Path.Combine(dataFolder, "userData", "data0.dat"), file0);
+                File.WriteAllText(Path.Combine(dataFolder, "userData", "data1.dat"), file1);
+                disk = new PhysicalFileSystem();
+            }
+            else
+            {
+                dataFolder = DataFolder;
+                var memory = new MemoryFileSystem();
+                memory.Put(DataFolder + "/userData/data0.dat", file0);
+                memory.Put(DataFolder + "/userData/data1.dat", file1);
+                disk = memory;
+            }
+
+            var store = new SaveStore(dataFolder, disk, new FakeClock(Noon));
 
             LoadedGame game = store.Load(Options);
 
@@ -123,8 +147,8 @@ public class DamagedSaveTests
         }
 
         // The inputs reach past the decryption into the JSON and the merge.
-        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Loaded) > 100);
-        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Unreadable) > 100);
+        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Loaded) > rounds / 30);
+        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Unreadable) > rounds / 30);
     }
 
     private static void AssertPlayable(LoadedGame game)
@@ -159,21 +183,21 @@ public class DamagedSaveTests
 
     // What was loaded can be saved and loaded again, and from the second save on the files
     // stay the same (the first save of a fresh level still carries its version 0).
-    private static void AssertStableOverSaves(SaveStore store, MemoryFileSystem disk, LoadedGame game)
+    private static void AssertStableOverSaves(SaveStore store, IFileSystem disk, LoadedGame game)
     {
         store.Save(game.GameState, game.LevelData, Noon);
         LoadedGame second = store.Load(Options);
         Assert.Equal(LoadOutcome.Loaded, second.Outcome);
 
         store.Save(second.GameState, second.LevelData, Noon);
-        string state2 = disk.Get(store.FilePath(0));
-        string level2 = disk.Get(store.FilePath(1));
+        string state2 = disk.ReadAllText(store.FilePath(0));
+        string level2 = disk.ReadAllText(store.FilePath(1));
 
         LoadedGame third = store.Load(Options);
         store.Save(third.GameState, third.LevelData, Noon);
 
-        Assert.Equal(state2, disk.Get(store.FilePath(0)));
-        Assert.Equal(Encrypt.DecryptString(level2), Encrypt.DecryptString(disk.Get(store.FilePath(1))));
+        Assert.Equal(state2, disk.ReadAllText(store.FilePath(0)));
+        Assert.Equal(Encrypt.DecryptString(level2), Encrypt.DecryptString(disk.ReadAllText(store.FilePath(1))));
     }
 
     private static string Mutate(Random random, string text, string alphabet)

@@ -168,8 +168,10 @@ public class RecordReadingTests
         Assert.InRange(level.TimeStamp, before, after);
         Assert.InRange(level.LastFreeGift, before, after);
         Assert.InRange(level.VideoStarted, before, after);
-        // An amount is not a date: whatever it holds stays.
-        Assert.NotEqual(0, level.Balance);
+        // An amount is not a date: a huge or infinite one stays (play overflows to it), one that
+        // is not a number or below zero becomes 0.
+        double stored = SaveJson.ReadLevel("{\"Balance\":" + value + "}").Balance!.Value;
+        Assert.Equal(double.IsNaN(stored) || stored < 0 ? 0 : stored, level.Balance);
     }
 
     [Fact]
