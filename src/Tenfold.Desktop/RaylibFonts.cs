@@ -25,6 +25,8 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Font referenceRegular;
     private readonly Font referenceBold;
     private readonly bool builtIn;
+    private readonly float[] fallbackAdvance = new float[2];
+    private bool referencesUnloaded;
     private bool disposed;
 
     public RaylibFonts(string? regularFile, string? boldFile, ILog log)
@@ -61,6 +63,29 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             {
                 this.boldFile = null;
             }
+        }
+
+        if (!builtIn)
+        {
+            // The reference faces only give advances: read them all now and let the faces go (a texture
+            // and a glyph picture per character each, which nothing draws).
+            foreach (bool bold in new[] { false, true })
+            {
+                foreach (int cp in Codepoints)
+                {
+                    Lookup(cp, bold);
+                }
+
+                fallbackAdvance[bold ? 1 : 0] = Lookup('?', bold);
+            }
+
+            Raylib.UnloadFont(referenceRegular);
+            if (this.boldFile is not null)
+            {
+                Raylib.UnloadFont(referenceBold);
+            }
+
+            referencesUnloaded = true;
         }
 
         log.Info(builtIn
@@ -106,6 +131,12 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         var table = advances[bold ? 1 : 0];
         if (!table.TryGetValue(codepoint, out float a))
         {
+            if (referencesUnloaded)
+            {
+                // Not among the loaded characters: raylib draws its '?' in its place.
+                return fallbackAdvance[bold ? 1 : 0];
+            }
+
             var font = bold ? referenceBold : referenceRegular;
             a = GlyphAdvance(font, codepoint) / font.BaseSize;
             if (builtIn)
@@ -198,13 +229,5 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         fonts.Clear();
-        if (!builtIn)
-        {
-            Raylib.UnloadFont(referenceRegular);
-            if (boldFile is not null)
-            {
-                Raylib.UnloadFont(referenceBold);
-            }
-        }
     }
 }
