@@ -70,13 +70,22 @@ public static class Program
     /// <summary>The size desktops ask of an application icon for their menus and docks.</summary>
     public const int IconFileSize = 256;
 
+    /// <summary>A PNG of <see cref="IconFileSize"/> pixels, or, for a name ending in ".icns", a macOS icon file.</summary>
     private static int WriteIcon(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            Tenfold.Game.Scene.Art.PngWriter.Save(full, Tenfold.Game.Scene.Art.GameIcon.Paint(IconFileSize));
+            if (full.EndsWith(".icns", StringComparison.OrdinalIgnoreCase))
+            {
+                File.WriteAllBytes(full, AppleIcon.Encode(Tenfold.Game.Scene.Art.GameIcon.Paint));
+            }
+            else
+            {
+                Tenfold.Game.Scene.Art.PngWriter.Save(full, Tenfold.Game.Scene.Art.GameIcon.Paint(IconFileSize));
+            }
+
             return ExitCodes.Ok;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
