@@ -55,17 +55,53 @@ public static class DataFolderSetup
             return $"The data folder \"{full}\" cannot be created: {ex.Message}";
         }
 
-        var probe = Path.Combine(full, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RemoveStaleProbes(full);
+
+        // The probe deletes itself when closed, so a write that fails half way (a full disk) leaves
+        // no empty file behind; one left by a crash is removed at the next start above.
+        var probe = Path.Combine(full, ProbePrefix + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
+            using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.Write("ok"u8);
+            stream.Flush(flushToDisk: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            TryDelete(probe);
             return $"The data folder \"{full}\" cannot be written to: {ex.Message}";
         }
 
         return null;
+    }
+
+    /// <summary>How the name of the file that checks the folder can be written begins.</summary>
+    public const string ProbePrefix = ".write-test-";
+
+    private static void RemoveStaleProbes(string folder)
+    {
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, ProbePrefix + "*"))
+            {
+                TryDelete(stale);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed fails the write check just below, with its reason.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done; the next start tries again.
+        }
     }
 }
