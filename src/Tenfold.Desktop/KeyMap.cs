@@ -23,6 +23,7 @@ public static class KeyMap
         KeyboardKey.End => Key.End,
         KeyboardKey.Equal or KeyboardKey.KpAdd => Key.Plus,
         KeyboardKey.Minus or KeyboardKey.KpSubtract => Key.Minus,
+        KeyboardKey.Slash or KeyboardKey.KpDivide => Key.Slash,
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.D0 + (key - KeyboardKey.Zero),
         >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Key.D0 + (key - KeyboardKey.Kp0),
         >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (key - KeyboardKey.A),

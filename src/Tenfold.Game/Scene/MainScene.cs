@@ -47,6 +47,7 @@ public static class MainScene
         ResetLevelPanelBuilder.Build(panels, ui);
         RewardPanelsBuilder.Build(panels, ui);
         DebugPanelBuilder.Build(panels, ui, developer);
+        KeysPanelBuilder.Build(panels, ui);
 
         var overlays = root.AddChild("Overlays");
         overlays.Rect.Stretch();

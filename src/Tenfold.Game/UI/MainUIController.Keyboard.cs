@@ -4,7 +4,8 @@ using Tenfold.Game.Ads;
 
 namespace Tenfold.Game.UI;
 
-// The keyboard: Esc closes what is on top, the digits start businesses and B cycles the buy amount.
+// The keyboard: Esc closes what is on top, the digits start businesses, B cycles the buy amount and F1
+// or ? shows the list of keys (KeyGuide).
 public sealed partial class MainUIController
 {
     /// <summary>Where the buy-amount button of the boost strip sits; the B key presses it.</summary>
@@ -25,6 +26,13 @@ public sealed partial class MainUIController
             return;
         }
 
+        // The keys list opens over whatever is open, and the same key closes it again.
+        if (e.Key == KeyGuide.OpenKey || e.Key == Key.Slash)
+        {
+            ToggleKeys();
+            return;
+        }
+
         if (AnyPanelOpen())
         {
             return;
@@ -42,6 +50,25 @@ public sealed partial class MainUIController
         else if (e.Key == Key.B)
         {
             CycleBuyAmount();
+        }
+    }
+
+    private void ToggleKeys()
+    {
+        if (keysPanel is null)
+        {
+            return;
+        }
+
+        if (keysPanel.Node.ActiveSelf)
+        {
+            ModalDialog.Hide(keysPanel);
+        }
+        else
+        {
+            // Drawn over every other panel, so it is the one Esc closes first.
+            keysPanel.Node.SetAsLastSibling();
+            ModalDialog.Show(keysPanel);
         }
     }
 

@@ -47,6 +47,9 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
     public RectTransform resetLevelPanel = null!;
     public RectTransform wheelOfFortunePanel = null!;
     public RectTransform debugPanel = null!;
+
+    /// <summary>The list of keys that F1 or ? shows over the game.</summary>
+    public RectTransform keysPanel = null!;
     public Label goldBalanceText = null!;
     public Label balanceText = null!;
     public Label balanceScaleText = null!;

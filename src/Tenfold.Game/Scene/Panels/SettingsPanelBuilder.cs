@@ -11,7 +11,8 @@ namespace Tenfold.Game.Scene.Panels;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public const float Height = 500;
+    /// <summary>The panel's height: the switches, the notation, the keys and the buttons at the bottom.</summary>
+    public static readonly float Height = 500 + 44 + KeyGuide.Lines.Count * KeysPanelBuilder.LineHeight;
     public const float RowHeight = 76;
     public const float NotationButtonWidth = 116;
     public const float NotationButtonHeight = 44;
@@ -52,6 +53,11 @@ public static class SettingsPanelBuilder
             button.Clicked += () => settings.OnNotationClick(notation);
             settings.notationButtons[i] = button;
         }
+
+        // The keyboard, under the switches: the same list that F1 or ? shows over the game.
+        float keysTop = 4 + 3 * (RowHeight + Theme.Gap);
+        DialogParts.Line(body, "KeysTitle", "Keys", keysTop, 36, Theme.FontBody, Theme.Ink, bold: true);
+        KeysPanelBuilder.KeyList(body, "Keys", keysTop + 40);
 
         float transferRow = -(DialogParts.ActionHeight + Theme.Gap);
         var export = DialogParts.Action(body, "ExportSave", "Export save", Theme.Accept, -(TransferButtonWidth + Theme.Gap) / 2, TransferButtonWidth, settings.OnClickExport);
