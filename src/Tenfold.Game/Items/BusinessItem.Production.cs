@@ -68,7 +68,9 @@ public sealed partial class BusinessItem
                 business.CurrentTime = 0;
             }
 
+            double before = level.Balance;
             level.Finished(business, times);
+            businessUI.gains?.Gain(level.Balance - before);
             OnBusinessTimerEnd(business);
             if (!business.ManagerUnlocked)
             {

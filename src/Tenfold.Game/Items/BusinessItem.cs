@@ -29,6 +29,8 @@ public sealed partial class BusinessItem : Component
     private int shownQuantity;
     private int shownBuyCount;
     private long shownSeconds = -1;
+    private double shownAffordStep = double.NaN;
+    private bool shownAffordOwned;
     private double shownCashPerSec = double.NaN;
 
     // The notation each cached text was written in: a change writes them again on the next frame.
@@ -79,8 +81,8 @@ public sealed partial class BusinessItem : Component
         businessUI.UpdateTimeRemaining(Countdown.FormatTruncated(business.TimerInSeconds));
         businessUI.cashPerSec = business.ShowCashPerSec;
 
-        level.OnBusinessPurchase -= OnBusinessPurchase;
-        level.OnBusinessPurchase += OnBusinessPurchase;
+        level.OnBusinessPurchase -= OnBusinessBought;
+        level.OnBusinessPurchase += OnBusinessBought;
         level.OnManagerPurchase -= OnManagerPurchase;
         level.OnManagerPurchase += OnManagerPurchase;
         level.OnUpgradePurchase -= OnUpgradePurchase;
@@ -107,10 +109,29 @@ public sealed partial class BusinessItem : Component
 
         double cost = CostForNext(level.BuyCount, out _);
         businessUI.PurchaseBusinessEnable(level.Balance >= cost);
-        if (business.PurchasedCount <= 0)
+        bool owned = business.PurchasedCount > 0;
+        if (!owned)
         {
             businessUI.PurchaseInitialBusinessEnabled(level.Balance >= cost);
         }
+
+        ShowAffordTime(cost, owned);
+    }
+
+    // Under a price out of reach: how long the income takes to pay it. The text is written only when
+    // its wording changes (a second, a minute, an hour or a day later), so a waiting row builds nothing.
+    private void ShowAffordTime(double cost, bool owned)
+    {
+        double seconds = AffordTime.SecondsUntil(cost, level.Balance, level.TotalCashPerSec * level.TotalMultiplier);
+        double step = AffordTime.Step(seconds);
+        if (step.Equals(shownAffordStep) && owned == shownAffordOwned)
+        {
+            return;
+        }
+
+        shownAffordStep = step;
+        shownAffordOwned = owned;
+        businessUI.UpdateAffordTime(AffordTime.Caption(seconds), owned);
     }
 
     /// <summary>Buys the current buy amount (in the "Max" mode, as many as the balance pays for).</summary>
@@ -188,6 +209,16 @@ public sealed partial class BusinessItem : Component
 
     private double CostForNext(int buyAmount, out int canAfford) =>
         price.Of(business, buyAmount, level.Balance, out canAfford);
+
+    // Units bought: the row follows, and its icon gives a short pulse.
+    private void OnBusinessBought(Business purchased)
+    {
+        OnBusinessPurchase(purchased);
+        if (purchased == business)
+        {
+            businessUI.PulseBought();
+        }
+    }
 
     private void OnBusinessPurchase(Business purchased)
     {

@@ -11,6 +11,9 @@ namespace Tenfold.Game.Items;
 /// </summary>
 public sealed class BusinessUI : Component
 {
+    /// <summary>The name of the icon's short pulse when units are bought.</summary>
+    public const string BoughtState = "bought";
+
     public int businessId;
     public Node purchasedState = null!;
     public Node notPurchaseState = null!;
@@ -31,6 +34,18 @@ public sealed class BusinessUI : Component
     public Image businessIcon = null!;
     public Image LockedbusinessIcon = null!;
     public Sprite? enabledSprite;
+
+    /// <summary>Under the buy button's price: how long until it can be paid (empty while it can).</summary>
+    public Label? affordLabel;
+
+    /// <summary>The same under the price of the locked form.</summary>
+    public Label? lockedAffordLabel;
+
+    /// <summary>The "+$ amount" rising from the card when it pays.</summary>
+    public GainFloater? gains;
+
+    /// <summary>The icon's short pulse when units are bought.</summary>
+    public Animator? boughtPulse;
 
     /// <summary>When true the profit labels show cash per second and <see cref="UpdateLabels"/> leaves them alone.</summary>
     public bool cashPerSec;
@@ -178,6 +193,23 @@ public sealed class BusinessUI : Component
         milestoneProgressBar.Color = gm.BusinessMilestoneMaxedColor;
         milestoneProgressBar.FillAmount = 1;
     }
+
+    /// <summary>The line under the price of the form on show; the other form's line is cleared.</summary>
+    public void UpdateAffordTime(string text, bool purchased)
+    {
+        if (affordLabel is not null)
+        {
+            affordLabel.Text = purchased ? text : string.Empty;
+        }
+
+        if (lockedAffordLabel is not null)
+        {
+            lockedAffordLabel.Text = purchased ? string.Empty : text;
+        }
+    }
+
+    /// <summary>A short pulse of the icon: units were bought.</summary>
+    public void PulseBought() => boughtPulse?.Restart(BoughtState);
 
     public void UpdateTimeRemaining(string time) => timeRemainingLabel.Text = time;
 

@@ -75,7 +75,7 @@ public static class Theme
     public const float HeaderPillWidth = 204;
 
     // Business cards.
-    public const float BusinessRowHeight = 138;
+    public const float BusinessRowHeight = 152;
     public const float BusinessButtonHeight = 40;
     public const float CardShadowDepth = 3;
     public static readonly Color CardShadow = new(0, 0, 0, 0.35f);

@@ -15,6 +15,9 @@ public static class BusinessRowTemplate
 {
     public const float Height = Theme.BusinessRowHeight;
 
+    // The green of money, deep enough to read on the card and on the dark gap above it.
+    private static readonly Color GainInk = Color.FromHex("#1f8f46");
+
     public static Node Create()
     {
         var row = new Node("Business");
@@ -33,6 +36,20 @@ public static class BusinessRowTemplate
         // The name shows in both forms.
         ui.businessName = Ui.PlacedText(row, "Name", "", Theme.FontSmall, Theme.Ink,
             0, 0, Theme.BusinessContentLeft + 4, 6, 240, 24, bold: true);
+
+        // The payments rise over the card, drawn over everything else on it.
+        var gains = row.AddChild("Gains");
+        gains.Rect.StretchTop(28, top: 30, left: Theme.BusinessContentLeft, right: Theme.Margin);
+        var floater = gains.AddComponent(new GainFloater { labels = new Label[3] });
+        for (int i = 0; i < floater.labels.Length; i++)
+        {
+            var gain = Ui.Text(gains, "Gain" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", Theme.FontBody, GainInk, HorizontalAlignment.Right, bold: true);
+            gain.Node.Rect.Stretch(0, 0, 8, 0);
+            gain.Node.AddComponent<Animator>().Add(GainFloater.Rise());
+            floater.labels[i] = gain;
+        }
+
+        ui.gains = floater;
 
         ui.buyButton.Clicked += item.PurchaseBusiness;
         row.FindRequired("Locked/Unlock").GetRequiredComponent<Button>().Clicked += item.PurchaseBusiness;
@@ -54,6 +71,7 @@ public static class BusinessRowTemplate
         ui.businessImageButton.TargetGraphic = disc;
         ui.businessIcon = Ui.Icon(icon, "Picture", null);
         ui.businessIcon.Node.Rect.Stretch(12, 12, 12, 12);
+        ui.boughtPulse = icon.AddComponent<Animator>().Add(AnimationClip.Pulse(BusinessUI.BoughtState, period: 0.32f, amount: 0.16f, loop: false));
 
         var badge = icon.AddChild("Quantity");
         badge.Rect.Place(0.5f, 1, 0, 14, 64, 26);
@@ -90,6 +108,10 @@ public static class BusinessRowTemplate
         ui.costPerLabel = Ui.Text(buy, "Price", "0", Theme.FontSmall, Theme.OnDark, HorizontalAlignment.Center);
         ui.costPerLabel.Node.Rect.StretchBottom(19, bottom: 2, left: 6, right: 6);
 
+        // Under a price the player cannot pay yet: how long until the income pays for it.
+        ui.affordLabel = Ui.Text(owned, "Afford", "", Theme.FontTiny - 1, Theme.InkSoft, HorizontalAlignment.Center, bold: true);
+        ui.affordLabel.Node.Rect.Place(0, 0, Theme.BusinessContentLeft, 80 + Theme.BusinessButtonHeight + 1, Theme.BusinessBuyWidth, 14);
+
         // The time left of the running cycle.
         var timer = owned.AddChild("Timer");
         timer.Rect.Place(1, 0, -Theme.Margin, 80, Theme.BusinessTimerWidth, Theme.BusinessButtonHeight);
@@ -99,7 +121,7 @@ public static class BusinessRowTemplate
 
         // The way to the next milestone; a locked business has none to show.
         var milestone = Ui.Bar(owned, "Milestone", Theme.CardShade, Theme.Warn, Theme.MilestoneBarHeight / 2);
-        milestone.Node.Parent!.Rect.StretchBottom(Theme.MilestoneBarHeight, bottom: 9, left: Theme.BusinessContentLeft, right: Theme.Margin);
+        milestone.Node.Parent!.Rect.StretchBottom(Theme.MilestoneBarHeight, bottom: 7, left: Theme.BusinessContentLeft, right: Theme.Margin);
         ui.milestoneProgressBar = milestone;
     }
 
@@ -133,5 +155,7 @@ public static class BusinessRowTemplate
         ui.costLabel.Node.Rect.StretchTop(32, top: 10, left: 120, right: 18);
         ui.costTextLabel = Ui.Text(unlock, "PriceName", "", Theme.FontTiny - 1, Theme.OnDark, HorizontalAlignment.Right, bold: true);
         ui.costTextLabel.Node.Rect.StretchBottom(16, bottom: 9, left: 120, right: 18);
+        ui.lockedAffordLabel = Ui.Text(locked, "Afford", "", Theme.FontTiny - 1, Theme.InkSoft, HorizontalAlignment.Right, bold: true);
+        ui.lockedAffordLabel.Node.Rect.StretchTop(14, top: 38 + 70 + 3, left: Theme.BusinessContentLeft, right: Theme.Margin + 18);
     }
 }

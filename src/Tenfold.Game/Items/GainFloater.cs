@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.Items;
+
+/// <summary>
+/// The "+$ amount" that rises from a business card when it pays. A few labels take turns; a business
+/// that pays faster than they can rise adds its payments up and shows the sum at the next turn, so a
+/// card never shows more than <see cref="Spacing"/> worth of them at once. Nothing is drawn and nothing
+/// is built while nothing is paid. The labels are set by the row template.
+/// </summary>
+public sealed class GainFloater : Component
+{
+    /// <summary>The name of the rising clip on each label's animator.</summary>
+    public const string RiseState = "rise";
+
+    /// <summary>Seconds a gain takes to rise and fade.</summary>
+    public const float RiseSeconds = 1.1f;
+
+    /// <summary>How far a gain rises, in design units.</summary>
+    public const float RiseHeight = 40;
+
+    /// <summary>Seconds between two gains of one card.</summary>
+    public const float Spacing = 0.45f;
+
+    public Label[] labels = [];
+
+    private Animator[] animators = [];
+    private int next;
+    private double pending;
+    private double lastShown = double.NegativeInfinity;
+    private int showing;
+
+    /// <summary>The rising clip: up by <see cref="RiseHeight"/>, fading out over its last half.</summary>
+    public static AnimationClip Rise() => AnimationClip.Custom(RiseState, RiseSeconds, loop: false, t =>
+    {
+        float share = t / RiseSeconds;
+        float eased = 1 - (1 - share) * (1 - share);
+        float alpha = share < 0.5f ? 1 : 1 - (share - 0.5f) * 2;
+        return AnimationPose.Identity with { Offset = new Vector2(0, -RiseHeight * eased), Alpha = alpha };
+    });
+
+    protected override void Awake()
+    {
+        animators = new Animator[labels.Length];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            animators[i] = labels[i].Node.GetRequiredComponent<Animator>();
+            labels[i].Node.SetActive(false);
+        }
+    }
+
+    /// <summary>A payment of the card: shown at once, or added to the next one if the last rose just now.</summary>
+    public void Gain(double amount)
+    {
+        if (!(amount > 0) || labels.Length == 0)
+        {
+            return;
+        }
+
+        pending += amount;
+        if (Time.TimeAsDouble - lastShown >= Spacing)
+        {
+            ShowPending();
+        }
+    }
+
+    /// <summary>How many gains are rising now.</summary>
+    public int Showing => showing;
+
+    protected override void Update()
+    {
+        if (showing == 0 && pending == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < animators.Length; i++)
+        {
+            var node = labels[i].Node;
+            if (node.ActiveSelf && !animators[i].IsPlaying)
+            {
+                node.SetActive(false);
+                showing--;
+            }
+        }
+
+        if (pending > 0 && Time.TimeAsDouble - lastShown >= Spacing)
+        {
+            ShowPending();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        pending = 0;
+        showing = 0;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i].Node.SetActive(false);
+        }
+    }
+
+    private void ShowPending()
+    {
+        var label = labels[next];
+        var node = label.Node;
+        if (node.ActiveSelf)
+        {
+            showing--;
+        }
+
+        label.Text = "+$ " + AmountText.Convert(pending, 1e6, true, 2);
+        pending = 0;
+        lastShown = Time.TimeAsDouble;
+        node.SetActive(true);
+        node.SetAsLastSibling();
+        animators[next].Restart(RiseState);
+        showing++;
+        next = (next + 1) % labels.Length;
+    }
+}
