@@ -91,6 +91,10 @@ public static class Theme
     public static readonly Color LockedIconTint = new(0.35f, 0.4f, 0.5f, 0.55f);
     public static readonly Color LockedDisc = Color.FromHex("#b9c3d8");
 
+    // The first hint of a new game, above the first card.
+    public static readonly Color HintPanel = Color.FromHex("#ffe08a");
+    public const float FirstHintHeight = 70;
+
     // The navigation bar.
     public const float NavIconSize = 34;
     public const float NavGap = 3;

@@ -61,7 +61,8 @@ public sealed partial class MainUIController
             + milestone.Count.ToString(CultureInfo.InvariantCulture);
         string description = EffectTypeDescription.GetDescription(
             milestone.EffectType, milestone.Effect, title, Level.GetBusinessNameByIdInPlural(milestone.TargetId));
-        ToastUI.FlashToast(title, description, MilestoneToastSeconds);
+        // The picture says what the milestone gave (a faster clock, a multiplier, gold, a spin), the text how much.
+        ToastUI.FlashToast(title, description, MilestoneToastSeconds, MilestoneIcon(milestone.EffectType));
     }
 
     private void OnGoldPurchased(StoreProduct product)
@@ -97,4 +98,12 @@ public sealed partial class MainUIController
             rows[i].Reset();
         }
     }
+
+    // Profit milestones multiply, so they share the multiplier's badge; investor effectiveness shows the investor.
+    private static string MilestoneIcon(string effectType) => effectType switch
+    {
+        EffectTypes.Profit => EffectTypes.Multiplier,
+        EffectTypes.InvestorEffect => "Investor",
+        _ => effectType,
+    };
 }

@@ -16,6 +16,12 @@ public sealed class ToastUI : SingleInstance<ToastUI>
 
     public Label NotificationName = null!;
     public Label NotificationDescription = null!;
+
+    /// <summary>The picture beside the texts: the star, or the kind of what a milestone gave.</summary>
+    public Image? icon;
+
+    /// <summary>The picture a toast shows when its caller names none.</summary>
+    public const string DefaultIcon = "Star";
     public bool isActive;
 
     /// <summary>When the toast hides itself, in seconds of the frame clock.</summary>
@@ -34,12 +40,21 @@ public sealed class ToastUI : SingleInstance<ToastUI>
     /// Shows the toast for the given seconds on the single toast (nothing happens without one). While it
     /// shows, a new call replaces both texts and the end time; no second display starts.
     /// </summary>
-    public static void FlashToast(string title, string description, float secondsToDisplay)
+    public static void FlashToast(string title, string description, float secondsToDisplay) =>
+        FlashToast(title, description, secondsToDisplay, DefaultIcon);
+
+    /// <summary>The same, with the picture of <paramref name="iconName"/> (an item icon) beside the texts.</summary>
+    public static void FlashToast(string title, string description, float secondsToDisplay, string iconName)
     {
         var toast = instance;
         if (toast is null || toast.Node.IsDestroyed)
         {
             return;
+        }
+
+        if (toast.icon is not null && GameManager.instance is { } gm)
+        {
+            toast.icon.Sprite = gm.FindItemSpriteSheetIcon(iconName);
         }
 
         toast.displayEndTime = toast.Time.Time + secondsToDisplay;

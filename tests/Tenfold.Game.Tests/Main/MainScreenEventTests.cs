@@ -87,6 +87,7 @@ public class MainScreenEventTests
         // 101 units passed the milestones at 25 and 50 (cycle halved each time); the last one shows.
         Assert.Equal("Min - Level 100", host.ReadLabel(Toast + "/Title"));
         Assert.Equal("Speed of Mins x2", host.ReadLabel(Toast + "/Description"));
+        Assert.Equal(EffectTypes.Speed, host.Find(Toast + "/Accent/Icon").GetRequiredComponent<Tenfold.Engine.Widgets.Image>().Sprite?.Name);
         Assert.Equal(0.6 / 8, BusinessById(1).TimerInSeconds, 12);
 
         host.StepSeconds(5.9);
@@ -129,6 +130,7 @@ public class MainScreenEventTests
         Assert.True(Open(host, "Game/Panels/RewardPanel"));
         Assert.Equal("Everything - Level 1", host.ReadLabel(Toast + "/Title"));
         Assert.Equal("5 Gold", host.ReadLabel(Toast + "/Description"));
+        Assert.Equal(EffectTypes.Gold, host.Find(Toast + "/Accent/Icon").GetRequiredComponent<Tenfold.Engine.Widgets.Image>().Sprite?.Name);
 
         host.StepSeconds(3.6);
         Assert.False(Open(host, "Game/Panels/RewardPanel"));

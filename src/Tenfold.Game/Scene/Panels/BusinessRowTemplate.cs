@@ -146,16 +146,16 @@ public static class BusinessRowTemplate
 
         // The button that buys the first units: its caption on the left, the price on the right.
         var unlock = locked.AddChild("Unlock");
-        unlock.Rect.StretchTop(70, top: 38, left: Theme.BusinessContentLeft, right: Theme.Margin);
+        unlock.Rect.StretchTop(74, top: 40, left: Theme.BusinessContentLeft, right: Theme.Margin);
         var unlockImage = unlock.AddComponent(new Image { Color = Theme.Accept, CornerRadius = Theme.Radius });
         var unlockButton = unlock.AddComponent(new Button { Tints = Theme.SolidTints });
         unlockButton.TargetGraphic = unlockImage;
         Ui.Text(unlock, "Caption", "Unlock", Theme.FontBody, Theme.OnDark, bold: true).Node.Rect.Stretch(18, 0, 180, 0);
         ui.costLabel = Ui.Text(unlock, "Price", "0", Theme.FontLarge, Theme.OnDark, HorizontalAlignment.Right, bold: true);
-        ui.costLabel.Node.Rect.StretchTop(32, top: 10, left: 120, right: 18);
+        ui.costLabel.Node.Rect.StretchTop(32, top: 12, left: 120, right: 18);
         ui.costTextLabel = Ui.Text(unlock, "PriceName", "", Theme.FontTiny - 1, Theme.OnDark, HorizontalAlignment.Right, bold: true);
         ui.costTextLabel.Node.Rect.StretchBottom(16, bottom: 9, left: 120, right: 18);
         ui.lockedAffordLabel = Ui.Text(locked, "Afford", "", Theme.FontTiny - 1, Theme.InkSoft, HorizontalAlignment.Right, bold: true);
-        ui.lockedAffordLabel.Node.Rect.StretchTop(14, top: 38 + 70 + 3, left: Theme.BusinessContentLeft, right: Theme.Margin + 18);
+        ui.lockedAffordLabel.Node.Rect.StretchTop(14, top: 40 + 74 + 3, left: Theme.BusinessContentLeft, right: Theme.Margin + 18);
     }
 }

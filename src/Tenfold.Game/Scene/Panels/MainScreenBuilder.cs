@@ -25,11 +25,36 @@ public static class MainScreenBuilder
         var content = scroll.CreateContent(spacing: Theme.Gap + 2, padding: Insets.All(Theme.Margin));
         ui.businessContainer = content.Node.Rect;
         ui.businessPrefab = BusinessRowTemplate.Create;
+        BuildFirstHint(content.Node);
 
         // Built after the list so that the header's shadow of cards scrolling under it is covered.
         BuildHeader(main, ui);
         BuildNavBar(main, ui);
         return main;
+    }
+
+    // The first hint of a new game: a bubble above the first card (the cards are added after it), with
+    // a little point towards the card.
+    private static void BuildFirstHint(Node content)
+    {
+        var hint = content.AddChild("FirstHint");
+        hint.Rect.SizeDelta = new Vector2(0, Theme.FirstHintHeight);
+        var bubble = hint.AddChild("Bubble");
+        bubble.Rect.Stretch(0, 0, 0, 8);
+        bubble.AddComponent(new Image { Color = Theme.HintPanel, CornerRadius = Theme.Radius, RaycastTarget = false });
+        var point = hint.AddChild("Point");
+        point.Rect.Place(0, 1, Theme.Margin + Theme.BusinessIconSize / 2 - 8, -2, 16, 16);
+        point.Rect.Rotation = 45;
+        point.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
+
+        var badge = bubble.AddChild("Tip");
+        badge.Rect.Place(0, 0.5f, Theme.Margin, 0, 44, 26);
+        badge.AddComponent(new Image { Color = Theme.Ink, CornerRadius = 13, RaycastTarget = false });
+        Ui.Text(badge, "Caption", "Tip", Theme.FontTiny, Theme.HintPanel, HorizontalAlignment.Center, bold: true);
+
+        var text = Ui.Text(bubble, "Text", "", Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
+        text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, 4, Theme.Margin, 4);
+        hint.AddComponent(new FirstHintUI { text = text });
     }
 
     private static void BuildHeader(Node main, MainUIController ui)

@@ -21,9 +21,11 @@ public static class ToastBuilder
         var accent = toast.AddChild("Accent");
         accent.Rect.Place(0, 0.5f, Theme.Margin, 0, 64, 64);
         accent.AddComponent(new Image { Color = Theme.GoldText, CornerRadius = 32, RaycastTarget = false });
-        Ui.LookedUpIcon(accent, "Star", "Star").Node.Rect.Stretch(8, 8, 8, 8);
+        var icon = Ui.LookedUpIcon(accent, "Icon", ToastUI.DefaultIcon);
+        icon.Node.Rect.Stretch(8, 8, 8, 8);
 
         var component = toast.AddComponent<ToastUI>();
+        component.icon = icon;
         component.NotificationName = Ui.Text(toast, "Title", "", Theme.FontBody, Theme.GoldText, bold: true);
         component.NotificationName.Node.Rect.StretchTop(30, top: 12, left: 90, right: Theme.Margin);
         component.NotificationDescription = Ui.Text(toast, "Description", "", Theme.FontSmall, Theme.OnDark, wrap: true);

@@ -1,0 +1,78 @@
+using Tenfold.Core.Model;
+using Tenfold.Core.Persistence;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The first hint of a new game, over the first business card: tap it to earn, buy more units, let a
+/// manager run it. Each line gives way once the player has done what it says, and the hint steps aside
+/// for good after the manager; it is taken out of the list, so the cards close up. A game loaded from
+/// a save never shows it. The label is set by the scene builder.
+/// </summary>
+public sealed class FirstHintUI : Component
+{
+    public Label text = null!;
+
+    private Business? first;
+    private LevelData? level;
+    private string[] lines = [];
+    private int shown = -1;
+
+    /// <summary>Which line shows: 0 tap, 1 buy, 2 manager; -1 before the first frame of the game.</summary>
+    public int Step => shown;
+
+    /// <summary>The three lines for a first business of the given name, in the order the player meets them.</summary>
+    public static string[] Lines(string name, string plural) =>
+    [
+        "Tap the " + name + " picture to run it: each run pays its profit.",
+        "Buy more " + plural + " with the green button: every unit adds to each run.",
+        "Hire a manager (Managers, below) and your " + plural + " run by themselves, even while you are away.",
+    ];
+
+    protected override void Start()
+    {
+        var gm = GameManager.instance;
+        if (gm is null || gm.LastLoadOutcome != LoadOutcome.NewGame || gm.LevelData.Businesses.Count == 0)
+        {
+            Node.SetActive(false);
+            return;
+        }
+
+        level = gm.LevelData;
+        first = level.Businesses[0];
+        lines = Lines(level.GetBusinessNameById(first.Id), level.GetBusinessNameByIdInPlural(first.Id));
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (first is not null)
+        {
+            Show();
+        }
+    }
+
+    private void Show()
+    {
+        int step = first!.ManagerUnlocked ? 3
+            : first.PurchasedCount >= 2 ? 2
+            : first.CurrentTime > 0 || level!.TotalBalance > 0 ? 1
+            : 0;
+        if (step == shown)
+        {
+            return;
+        }
+
+        shown = step;
+        if (step >= lines.Length)
+        {
+            first = null;
+            Node.SetActive(false);
+            return;
+        }
+
+        text.Text = lines[step];
+    }
+}
