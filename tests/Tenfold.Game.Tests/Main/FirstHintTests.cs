@@ -1,5 +1,5 @@
-using Tenfold.Platform;
 using Tenfold.Game.UI;
+using Tenfold.Platform;
 using static Tenfold.Game.Tests.GameScene;
 
 namespace Tenfold.Game.Tests.Main;
