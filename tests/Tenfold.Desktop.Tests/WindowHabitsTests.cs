@@ -199,6 +199,64 @@ public class WindowHabitsTests(ITestOutputHelper output)
         Assert.Equal(0, game.WaitForExit());
     }
 
+    [WindowFact(needsWindowManager: true)]
+    public void A_maximised_window_starts_maximised_and_another_window_taking_the_keyboard_slows_the_game_down()
+    {
+        using var wm = new WindowManager();
+        string dir = GameProcess.NewDataDir();
+        try
+        {
+            using (var game = GameProcess.Start("--data-dir", dir))
+            {
+                game.WaitForFirstFrame();
+                Assert.Equal(0, Tools.Run("wmctrl", "-i", "-r", game.WindowId, "-b", "add,maximized_vert,maximized_horz").Code);
+                var watch = Stopwatch.StartNew();
+                while (WindowManager.Geometry(game.WindowId).Width != ScreenWidth && watch.ElapsedMilliseconds < 5_000)
+                {
+                    Thread.Sleep(50);
+                }
+
+                Thread.Sleep(200);
+                game.Signal("TERM");
+                Assert.Equal(0, game.WaitForExit());
+            }
+
+            var prefs = Preferences.Load(new PhysicalFileSystem(), Path.Combine(dir, Preferences.FileName));
+            Assert.True(prefs.GetBool("window.maximized"));
+            Assert.Equal((540, 960), (prefs.GetInt("window.width"), prefs.GetInt("window.height")));
+
+            using (var game = GameProcess.Start("--data-dir", dir))
+            {
+                game.WaitForFirstFrame();
+                var watch = Stopwatch.StartNew();
+                string state = string.Empty;
+                while (!state.Contains("_NET_WM_STATE_MAXIMIZED_HORZ", StringComparison.Ordinal) && watch.ElapsedMilliseconds < 5_000)
+                {
+                    Thread.Sleep(50);
+                    state = Tools.Run("xprop", "-id", game.WindowId, "_NET_WM_STATE").Output;
+                }
+
+                Assert.Contains("_NET_WM_STATE_MAXIMIZED_VERT", state);
+
+                // A second game (on a folder of its own) opens and takes the keyboard.
+                using var other = GameProcess.Start();
+                other.WaitForFirstFrame();
+                Tools.Xdotool("windowactivate", "--sync", other.WindowId);
+                game.WaitForLog("Another window has the keyboard: 30 frames a second.");
+                Tools.Xdotool("windowactivate", "--sync", game.WindowId);
+                game.WaitForLog("The window has the keyboard again: 60 frames a second.");
+                other.Signal("TERM");
+                Assert.Equal(0, other.WaitForExit());
+                game.Signal("TERM");
+                Assert.Equal(0, game.WaitForExit());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [WindowFact]
     public void The_window_carries_the_icon_the_game_paints_for_itself()
     {
