@@ -31,6 +31,7 @@ public sealed partial class BusinessItem : Component
     private long shownSeconds = -1;
     private double shownAffordStep = double.NaN;
     private bool shownAffordOwned;
+    private NotationWatch affordNotation;
     private double shownCashPerSec = double.NaN;
 
     // The notation each cached text was written in: a change writes them again on the next frame.
@@ -124,7 +125,9 @@ public sealed partial class BusinessItem : Component
     {
         double seconds = AffordTime.SecondsUntil(cost, level.Balance, level.TotalCashPerSec * level.TotalMultiplier);
         double step = AffordTime.Step(seconds);
-        if (step.Equals(shownAffordStep) && owned == shownAffordOwned)
+        // A wait of a million days or more is an amount: it follows the notation.
+        bool notationChanged = affordNotation.Changed();
+        if (!notationChanged && step.Equals(shownAffordStep) && owned == shownAffordOwned)
         {
             return;
         }

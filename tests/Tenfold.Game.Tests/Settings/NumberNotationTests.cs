@@ -50,6 +50,22 @@ public class NumberNotationTests
     }
 
     [Fact]
+    public void A_wait_of_millions_of_days_follows_the_notation_too()
+    {
+        var scene = TransferScene.Begin();
+        HireManager(1);
+        var level = scene.Game.LevelData;
+        level.Balance = 0;
+        BusinessById(2).BaseCost = 1e13;
+        scene.Host.Step();
+        Assert.Matches("^in [0-9]+ million days$", scene.Host.ReadLabel(Row(2, "Locked/Afford")));
+
+        NumberNotationSetting.instance!.Set(NumberNotation.Scientific);
+        scene.Host.Step();
+        Assert.Matches(@"^in [0-9](\.[0-9]{1,2})?e[0-9]+ days$", scene.Host.ReadLabel(Row(2, "Locked/Afford")));
+    }
+
+    [Fact]
     public void The_chosen_button_stands_out_and_list_prices_follow_the_choice()
     {
         var scene = TransferScene.Begin();
