@@ -59,7 +59,7 @@ public sealed class DesktopHost
 
         var window = new GameWindow(preferences, log, (options.WindowWidth, options.WindowHeight), options.WindowSizeGiven);
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(GameWindow.Flags);
+        Raylib.SetConfigFlags(window.Flags);
         var windowWatch = Stopwatch.StartNew();
         Raylib.InitWindow(window.OpeningSize.Width, window.OpeningSize.Height, "Tenfold");
         if (!Raylib.IsWindowReady())

@@ -54,10 +54,18 @@ public sealed class GameWindow
         (int)MathF.Ceiling(540f * MinReadablePixels / Theme.FontTiny),
         (int)MathF.Ceiling(960f * MinReadablePixels / Theme.FontTiny));
 
-    /// <summary>The flags the window opens with.</summary>
-    public static ConfigFlags Flags =>
+    /// <summary>The preference that turns the high-DPI framebuffer off ("window.high-dpi = false").</summary>
+    public const string HighDpiKey = "window.high-dpi";
+
+    /// <summary>
+    /// The flags the window opens with. The high-DPI framebuffer can be turned off in the preferences:
+    /// raylib's scaling of the pointer on scaled screens has been known to go wrong on some systems,
+    /// and a player whose clicks land beside the buttons can get the plain window back.
+    /// </summary>
+    public ConfigFlags Flags =>
         // AlwaysRunWindow: the loop keeps running while minimised, so the game can pause and save at once.
-        ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow
+        | ((preferences.GetBool(HighDpiKey) ?? true) ? ConfigFlags.HighDpiWindow : 0);
 
     /// <summary>The size to open the window at: the remembered one, unless the command line gave one.</summary>
     public (int Width, int Height) OpeningSize => (current.Width, current.Height);

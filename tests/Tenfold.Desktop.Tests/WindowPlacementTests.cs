@@ -60,6 +60,18 @@ public class WindowPlacementTests
         Assert.Null(prefs.Get(WindowPlacement.XKey));
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("window.high-dpi = false\n", false)]
+    [InlineData("window.high-dpi = true\n", true)]
+    [InlineData("window.high-dpi = off\n", true)]
+    public void The_high_dpi_framebuffer_is_asked_for_unless_the_preferences_turn_it_off(string text, bool highDpi)
+    {
+        var window = new GameWindow(Load(text), new MemoryLog(), (540, 960), sizeGiven: false);
+        Assert.Equal(highDpi, window.Flags.HasFlag(Raylib_cs.ConfigFlags.HighDpiWindow));
+        Assert.True(window.Flags.HasFlag(Raylib_cs.ConfigFlags.AlwaysRunWindow), "minimising must not stop the loop");
+    }
+
     private static Preferences Load(string text)
     {
         var files = new MemoryFileSystem();
