@@ -200,6 +200,7 @@ public sealed class DesktopHost
         }
 
         log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frame} frames.");
+        var game = GameManager.instance;
         engine.Quit();
         window.Remember();
         audio?.Dispose();
@@ -207,7 +208,7 @@ public sealed class DesktopHost
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
-        return ExitCodes.Ok;
+        return game?.QuitSaveFailed == true ? ExitCodes.SaveFailed : ExitCodes.Ok;
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -19,4 +19,7 @@ public static class ExitCodes
 
     /// <summary>Another copy of the game is playing on the same data folder.</summary>
     public const int DataFolderInUse = 5;
+
+    /// <summary>The save at quit failed (a full disk, a folder that cannot be written): the log says why.</summary>
+    public const int SaveFailed = 6;
 }

@@ -41,7 +41,49 @@ public sealed partial class GameManager
     /// <summary>The message box's title over <see cref="LoadNotice"/>.</summary>
     public const string LoadNoticeTitle = "Saved game";
 
-    /// <summary>Writes both save files (see <see cref="SaveStore.Save"/> for the clock-set-back rule).</summary>
+    /// <summary>The message box's title over a failed save's message.</summary>
+    public const string SaveFailedTitle = "Not saved";
+
+    /// <summary>What the last save that failed said to the player (null once a save works again).</summary>
+    public string? SaveFailureMessage { get; private set; }
+
+    /// <summary>
+    /// Whether the save at quit failed: the progress since the last good save is lost, and the
+    /// desktop says so with its exit code.
+    /// </summary>
+    public bool QuitSaveFailed { get; private set; }
+
+    /// <summary>
+    /// The saves the game makes on its own (every minute of play, when sent to the background, at quit):
+    /// a failure does not stop the game. The player is told once, with the reason ("Could not save: the
+    /// disk is full"), and the next autosave and the quit try again; the old pair stays in place.
+    /// Returns whether the save worked.
+    /// </summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            string message = SaveFailure.Describe(failure);
+            Services.Log.Error(message + " (" + failure.GetType().Name + ": " + failure.Message + ")");
+            if (SaveFailureMessage is null)
+            {
+                MessageBoxUI.Show(SaveFailedTitle, message + " The game goes on and tries again in a minute.", null,
+                    MessageBoxUI.ButtonOptions.OK, "OK", "Cancel", true);
+            }
+
+            SaveFailureMessage = message;
+            return false;
+        }
+
+        SaveFailureMessage = null;
+        return true;
+    }
+
+    /// <summary>Writes both save files (see <see cref="SaveStore.Save"/> for the clock-set-back rule); throws when the disk fails.</summary>
     public void Save()
     {
         playedSinceSave = 0;

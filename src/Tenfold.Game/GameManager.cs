@@ -64,7 +64,9 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
         playedSinceSave += Time.DeltaTimeAsDouble;
         if (playedSinceSave >= AutosaveInterval)
         {
-            Save();
+            // A failed save waits a whole interval before it tries again, not one frame.
+            playedSinceSave = 0;
+            TrySave();
         }
     }
 
@@ -81,7 +83,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
             return;
         }
 
-        Save();
+        TrySave();
     }
 
     protected override void OnQuit()
@@ -91,7 +93,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
             return;
         }
 
-        Save();
+        QuitSaveFailed = !TrySave();
     }
 
     void ILevelHost.ShowLevelCompleted() => MainUIController.instance?.ShowLevelCompletedPanel();

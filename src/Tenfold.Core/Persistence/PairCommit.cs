@@ -44,7 +44,7 @@ internal sealed class PairCommit
 
     /// <summary>
     /// Replaces the named files (names within the folder) by the given texts as a whole. Throws
-    /// when the disk fails; a failure before the commit point leaves nothing behind, one after it
+    /// when the disk fails; a failure before the first rename leaves nothing behind, one after it
     /// leaves the record and temporary files for the replay at the next start.
     /// </summary>
     public void Commit(IReadOnlyList<(string Name, string Text)> targets)
@@ -58,6 +58,7 @@ internal sealed class PairCommit
         var entries = new List<(string Target, string Temporary, string Hash)>(targets.Count);
         var written = new List<string>(targets.Count + 1);
         bool committed = false;
+        int replaced = 0;
         try
         {
             foreach (var (name, text) in targets)
@@ -76,14 +77,23 @@ internal sealed class PairCommit
             foreach (var (target, temporary, _) in entries)
             {
                 files.Replace(folder + "/" + temporary, folder + "/" + target);
+                replaced++;
             }
 
             files.FlushDirectory(folder);
         }
         catch
         {
-            if (!committed)
+            // Before the first rename the old files are all still in place: the commit is taken
+            // back (the record first) and nothing is left. After it only the replay can finish.
+            if (!committed || replaced == 0)
             {
+                if (committed)
+                {
+                    TryDelete(RecordPath);
+                    written.Remove(RecordPath);
+                }
+
                 foreach (string path in written)
                 {
                     TryDelete(path);

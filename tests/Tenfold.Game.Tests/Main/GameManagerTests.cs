@@ -81,6 +81,60 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_save_the_disk_refuses_tells_the_player_once_and_the_next_autosave_tries_again()
+    {
+        var files = new MemoryFileSystem();
+        var host = Play(files);
+        Current.GameState.Gold = 4;
+        host.Engine.Pause();
+        host.Engine.Resume();
+        string saved = files.ReadAllText(StateFile);
+        files.FailingWrites.Add(StateFile);
+        Current.GameState.Gold = 5;
+
+        host.StepSeconds(GameManager.AutosaveSeconds + 0.1);
+        Assert.True(MessageBoxUI.instance!.IsOpen);
+        Assert.Equal(GameManager.SaveFailedTitle, MessageBoxUI.instance.title.Text);
+        Assert.StartsWith("Could not save: the disk is full.", MessageBoxUI.instance.body.Text);
+        Assert.Equal(saved, files.ReadAllText(StateFile));
+        Assert.DoesNotContain(files.FilePaths, p => p.EndsWith(".tmp", StringComparison.Ordinal) || p.EndsWith(".commit", StringComparison.Ordinal));
+        host.Click(MessageBoxUI.PanelPath + "/Card/Body/Buttons/Confirm");
+        host.Step();
+
+        // Still refused a minute later: tried again, but not told again.
+        host.StepSeconds(GameManager.AutosaveSeconds + 0.1);
+        Assert.False(MessageBoxUI.instance.IsOpen);
+        Assert.Equal(2, host.Log.Messages(LogLevel.Error).Count(m => m.StartsWith("Could not save", StringComparison.Ordinal)));
+
+        // The disk takes it again: the next autosave writes the game.
+        files.FailingWrites.Clear();
+        host.StepSeconds(GameManager.AutosaveSeconds + 0.1);
+        Assert.Null(Current.SaveFailureMessage);
+        Play(files);
+        Assert.Equal(5, Current.GameState.Gold);
+    }
+
+    [Fact]
+    public void A_save_refused_at_quit_is_reported_and_the_previous_save_still_loads()
+    {
+        var files = new MemoryFileSystem();
+        var host = Play(files);
+        Current.GameState.Gold = 4;
+        host.Engine.Pause();
+        files.FailingWrites.Add(LevelFile);
+        Current.GameState.Gold = 5;
+        var game = Current;
+
+        host.Engine.Quit();
+
+        Assert.True(game.QuitSaveFailed);
+        Play(files);
+        Assert.Equal(LoadOutcome.Loaded, Current.LastLoadOutcome);
+        Assert.Equal(4, Current.GameState.Gold);
+        Assert.False(Current.QuitSaveFailed);
+    }
+
+    [Fact]
     public void A_minute_of_play_saves_on_its_own()
     {
         var files = new MemoryFileSystem();

@@ -1,0 +1,23 @@
+namespace Tenfold.Desktop.Tests;
+
+/// <summary>A save that cannot be written at quit is no success: the exit code and the log say so.</summary>
+public class SaveFailureTests
+{
+    [WindowFact]
+    public void When_the_save_at_quit_fails_the_game_exits_with_6_and_the_log_says_why()
+    {
+        using var folder = new TemporaryFolder();
+        string dataDir = folder.File("data");
+        // A folder stands where file 0 has to go, so no save can put it in place.
+        Directory.CreateDirectory(Path.Combine(dataDir, "userData", "data0.dat"));
+
+        using var game = GameProcess.Start("--data-dir", dataDir, "--frames", "20");
+
+        Assert.Equal(ExitCodes.SaveFailed, game.WaitForExit());
+        string log = GameProcess.ReadShared(game.LogFile);
+        Assert.Contains("Could not save: the save files cannot be written", log);
+        Assert.DoesNotContain("   at ", log);
+        // The saves that failed left nothing behind beside the folder in the way.
+        Assert.Empty(Directory.GetFiles(Path.Combine(dataDir, "userData")));
+    }
+}
