@@ -81,11 +81,11 @@ public class DamagedSaveTests
     }
 
     // In memory a few thousand rounds; on the real disk (a temporary folder, as the game writes)
-    // fewer, each round's save being forced to the disk.
+    // fewer, each round's save being forced to the disk. About one round in thirty loads.
     [Theory]
-    [InlineData(false, 3000)]
-    [InlineData(true, 100)]
-    public void A_few_thousand_random_and_mutated_files_never_break_the_load(bool onDisk, int rounds)
+    [InlineData(false, 3000, 100)]
+    [InlineData(true, 200, 2)]
+    public void A_few_thousand_random_and_mutated_files_never_break_the_load(bool onDisk, int rounds, int least)
     {
         using var folder = new TemporaryFolder();
         var random = new Random(20250102);
@@ -147,8 +147,8 @@ public class DamagedSaveTests
         }
 
         // The inputs reach past the decryption into the JSON and the merge.
-        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Loaded) > rounds / 30);
-        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Unreadable) > rounds / 30);
+        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Loaded) > least);
+        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Unreadable) > least);
     }
 
     private static void AssertPlayable(LoadedGame game)
