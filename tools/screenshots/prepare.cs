@@ -4,6 +4,9 @@
 //
 //   dotnet run tools/screenshots/prepare.cs -- midgame DATA_DIR   a save in mid-game, stamped now
 //   dotnet run tools/screenshots/prepare.cs -- away DATA_DIR      the same, stamped five hours ago
+//   dotnet run tools/screenshots/prepare.cs -- counting DATA_DIR  the same with both gifts taken and a profit boost running
+//   dotnet run tools/screenshots/prepare.cs -- rich DATA_DIR      the same with investors to claim
+//   dotnet run tools/screenshots/prepare.cs -- complete DATA_DIR  the same with every milestone reached, stamped two minutes ago
 //   dotnet run tools/screenshots/prepare.cs -- points             where the buttons the script presses are
 //
 // The save is played into being: the real scene runs headless, cash is credited as earnings, and the
@@ -26,9 +29,9 @@ if (args is ["points"])
     return 0;
 }
 
-if (args is not [("midgame" or "away") and var kind, var dataDir])
+if (args is not [("midgame" or "away" or "counting" or "rich" or "complete") and var kind, var dataDir])
 {
-    Console.Error.WriteLine("usage: prepare.cs midgame|away DATA_DIR, or prepare.cs points");
+    Console.Error.WriteLine("usage: prepare.cs midgame|away|counting|rich|complete DATA_DIR, or prepare.cs points");
     return 1;
 }
 
@@ -73,7 +76,32 @@ foreach (var (id, units, _) in plan)
 }
 
 var now = DateTime.Now;
-var stamp = kind == "away" ? now.AddHours(-5).AddMinutes(-12) : now;
+switch (kind)
+{
+    case "counting":
+        // The gifts were just taken and a video bought a boost: the strip counts down all three.
+        game.GameState.DailyGift = now.Date.AddDays(1).ToOADate();
+        level.LastFreeGift = now.AddHours(4).AddMinutes(-1).ToOADate();
+        level.VideoStarted = now.AddHours(2).AddMinutes(10).ToOADate();
+        break;
+    case "rich":
+        level.TotalBalance += 4e15;
+        break;
+    case "complete":
+        foreach (var milestone in level.Milestones)
+        {
+            milestone.Unlocked = true;
+        }
+
+        break;
+}
+
+var stamp = kind switch
+{
+    "away" => now.AddHours(-5).AddMinutes(-12),
+    "complete" => now.AddMinutes(-2), // long enough for the start to look at the level, too short for a welcome back
+    _ => now,
+};
 new SaveStore(dataDir, new PhysicalFileSystem(), new FakeClock(stamp)).Save(game.GameState, level, stamp);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Saved {kind} to {dataDir}/userData: cash {level.Balance:0}, gold {game.GameState.Gold}, stamped {stamp:yyyy-MM-dd HH:mm}."));
@@ -99,6 +127,15 @@ static void PrintPoints()
         ("SETTINGS_CLOSE", "Game/Panels/SettingsPanel/Card/Close"),
         ("SCIENTIFIC", "Game/Panels/SettingsPanel/Card/Body/Numbers/Scientific"),
         ("EXPORT", "Game/Panels/SettingsPanel/Card/Body/ExportSave"),
+        ("STATISTICS", "Game/Main/NavBar/Statistics"),
+        ("INVESTORS", "Game/Main/NavBar/Investors"),
+        ("CLAIM_RESET", "Game/Panels/InvestorsPanel/Card/Body/ClaimWithReset"),
+        ("BOX_CONFIRM", "Game/Overlays/MessageBoxPanel/Card/Body/Buttons/Confirm"),
+        ("DAILY_GIFT", "Game/Main/BoostStrip/DailyGift"),
+        ("DAILY_COLLECT", "Game/Panels/DailyGiftPanel/Card/Body/Collect"),
+        ("PROFIT_BOOST", "Game/Main/BoostStrip/ProfitBoost"),
+        ("DEBUG_SPIN", "Game/Panels/DebugPanel/Card/Body/SpinWheel"),
+        ("FIRST_ICON", "Game/Main/Businesses/Content/1/Owned/Icon"),
     ];
     foreach (var (name, path) in points)
     {

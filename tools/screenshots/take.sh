@@ -19,6 +19,19 @@
 #   settings-notation.png      the settings with scientific numbers chosen
 #   scientific.png             the main screen with scientific numbers
 #   export.png                 the settings' "Export save" pressed: where the save went
+#   first-hint.png             a new game (no save at all): the first hint above the first card
+#   gain.png                   mid-game: the managed cards' "+$" gains rising as they pay
+#   keys.png                   F1 pressed: the list of keys over the game
+#   statistics.png             the statistics from the navigation bar
+#   boost-strip.png            both gifts taken and a profit boost running: the strip counts down
+#   daily-gift.png             the daily gift's dialog
+#   reward.png                 the daily gift collected: the reward dialog
+#   free-gift.png              the free gift's dialog, a video loaded
+#   profit-boost.png           the profit boost's dialog, a video loaded
+#   welcome-back.png           back after five hours: the welcome back
+#   investors-claimed.png      investors claimed with a reset: what the claim gave
+#   level-completed.png        every milestone reached: the level-completed dialog
+#   spin-wheel.png             the prize wheel, opened from the developer panel (--debug)
 #   release-window.png         the Linux release build (tools/release.sh) in its window, with the
 #                              window manager's frame, title and the game's icon
 #   fullscreen.png             the release build fullscreen (F11) on a 1920x1080 screen, letterboxed
@@ -161,6 +174,120 @@ sleep 3.5
 press "$SETTINGS_X" "$SETTINGS_Y"
 sleep 0.6
 press "$EXPORT_X" "$EXPORT_Y"
+sleep 1
+finish
+fi
+
+# shoot_fresh NAME [GAME OPTIONS...]: like shoot, on an empty data folder (a new game).
+shoot_fresh() {
+  local data="$work/$1"
+  mkdir -p "$data"
+  dotnet "$game" --data-dir "$data" --screenshot "$out/$1.png" "${@:2}" >>"$work/game.log" 2>&1 &
+  pid=$!
+  win=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+  until grep -q "First frame drawn" "$data/tenfold.log" 2>/dev/null; do sleep 0.1; done
+  log="$data/tenfold.log"
+}
+
+if wanted first-hint; then
+shoot_fresh first-hint
+sleep 4
+finish
+fi
+
+if wanted gain; then
+shoot midgame gain
+sleep 4.2
+finish
+fi
+
+if wanted keys; then
+shoot midgame keys
+sleep 3.5
+xdotool key --window "$win" --delay 100 F1
+sleep 1
+finish
+fi
+
+if wanted statistics; then
+shoot midgame statistics
+sleep 3.5
+press "$STATISTICS_X" "$STATISTICS_Y"
+sleep 1
+finish
+fi
+
+if wanted boost-strip; then
+shoot counting boost-strip
+sleep 4
+finish
+fi
+
+if wanted daily-gift; then
+shoot midgame daily-gift
+sleep 3.5
+press "$DAILY_GIFT_X" "$DAILY_GIFT_Y"
+sleep 1
+finish
+fi
+
+if wanted reward; then
+shoot midgame reward
+sleep 3.5
+press "$DAILY_GIFT_X" "$DAILY_GIFT_Y"
+sleep 0.8
+press "$DAILY_COLLECT_X" "$DAILY_COLLECT_Y"
+sleep 1
+finish
+fi
+
+if wanted free-gift; then
+shoot midgame free-gift --ads ok
+until grep -q "Rewarded ad loaded" "$log"; do sleep 0.1; done
+sleep 2.5
+press "$FREE_GIFT_X" "$FREE_GIFT_Y"
+sleep 1
+finish
+fi
+
+if wanted profit-boost; then
+shoot midgame profit-boost --ads ok
+until grep -q "Rewarded ad loaded" "$log"; do sleep 0.1; done
+sleep 2.5
+press "$PROFIT_BOOST_X" "$PROFIT_BOOST_Y"
+sleep 1
+finish
+fi
+
+if wanted welcome-back; then
+shoot away welcome-back --ads ok
+until grep -q "Rewarded ad loaded" "$log"; do sleep 0.1; done
+sleep 4.5
+finish
+fi
+
+if wanted investors-claimed; then
+shoot rich investors-claimed
+sleep 3.5
+press "$INVESTORS_X" "$INVESTORS_Y"
+sleep 0.6
+press "$CLAIM_RESET_X" "$CLAIM_RESET_Y"
+sleep 0.6
+press "$BOX_CONFIRM_X" "$BOX_CONFIRM_Y"
+sleep 1
+finish
+fi
+
+if wanted level-completed; then
+shoot complete level-completed
+sleep 4.5
+finish
+fi
+
+if wanted spin-wheel; then
+shoot midgame spin-wheel --debug
+sleep 3.5
+press "$DEBUG_SPIN_X" "$DEBUG_SPIN_Y"
 sleep 1
 finish
 fi

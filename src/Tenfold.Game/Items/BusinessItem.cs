@@ -192,6 +192,7 @@ public sealed partial class BusinessItem : Component
         labelsDirty = true;
         shownCashPerSec = double.NaN;
         businessUI.Invalidate();
+        businessUI.gains?.Clear();
         UpdateProgressBar();
         businessUI.RunBusinessEnable(business.PurchasedCount > 0);
         businessUI.SetPurchaseState(business.PurchasedCount > 0);

@@ -92,7 +92,10 @@ public sealed class GainFloater : Component
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Clear();
+
+    /// <summary>Takes every gain away at once (the level started over).</summary>
+    public void Clear()
     {
         pending = 0;
         showing = 0;

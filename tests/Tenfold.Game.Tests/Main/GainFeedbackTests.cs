@@ -53,6 +53,20 @@ public class GainFeedbackTests
     }
 
     [Fact]
+    public void A_level_reset_takes_the_gains_in_flight_away()
+    {
+        var host = Play();
+        host.Click(Row(1, "Owned/Icon"));
+        host.StepSeconds(0.7);
+        Assert.Single(Rising(host, 1));
+
+        Level.TotalBalance = 1e15;
+        Level.ClaimInvestorsAndResetGame();
+        host.Step();
+        Assert.Empty(Rising(host, 1));
+    }
+
+    [Fact]
     public void Buying_units_pulses_the_icon_of_what_was_bought_and_only_that()
     {
         var host = Play();
