@@ -2,17 +2,17 @@
 # Measures the game's window against a bare raylib window (bench/BareWindow), side by side in one run:
 #   1. the whole process with --frames 1 (wall time, CPU time, peak memory), for the build from source
 #      (dotnet build) and for the release build (tools/release.sh's publish profile), each against the
-#      bare window (and, with --aot, for a native AOT build of the same profile);
+#      bare window (and, with --r2r, for the ReadyToRun build the profile makes where native AOT is off);
 #   2. CPU per frame in the main screen and with the managers panel open, against the bare window
 #      drawing as many frames (the three run at the same time, so they share the machine's noise);
 #   3. CPU a second minimised against visible (needs openbox and xdotool).
 # Prints medians of the paired runs and their ratios. Not a test: nothing here passes or fails.
 #
-# Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--aot] [--no-build]
+# Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--r2r] [--no-build]
 #   --pairs N    paired runs of each start-up figure and of the frame runs (default 7)
 #   --seconds S  length of each frame run (default 120)
 #   --quick      --pairs 3 --seconds 20
-#   --aot        also measure a native AOT build (needs clang or gcc and zlib's headers)
+#   --r2r        also measure the release profile's ReadyToRun build (-p:TenfoldAot=false)
 #   --no-build   use what the last run built
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -21,28 +21,28 @@ root=$(pwd)
 pairs=7
 seconds=120
 build=1
-aot=0
+r2r=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --pairs) pairs=$2; shift 2 ;;
     --seconds) seconds=$2; shift 2 ;;
     --quick) pairs=3; seconds=20; shift ;;
     --no-build) build=0; shift ;;
-    --aot) aot=1; shift ;;
+    --r2r) r2r=1; shift ;;
     *) echo "unknown option $1 (see the top of $0)" >&2; exit 1 ;;
   esac
 done
 
 # Everything runs on one virtual screen; start one when there is no display.
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $aot = 1 ] && echo --aot)
+  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r)
 fi
 [ -x /usr/bin/time ] || { echo "needs /usr/bin/time (Debian: apt-get install time)" >&2; exit 1; }
 
 out="$root/out/bench"
 source_dir="$root/src/Tenfold.Desktop/bin/Release/net10.0"
 release_dir="$out/release"
-aot_dir="$out/aot"
+r2r_dir="$out/readytorun"
 bare_dir="$root/bench/BareWindow/bin/Release/net10.0"
 if [ $build = 1 ]; then
   echo "building..." >&2
@@ -50,12 +50,9 @@ if [ $build = 1 ]; then
   dotnet build -c Release bench/BareWindow -v q -nologo >/dev/null
   rm -rf "$release_dir"
   dotnet publish src/Tenfold.Desktop -r linux-x64 -p:PublishProfile=release -o "$release_dir" -v q -nologo >/dev/null
-  if [ $aot = 1 ]; then
-    rm -rf "$aot_dir"
-    linker=()
-    command -v clang >/dev/null || linker=(-p:CppCompilerAndLinker=gcc)
-    dotnet publish src/Tenfold.Desktop -r linux-x64 -p:PublishProfile=release -p:PublishAot=true \
-      -p:PublishReadyToRun=false -p:PublishSingleFile=false "${linker[@]}" -o "$aot_dir" -v q -nologo >/dev/null
+  if [ $r2r = 1 ]; then
+    rm -rf "$r2r_dir"
+    dotnet publish src/Tenfold.Desktop -r linux-x64 -p:PublishProfile=release -p:TenfoldAot=false -o "$r2r_dir" -v q -nologo >/dev/null
   fi
 fi
 game_source="$source_dir/Tenfold"
@@ -230,7 +227,7 @@ report_minimised() {
 echo "measuring: $pairs pairs, frame runs of ${seconds}s..." >&2
 startup source "$game_source"
 startup release "$game_release"
-[ $aot = 1 ] && startup aot "$aot_dir/Tenfold"
+[ $r2r = 1 ] && startup r2r "$r2r_dir/Tenfold"
 frames_run
 minimised_run
 
@@ -239,6 +236,6 @@ echo "Tenfold against a bare raylib window, $(nproc) CPUs, $(date -u '+%Y-%m-%d 
 row "figure" "Tenfold" "bare" "ratio"
 report_startup source "from source"
 report_startup release "release build"
-[ $aot = 1 ] && report_startup aot "native AOT build"
+[ $r2r = 1 ] && report_startup r2r "ReadyToRun build"
 report_frames
 report_minimised
