@@ -1,0 +1,73 @@
+using Tenfold.Core.Model;
+using Tenfold.Core.Persistence;
+using Tenfold.Platform;
+
+namespace Tenfold.Core.Tests.Persistence;
+
+/// <summary>
+/// A full disk and a folder that cannot be written, on the real disk: whichever change of a save
+/// they refuse, the save reports it in words for the player, leaves nothing behind that the next
+/// start would not finish, and the old game (or, past the first rename, the new one) still loads.
+/// </summary>
+public sealed class SaveFailureTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2025, 1, 2, 12, 0, 0);
+
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private static LoadOptions Options => new() { CreateLevel = TestLevels.Small, DrawFreeGift = () => TestLevels.Gold(2) };
+
+    public static TheoryData<string, int> Refusals()
+    {
+        var counting = new FaultyFileSystem(new MemoryFileSystem());
+        var store = new SaveStore("/d", counting, new FakeClock(Noon));
+        store.Save(new GameState(Noon) { Gold = 1 }, TestLevels.Small(), Noon);
+        int before = counting.Changes;
+        store.Save(new GameState(Noon) { Gold = 2 }, TestLevels.Small(), Noon);
+        var refusals = new TheoryData<string, int>();
+        foreach (string kind in new[] { "full", "read-only" })
+        {
+            for (int k = 1; k <= counting.Changes - before; k++)
+            {
+                refusals.Add(kind, k);
+            }
+        }
+
+        return refusals;
+    }
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_change_is_reported_and_the_old_pair_still_loads(string kind, int k)
+    {
+        var disk = new PhysicalFileSystem();
+        new SaveStore(folder.Path, disk, new FakeClock(Noon)).Save(new GameState(Noon) { Gold = 1, FreeGift = TestLevels.Gold(3) }, TestLevels.Small(), Noon);
+        Exception refusal = kind == "full"
+            ? new IOException("No space left on device : 'data0.dat'", 28)
+            : new UnauthorizedAccessException("Access to the path is denied.");
+        var faulty = new FaultyFileSystem(disk) { FaultAt = k, Fault = Fault.Fail, Failure = refusal };
+
+        Exception? failure = Record.Exception(() =>
+            new SaveStore(folder.Path, faulty, new FakeClock(Noon)).Save(new GameState(Noon) { Gold = 2, FreeGift = TestLevels.Gold(3) }, TestLevels.Small(), Noon));
+
+        string userData = Path.Combine(folder.Path, "userData");
+        string[] left = Directory.GetFiles(userData).Select(f => Path.GetFileName(f)!).Except(["data0.dat", "data1.dat"]).ToArray();
+        if (failure is not null)
+        {
+            Assert.Equal(kind == "full" ? "Could not save: the disk is full." : "Could not save: the save folder cannot be written to.", SaveFailure.Describe(failure));
+            Assert.True(left.Length == 0 || left.Contains(PairCommit.RecordName), string.Join(", ", left));
+        }
+        else
+        {
+            // Only the record's removal, or the kept copy (the pair is saved by then), may fail unseen.
+            Assert.True(faulty.Log[k - 1].StartsWith("delete", StringComparison.Ordinal) || faulty.Log[k - 1].Contains("backup", StringComparison.Ordinal), faulty.Log[k - 1]);
+        }
+
+        LoadedGame game = new SaveStore(folder.Path, disk, new FakeClock(Noon)).Load(Options);
+        Assert.Equal(LoadOutcome.Loaded, game.Outcome);
+        Assert.Contains(game.GameState.Gold, new double[] { 1, 2 });
+        Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFiles(userData).Select(Path.GetFileName).Order());
+    }
+}
