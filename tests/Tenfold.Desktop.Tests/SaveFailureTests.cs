@@ -15,7 +15,7 @@ public class SaveFailureTests
 
         Assert.Equal(ExitCodes.SaveFailed, game.WaitForExit());
         string log = GameProcess.ReadShared(game.LogFile);
-        Assert.Contains("Could not save: the save files cannot be written", log);
+        Assert.Contains("Could not save: a folder stands where a save file goes", log);
         Assert.DoesNotContain("   at ", log);
         // The saves that failed left nothing behind beside the folder in the way.
         Assert.Empty(Directory.GetFiles(Path.Combine(dataDir, "userData")));

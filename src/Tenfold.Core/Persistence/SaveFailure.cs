@@ -18,6 +18,7 @@ public static class SaveFailure
                 || io.Message.Contains("disk full", StringComparison.OrdinalIgnoreCase)
                 || io.Message.Contains("disk is full", StringComparison.OrdinalIgnoreCase) => "the disk is full",
             IOException when failure.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase) => "the save folder cannot be written to",
+            IOException when failure.Message.Contains("Is a directory", StringComparison.OrdinalIgnoreCase) => "a folder stands where a save file goes",
             _ => "the save files cannot be written (" + failure.Message + ")",
         };
         return "Could not save: " + why + ".";

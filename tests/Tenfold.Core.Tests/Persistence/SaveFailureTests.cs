@@ -70,4 +70,26 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Contains(game.GameState.Gold, new double[] { 1, 2 });
         Assert.Equal(["data0.dat", "data1.dat"], Directory.GetFiles(userData).Select(Path.GetFileName).Order());
     }
+
+    [Theory]
+    [InlineData("full", "Could not save: the disk is full.")]
+    [InlineData("full on Windows", "Could not save: the disk is full.")]
+    [InlineData("read-only file system", "Could not save: the save folder cannot be written to.")]
+    [InlineData("access denied", "Could not save: the save folder cannot be written to.")]
+    [InlineData("folder in the way", "Could not save: a folder stands where a save file goes.")]
+    [InlineData("other", "Could not save: the save files cannot be written (The device is not ready.).")]
+    public void A_failed_save_is_told_in_a_few_words(string kind, string said)
+    {
+        Exception failure = kind switch
+        {
+            "full" => new IOException("No space left on device : '/d/userData/data0.dat.1.tmp'", 28),
+            "full on Windows" => new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)),
+            "read-only file system" => new IOException("Read-only file system : '/d/userData/data0.dat.1.tmp'", 30),
+            "access denied" => new UnauthorizedAccessException("Access to the path is denied."),
+            "folder in the way" => new IOException("Is a directory : '/d/userData/data0.dat'", 21),
+            _ => new IOException("The device is not ready."),
+        };
+
+        Assert.Equal(said, SaveFailure.Describe(failure));
+    }
 }
