@@ -11,7 +11,7 @@
 #
 #   main-screen.png            several businesses owned, four managed and running, cash in the millions
 #   managers.png               the managers panel open
-#   milestones.png             the milestones overview open
+#   milestones.png             the milestones overview open, scrolled to the row of all businesses
 #   sponsored-video.png        the free gift's watch-a-video button pressed: the video mid-countdown
 #   welcome-back-doubled.png   back after five hours, the welcome back's video watched to its end and
 #                              closed: the doubled earnings' toast over the main screen
@@ -112,7 +112,12 @@ if wanted milestones; then
 shoot midgame milestones
 sleep 3.5
 press "$MILESTONES_X" "$MILESTONES_Y"
-sleep 1
+sleep 0.6
+# Down to the end of the list, where the row of all businesses is.
+xdotool mousemove --window "$win" 270 520
+xdotool click --repeat 12 --delay 60 5
+xdotool mousemove --window "$win" 270 8
+sleep 1.2
 finish
 fi
 
