@@ -33,9 +33,12 @@ public sealed partial class LevelData
         return claimable > 0 ? claimable : 0;
     }
 
+    /// <summary>Gold that claiming investors without a reset costs.</summary>
+    public const double ClaimWithGoldPrice = 20;
+
     /// <summary>
-    /// Claims the investors without resetting anything else. The main screen charges the gold
-    /// for it before calling.
+    /// Claims the investors without resetting anything else. Nothing is charged here:
+    /// <see cref="TryClaimInvestorsWithGold"/> is the claim the player pays for.
     /// </summary>
     public void ClaimInvestorsWithGold()
     {
@@ -43,6 +46,28 @@ public sealed partial class LevelData
         OverallTotalCash += TotalBalance;
         TotalBalance = 0;
         TotalResets++;
+    }
+
+    /// <summary>
+    /// Whether the player's gold pays for a claim without a reset (exactly the price does). Gold is
+    /// known only through the host; without one it never does.
+    /// </summary>
+    public bool CoversClaimWithGold() =>
+        Host is { } host && host.GameState.Gold - ClaimWithGoldPrice >= 0;
+
+    /// <summary>
+    /// The claim without a reset, paid for: the gold is taken first, then the investors are claimed.
+    /// When the gold does not cover the price nothing changes. Gives whether the claim was made.
+    /// </summary>
+    public bool TryClaimInvestorsWithGold()
+    {
+        if (!TryPay(Currency.Gold, ClaimWithGoldPrice, goldAccepted: true))
+        {
+            return false;
+        }
+
+        ClaimInvestorsWithGold();
+        return true;
     }
 
     /// <summary>

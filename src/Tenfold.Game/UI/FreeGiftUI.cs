@@ -6,16 +6,12 @@ using Tenfold.Engine.Widgets;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The free gift: a small gift of gold or a time jump, ready again four hours after each claim. The
-/// offer is drawn in advance and saved with the player, so closing the dialog (or the game) keeps it;
-/// watching a video doubles it.
+/// The free gift's dialog: it shows the offer the player state holds and claims it (the wait and the
+/// next draw are <see cref="GameState.ClaimFreeGift"/>'s); watching a video doubles the offer shown.
 /// </summary>
 public sealed class FreeGiftUI : SingleDialog<FreeGiftUI>
 {
     public const string GiftTitle = "Free gift";
-
-    /// <summary>How long after a claim the next free gift is ready.</summary>
-    public const double HoursBetweenGifts = 4;
 
     public Image giftImage = null!;
     public Label body = null!;
@@ -53,8 +49,7 @@ public sealed class FreeGiftUI : SingleDialog<FreeGiftUI>
             return;
         }
 
-        gm.LevelData.LastFreeGift = Services.Clock.Now.AddHours(HoursBetweenGifts).ToOADate();
-        gm.GameState.FreeGift = Reward.GetRandomReward(false, gm.Random);
+        gm.GameState.ClaimFreeGift(gm.LevelData, Services.Clock.Now, gm.Random);
         RewardUI.Show(reward, RewardUI.DefaultSeconds);
         ModalDialog.Hide(rectTransform);
     }

@@ -19,12 +19,7 @@ public sealed partial class MainUIController
             return;
         }
 
-        level.Balance += offlineCash;
-        if (offlineCash > 0)
-        {
-            level.TotalBalance += offlineCash;
-        }
-
+        level.AddToBalanceWithoutMultiplier(offlineCash);
         ToastUI.FlashToast("Offline earnings x2", AmountText.Convert(offlineCash * 2, 1000000, true, 2), 5);
         ModalDialog.Hide(welcomeBackPanel);
     }

@@ -5,9 +5,6 @@ namespace Tenfold.Game.UI;
 // The investors panel: what the player holds, and claiming new investors with a reset or for gold.
 public sealed partial class MainUIController
 {
-    /// <summary>Gold that claiming investors without a reset costs.</summary>
-    public const double ClaimWithGoldPrice = 20;
-
     public void OnClickInvestorsShow()
     {
         currentInvestorText.Text = AmountText.Convert(Level.Investors, 1e6, true, 2);
@@ -44,8 +41,7 @@ public sealed partial class MainUIController
             return;
         }
 
-        var state = gameManager!.GameState;
-        if (state.Gold - ClaimWithGoldPrice < 0)
+        if (!Level.CoversClaimWithGold())
         {
             MessageBoxUI.Show("Gold shortage", "You don´t have enough gold to do this deal.\nWant to visit the shop?",
                 OnClickShopShow, MessageBoxUI.ButtonOptions.OK_Cancel, "Yes", "No", true);
@@ -55,8 +51,11 @@ public sealed partial class MainUIController
         MessageBoxUI.Show("Claim investors with gold", "Do you want to spend 20 gold and claim investors without reset?", () =>
         {
             double claimed = Level.CalculateInvestors();
-            state.Gold -= ClaimWithGoldPrice;
-            Level.ClaimInvestorsWithGold();
+            if (!Level.TryClaimInvestorsWithGold())
+            {
+                return;
+            }
+
             PrestigeClaimUI.Show(claimed, ResultSeconds);
             ModalDialog.Hide(investorsPanel);
         }, MessageBoxUI.ButtonOptions.OK_Cancel, "Yes", "No", true);

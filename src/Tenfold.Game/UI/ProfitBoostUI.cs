@@ -6,8 +6,9 @@ namespace Tenfold.Game.UI;
 
 /// <summary>
 /// The profit boost: every video watched here doubles all profit for ten more minutes, up to about a
-/// day ahead. The boost is one stored end time (<c>LevelData.VideoStarted</c>); the boost strip turns it
-/// into the doubled multiplier. While open, the dialog counts the remaining time down.
+/// day ahead. The boost is one stored end time (<c>LevelData.VideoStarted</c>), which the level extends
+/// and judges; the boost strip turns it into the doubled multiplier. While open, the dialog counts the
+/// remaining time down.
 /// </summary>
 public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
 {
@@ -15,12 +16,6 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
     public const string AnotherText = "Watch another ad to increase your boost timer by 10 minutes.";
     public const string LimitText = "No more ads available, check back later.";
     public const string ActivePrefix = "Boost active for ";
-
-    /// <summary>Minutes of doubled profit per video.</summary>
-    public const double MinutesPerVideo = 10;
-
-    /// <summary>How far ahead the end may lie for another video to be taken.</summary>
-    public const double LimitHours = 24;
 
     public Label body = null!;
     public Label boostTimer = null!;
@@ -40,15 +35,15 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
             return;
         }
 
-        double ahead = TimeLeft.SecondsUntil(gm.LevelData.VideoStarted, Services.Clock.Now);
+        var boost = gm.LevelData.GetVideoBoostState(Services.Clock.Now);
         adButton.Node.SetActive(true);
         body.Text = OfferText;
-        if (ahead > 0)
+        if (boost != VideoBoostState.None)
         {
             body.Text = AnotherText;
         }
 
-        if (ahead >= LimitHours * 3600)
+        if (boost == VideoBoostState.AtLimit)
         {
             body.Text = LimitText;
             adButton.Node.SetActive(false);
@@ -66,16 +61,7 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
             return;
         }
 
-        var level = gm.LevelData;
-        var now = Services.Clock.Now;
-        double ahead = TimeLeft.SecondsUntil(level.VideoStarted, now);
-        if (ahead <= LimitHours * 3600)
-        {
-            // A boost that already ended starts again from now, not from its old end.
-            var from = ahead >= 0 ? DateTime.FromOADate(level.VideoStarted) : now;
-            level.VideoStarted = from.AddMinutes(MinutesPerVideo).ToOADate();
-        }
-
+        gm.LevelData.ExtendBoostTime(Services.Clock.Now);
         Show();
     }
 

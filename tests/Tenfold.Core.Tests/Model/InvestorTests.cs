@@ -60,4 +60,36 @@ public class InvestorTests
         level.TotalBalance = 1.2e11;
         Assert.Equal(1, level.CalculateInvestors());
     }
+
+    // 1e12 of cash earned since the last claim is worth 4 investors.
+    [Theory]
+    [InlineData(20.0, true, 0.0)]
+    [InlineData(35.5, true, 15.5)]
+    [InlineData(19.5, false, 19.5)]
+    [InlineData(0.0, false, 0.0)]
+    public void The_claim_without_a_reset_takes_twenty_gold_first_and_is_refused_without_them(double gold, bool claimed, double goldAfter)
+    {
+        var level = Levels.With(Levels.Simple(1, purchasedCount: 40));
+        level.TotalBalance = 1e12;
+        var host = FakeLevelHost.For(level);
+        host.GameState.Gold = gold;
+
+        Assert.Equal(claimed, level.CoversClaimWithGold());
+        Assert.Equal(claimed, level.TryClaimInvestorsWithGold());
+
+        Assert.Equal(goldAfter, host.GameState.Gold);
+        Assert.Equal(claimed ? (4, 0, 1) : (0, 1e12, 0), (level.Investors, level.TotalBalance, level.TotalResets));
+        Assert.Equal(40, level.Businesses[0].PurchasedCount);
+    }
+
+    [Fact]
+    public void Without_the_game_around_it_the_level_knows_no_gold_and_refuses_the_paid_claim()
+    {
+        var level = Levels.With(Levels.Simple(1));
+        level.TotalBalance = 1e12;
+
+        Assert.False(level.CoversClaimWithGold());
+        Assert.False(level.TryClaimInvestorsWithGold());
+        Assert.Equal((0, 1e12), (level.Investors, level.TotalBalance));
+    }
 }
