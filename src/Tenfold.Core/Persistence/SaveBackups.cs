@@ -87,12 +87,20 @@ internal sealed class SaveBackups
             files.CreateDirectory(Folder);
         }
 
-        string wanted = Folder + "/" + clock.Now.ToString(StampFormat, CultureInfo.InvariantCulture) + "-" + reason;
-        string folder = wanted;
-        for (int n = 2; files.DirectoryExists(folder); n++)
+        // Copies are ordered by name, newest first. Several taken within one second (an import keeps
+        // the old game, then the new one) get a running number after the time, so the later one
+        // still sorts first whatever its reason, and the name still ends with the reason.
+        string stamp = clock.Now.ToString(StampFormat, CultureInfo.InvariantCulture);
+        int taken = files.DirectoryNames(Folder).Count(name => name.StartsWith(stamp, StringComparison.Ordinal));
+        string folder;
+        do
         {
-            folder = wanted + "-" + n.ToString(CultureInfo.InvariantCulture);
+            taken++;
+            folder = Folder + "/" + stamp
+                + (taken == 1 ? "" : "." + taken.ToString("D3", CultureInfo.InvariantCulture))
+                + "-" + reason;
         }
+        while (files.DirectoryExists(folder));
 
         files.CreateDirectory(folder);
         string state = folder + "/" + SaveStore.StateFileName;

@@ -132,6 +132,10 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
             gm.Save();
             backup = gm.Store.BackUpPair("before-import");
             gm.Store.WritePair(pair);
+            // A copy of the imported game too, so that the newest copy is the game the player chose:
+            // should the pair be damaged before the next periodic copy, the restore must not bring
+            // back the game that was replaced.
+            TryKeepImportedCopy(gm, engine);
         }
         catch (Exception failure)
         {
@@ -153,6 +157,19 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
             : "The save was imported. The previous game is kept in the data folder under\n"
                 + (backup.StartsWith(dataFolder, StringComparison.Ordinal) ? backup[dataFolder.Length..] : backup);
         instance?.QueueMessage(message);
+    }
+
+    private static void TryKeepImportedCopy(GameManager gm, GameEngine engine)
+    {
+        try
+        {
+            gm.Store.BackUpPair("imported");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The import itself stands; only the extra copy is missing.
+            engine.Services.Log.Warning("Imported the save, but could not keep a copy of it: " + failure.Message);
+        }
     }
 
     private void QueueMessage(string message) => StartRoutine(TellWhenLoaded(message));

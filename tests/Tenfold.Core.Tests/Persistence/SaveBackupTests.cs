@@ -46,6 +46,20 @@ public class SaveBackupTests
             disk.Get(UserData + "/backup/20250102-123000-periodic/data1.dat")));
     }
 
+    [Fact]
+    public void Copies_taken_within_one_second_sort_newest_first_whatever_their_reason()
+    {
+        SaveGame(Noon, 1, 10);
+        var store = Store(Noon);
+        store.BackUpPair("before-import");
+        store.BackUpPair("imported");
+        store.BackUpPair("before-import");
+
+        Assert.Equal(
+            ["20250102-120000.004-before-import", "20250102-120000.003-imported", "20250102-120000.002-before-import", "20250102-120000-periodic"],
+            Copies().Reverse());
+    }
+
     public enum Damage
     {
         LevelUnreadable,

@@ -106,6 +106,30 @@ public class SaveTransferTests
     }
 
     [Fact]
+    public void A_level_file_damaged_right_after_an_import_comes_back_from_the_imported_game_not_the_replaced_one()
+    {
+        var home = TransferScene.Begin();
+        PlayFarAlong(home.Game);
+        string text = Export(home);
+
+        var away = TransferScene.Begin();
+        away.Game.LevelData.Balance = 55;
+        away.Clipboard.Text = text;
+        away.OpenSettings();
+        away.Host.Click(TransferScene.Body + "ImportSave");
+        away.Host.Click(Confirm);
+        away.Host.StepFrames(2);
+        Assert.Equal(7.5e123, away.Game.LevelData.Balance);
+
+        // The disk damages the level file before the game has saved again.
+        away.Files.Put("/data/userData/data1.dat", "not a save");
+        var next = TransferScene.Begin(away.Files, now: TransferScene.Start.AddMinutes(1));
+
+        Assert.Equal(7.5e123, next.Game.LevelData.Balance);
+        Assert.All(next.Game.LevelData.Businesses, b => Assert.Equal(777, b.PurchasedCount));
+    }
+
+    [Fact]
     public void Cancelling_the_import_changes_nothing()
     {
         var home = TransferScene.Begin();
