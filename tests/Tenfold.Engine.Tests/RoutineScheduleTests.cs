@@ -71,22 +71,22 @@ public class RoutineScheduleTests
         Assert.Equal(new[] { "null", "seconds", "frames" }, order);
     }
 
-    private static object? Wait(string spec)
+    private static object? Wait(string text)
     {
-        var parts = spec.Split(':');
+        var parts = text.Split(':');
         return parts[0] switch
         {
             "null" => null,
             "frames" => new WaitForFrames(int.Parse(parts[1], CultureInfo.InvariantCulture)),
             "seconds" => new WaitForSeconds(double.Parse(parts[1], CultureInfo.InvariantCulture)),
-            _ => throw new ArgumentException("Unknown wait " + spec),
+            _ => throw new ArgumentException("Unknown wait " + text),
         };
     }
 
-    private static List<double> Frames(string spec)
+    private static List<double> Frames(string text)
     {
         var lengths = new List<double>();
-        foreach (var part in spec.Split(','))
+        foreach (var part in text.Split(','))
         {
             var pieces = part.Split('*');
             double length = double.Parse(pieces[0], CultureInfo.InvariantCulture);
