@@ -61,27 +61,7 @@ public class MainSceneFrameBenchmarks
     [Benchmark]
     public void RunningWithUpgradesOpenFrame() => host.Step();
 
-    private static HeadlessHost Started()
-    {
-        var host = new HeadlessHost(s => s with { Sprites = new PixelSpriteSets(SceneFactory.Sprites) });
-        SceneFactory.Build(host.Engine);
-        host.StepSeconds(4); // past the loading overlay and the offline check; the lists are built
-        return host;
-    }
+    private static HeadlessHost Started() => MainSceneSetup.Started();
 
-    private void Run()
-    {
-        var level = GameManager.instance!.LevelData;
-        level.Businesses[0].TimerInSeconds = 0.1;
-        for (int i = 0; i < 4; i++)
-        {
-            var business = level.Businesses[i];
-            business.PurchasedCount = Math.Max(business.PurchasedCount, 25);
-            level.Purchase(business, 0); // the row shows its owned form
-            var manager = level.Managers.First(m => m.BusinessId == business.Id && m.EffectType == EffectTypes.Run);
-            level.UnlockManagerWithOutCheck(manager);
-        }
-
-        host.StepFrames(120);
-    }
+    private void Run() => MainSceneSetup.RunFourManaged(host);
 }

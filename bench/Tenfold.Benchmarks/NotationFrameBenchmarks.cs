@@ -37,18 +37,7 @@ public class NotationFrameBenchmarks
         host = Started(Notation);
         var level = GameManager.instance!.LevelData;
         level.Balance = 4.2e21;
-        level.Businesses[0].TimerInSeconds = 0.1;
-        for (int i = 0; i < 4; i++)
-        {
-            var business = level.Businesses[i];
-            business.PurchasedCount = Math.Max(business.PurchasedCount, 25);
-            business.BaseProfit *= 1e15;
-            level.Purchase(business, 0);
-            var manager = level.Managers.First(m => m.BusinessId == business.Id && m.EffectType == EffectTypes.Run);
-            level.UnlockManagerWithOutCheck(manager);
-        }
-
-        host.StepFrames(120);
+        MainSceneSetup.RunFourManaged(host, profitFactor: 1e15);
     }
 
     [Benchmark]
@@ -59,9 +48,7 @@ public class NotationFrameBenchmarks
 
     private static HeadlessHost Started(NumberNotation notation)
     {
-        var host = new HeadlessHost(s => s with { Sprites = new PixelSpriteSets(SceneFactory.Sprites) });
-        SceneFactory.Build(host.Engine);
-        host.StepSeconds(4); // past the loading overlay and the offline check; the lists are built
+        var host = MainSceneSetup.Started();
         NumberNotationSetting.instance!.Set(notation);
         return host;
     }
