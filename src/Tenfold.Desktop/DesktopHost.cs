@@ -78,7 +78,7 @@ public sealed class DesktopHost
         phase.Restart();
         var silent = audio is null ? new SimulatedAudio() : null;
         var (regular, bold) = fontFiles.GetAwaiter().GetResult();
-        using var fonts = new RaylibFonts(regular, bold, log);
+        using var fonts = new RaylibFonts(regular, bold, log, cache);
         double fontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var queue = new MainThreadQueue();

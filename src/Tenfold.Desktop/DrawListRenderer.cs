@@ -16,8 +16,9 @@ namespace Tenfold.Desktop;
 /// The picture is kept in a texture the size of the window, and each frame redraws only the few regions
 /// where the draw list changed (<see cref="DrawListChanges"/>), then copies the texture to the window: a
 /// software GL driver fills a frame's pixels about once instead of once per layer. A region is redrawn
-/// whole, every command over it in order, so it looks exactly as a full redraw would. Allocates nothing
-/// per frame.
+/// whole, every command over it in order, so it looks exactly as a full redraw would; commands under an
+/// opaque page that covers the whole region are left out (<see cref="HiddenCommands"/>), as they cannot
+/// show. Allocates nothing per frame.
 /// </remarks>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -113,9 +114,10 @@ public sealed class DrawListRenderer : IDisposable
         region = changed;
         Scissor(changed);
         Raylib.ClearBackground(RColor.Black);
-        var clip = viewport;
+        // Whatever an opaque page drawn later covers whole is not drawn at all.
+        int first = HiddenCommands.FirstShown(commands, box, viewport, changed, out var clip);
         Scissor(clip);
-        for (int i = 0; i < commands.Length; i++)
+        for (int i = first; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Kind is DrawKind.PushClip or DrawKind.PopClip)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Tenfold.Desktop;
 
-/// <summary>Finds the TrueType files for regular and bold text: the command line's, fontconfig's DejaVu Sans, or known paths.</summary>
+/// <summary>Finds the TrueType files for regular and bold text: the command line's, DejaVu Sans (at a known path or from fontconfig), or a known fallback.</summary>
 public static class FontLocator
 {
     private static readonly string[] RegularPaths =
@@ -39,9 +39,28 @@ public static class FontLocator
             return (overrideFile, File.Exists(bold) && FontFileCheck.Problem(bold) is null ? bold : null);
         }
 
-        var regular = FontConfig("DejaVu Sans:style=Book", "DejaVuSans") ?? RegularPaths.FirstOrDefault(File.Exists);
-        var boldFile = FontConfig("DejaVu Sans:style=Bold", "DejaVuSans-Bold") ?? BoldPaths.FirstOrDefault(File.Exists);
+        // DejaVu at its usual places first: asking fontconfig starts a program, which costs more than the
+        // rest of the search (and answers with the same file where a usual place has it). Another face
+        // only when fontconfig knows no DejaVu either.
+        var regular = Known(RegularPaths, "DejaVuSans") ?? FontConfig("DejaVu Sans:style=Book", "DejaVuSans") ?? Known(RegularPaths, null);
+        var boldFile = Known(BoldPaths, "DejaVuSans-Bold") ?? FontConfig("DejaVu Sans:style=Bold", "DejaVuSans-Bold") ?? Known(BoldPaths, null);
         return (regular, boldFile);
+    }
+
+    /// <summary>The first path that exists, among those of the given file name (or all of them).</summary>
+    private static string? Known(string[] paths, string? name)
+    {
+        foreach (var path in paths)
+        {
+            // Windows paths are looked at on every system; their name is read the Windows way.
+            string file = path.Contains('\\') ? path[(path.LastIndexOf('\\') + 1)..] : Path.GetFileName(path);
+            if ((name is null || Path.GetFileNameWithoutExtension(file).Equals(name, StringComparison.OrdinalIgnoreCase)) && File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Asks fontconfig for a pattern; accepts the answer only if it is the expected file (fc-match always answers something).</summary>

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tenfold.Engine.Platform;
+using Tenfold.Game.Caching;
 using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
@@ -20,7 +21,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly string? regularFile;
     private readonly string? boldFile;
     private readonly Dictionary<(int Px, bool Bold), Font> fonts = new();
-    private readonly Dictionary<int, float>[] advances = { new(), new() };
+    private readonly Dictionary<int, float>[] advances = { new(), new() }; // a face's advances, filled once
     private readonly float[][] latin = { new float[256], new float[256] }; // the common case, without a lookup
     private readonly Font referenceRegular;
     private readonly Font referenceBold;
@@ -29,10 +30,25 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private bool referencesUnloaded;
     private bool disposed;
 
-    public RaylibFonts(string? regularFile, string? boldFile, ILog log)
+    public RaylibFonts(string? regularFile, string? boldFile, ILog log, RecipeCache? cache = null)
     {
         this.regularFile = regularFile;
         this.boldFile = boldFile;
+        if (cache is not null && regularFile is not null && AdvancesRecipe(regularFile, boldFile) is { } recipe
+            && cache.Read(AdvancesCacheName, recipe, ReadAdvances) is { } stored)
+        {
+            // The same files as at an earlier start: their advances are all the text needs until it is drawn.
+            for (int face = 0; face < 2; face++)
+            {
+                advances[face] = stored[face].Table;
+                fallbackAdvance[face] = stored[face].Fallback;
+            }
+
+            referencesUnloaded = true;
+            log.Info($"Text: {regularFile}" + (boldFile is null ? " (bold drawn twice, no bold face)" : $", bold {boldFile}"));
+            return;
+        }
+
         if (regularFile is not null)
         {
             referenceRegular = Load(regularFile, ReferenceSize);
@@ -86,6 +102,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             }
 
             referencesUnloaded = true;
+            // Kept under the files that were actually read (a bold file that would not load is not among them).
+            if (cache is not null && this.regularFile is not null && AdvancesRecipe(this.regularFile, this.boldFile) is { } measured)
+            {
+                cache.Write(AdvancesCacheName, measured, WriteAdvances);
+            }
         }
 
         log.Info(builtIn
@@ -186,6 +207,79 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         return font;
+    }
+
+    private const string AdvancesCacheName = "font-advances";
+
+    /// <summary>
+    /// What the advances are read from: both files as they are on disk (a changed or replaced file is
+    /// measured again), the reference size, the characters and the rasteriser's version.
+    /// </summary>
+    private static string? AdvancesRecipe(string regular, string? bold)
+    {
+        try
+        {
+            static string Stamp(string file)
+            {
+                var info = new FileInfo(file);
+                return $"{Path.GetFullPath(file)}|{info.Length}|{info.LastWriteTimeUtc.Ticks}";
+            }
+
+            return $"advances {ReferenceSize} raylib {Raylib.RAYLIB_VERSION} {Stamp(regular)} {(bold is null ? "-" : Stamp(bold))} {string.Join(',', Codepoints)}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null; // not stamped, not cached: measured at every start
+        }
+    }
+
+    private void WriteAdvances(BinaryWriter w)
+    {
+        for (int face = 0; face < 2; face++)
+        {
+            w.Write(advances[face].Count);
+            foreach (var (cp, a) in advances[face])
+            {
+                w.Write(cp);
+                w.Write(a);
+            }
+
+            w.Write(fallbackAdvance[face]);
+        }
+    }
+
+    private static (Dictionary<int, float> Table, float Fallback)[] ReadAdvances(BinaryReader r)
+    {
+        var faces = new (Dictionary<int, float> Table, float Fallback)[2];
+        for (int face = 0; face < 2; face++)
+        {
+            int count = r.ReadInt32();
+            if (count < 0 || count > Codepoints.Length + 1)
+            {
+                throw new InvalidDataException($"{count} advances");
+            }
+
+            var table = new Dictionary<int, float>(count);
+            for (int i = 0; i < count; i++)
+            {
+                int cp = r.ReadInt32();
+                float a = r.ReadSingle();
+                if (!float.IsFinite(a) || a < 0 || !table.TryAdd(cp, a))
+                {
+                    throw new InvalidDataException($"advance {a} of U+{cp:X4}");
+                }
+            }
+
+            float fallback = r.ReadSingle();
+            if (!float.IsFinite(fallback) || fallback < 0)
+            {
+                throw new InvalidDataException($"fallback advance {fallback}");
+            }
+
+            faces[face] = (table, fallback);
+        }
+
+        return faces;
     }
 
     private static Font Load(string file, int size) => Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);

@@ -57,6 +57,80 @@ public partial class WindowTests
         }
     }
 
+    /// <summary>
+    /// A second start reads back what the first one measured and painted (the fonts' advances, the icons,
+    /// the sounds); a start after that file was damaged measures again. The game loaded from the save looks
+    /// the same either way (a loaded game has no first hint, so the first start is held to the reference).
+    /// </summary>
+    [WindowFact]
+    public void A_start_from_the_kept_font_advances_draws_what_one_that_measures_them_draws()
+    {
+        string dataDir = GameProcess.NewDataDir();
+        string advances = Path.Combine(dataDir, "cache", "font-advances.bin");
+        var pictures = new Dictionary<string, PngImage>();
+        try
+        {
+            foreach (string start in new[] { "first", "second", "damaged" })
+            {
+                if (start == "damaged")
+                {
+                    var bytes = File.ReadAllBytes(advances);
+                    bytes[^40] ^= 0x5a; // inside the payload: the checksum no longer matches
+                    File.WriteAllBytes(advances, bytes);
+                }
+
+                string shot = TemporaryPicture("tenfold-" + start + "-start-");
+                using var game = StartGame("--window", "540x960", "--screenshot", shot, "--data-dir", dataDir);
+                try
+                {
+                    if (start == "first")
+                    {
+                        StartPlaying(game);
+                    }
+                    else
+                    {
+                        // A loaded game has no first hint: its cards sit higher.
+                        game.WaitForFirstFrame();
+                        game.WaitForColour(Layout.ReturningCard, Theme.Card, "the first card of the loaded game after the loading overlay");
+                    }
+
+                    game.WaitForLog("Rewarded ad loaded");
+                    game.MovePointer(Layout.Header);
+                    Thread.Sleep(1500);
+                    game.Signal("TERM");
+                    Assert.Equal(0, game.WaitForExit());
+
+                    string log = File.ReadAllText(game.LogFile);
+                    Assert.Equal(start == "damaged", log.Contains("The cached \"font-advances\" could not be used", StringComparison.Ordinal));
+                    Assert.True(File.Exists(advances), $"{start} start: the fonts' advances were not kept");
+                    pictures[start] = PngImage.Read(Keep(shot, start + "-start"));
+                }
+                finally
+                {
+                    File.Delete(shot);
+                }
+            }
+
+            AssertSamePicture(PngImage.Read(Path.Combine(AppContext.BaseDirectory, "References", "main-screen.png")), pictures["first"], "first start");
+            AssertSamePicture(pictures["damaged"], pictures["second"], "start from the kept advances");
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+
+    private static void AssertSamePicture(PngImage expected, PngImage actual, string what)
+    {
+        var difference = PictureDifference.Between(expected, actual);
+        Assert.True(
+            difference.DifferingPixels <= DifferingPixelsAllowed && difference.MeanChannelDifference <= MeanDifferenceAllowed,
+            $"{what}: {difference} (the pictures are kept in {Path.GetTempPath()}tenfold-*-start-actual.png).");
+    }
+
     /// <summary>Keeps a picture that did not match where it can be looked at after the test.</summary>
     private static string Keep(string shot, string scene)
     {

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tenfold.Engine;
+
+namespace Tenfold.Desktop.Tests;
+
+/// <summary>
+/// Which commands a region skips: only those under a later opaque square rectangle that covers the whole
+/// region inside its clip. Skipping anything that could still show would leave a wrong picture.
+/// </summary>
+public class HiddenCommandsTests
+{
+    private static readonly Letterbox Box = Letterbox.Fit(540, 960, new Vector2(540, 960));
+    private static readonly PixelRect Window = new(0, 0, 540, 960);
+    private static readonly Color Opaque = new(0.1f, 0.2f, 0.3f);
+
+    private static DrawCommand Rect(float x, float y, float w, float h, Color? colour = null, float radius = 0, float rotation = 0) => new()
+    {
+        Kind = DrawKind.Rect,
+        Bounds = new RectF(x, y, w, h),
+        Color = colour ?? Opaque,
+        CornerRadius = radius,
+        Rotation = rotation,
+        Source = new RectF(0, 0, 1, 1),
+        TextScale = 1,
+        Opacity = 1,
+    };
+
+    private static DrawCommand Clip(DrawKind kind, RectF bounds) => new() { Kind = kind, Bounds = bounds, Source = new RectF(0, 0, 1, 1), TextScale = 1, Opacity = 1 };
+
+    private static readonly DrawCommand Background = Rect(0, 0, 540, 960);
+    private static readonly DrawCommand Card = Rect(20, 100, 500, 150, radius: 22);
+
+    public static TheoryData<string, DrawCommand, PixelRect, int> Covers => new()
+    {
+        // what is drawn last, over the background and a card; the region; the first command drawn
+        { "an opaque page over the window", Rect(0, 0, 540, 960), Window, 2 },
+        { "an opaque page over the region only", Rect(0, 80, 540, 200), new PixelRect(10, 90, 520, 180), 2 },
+        { "a translucent dimmer", Rect(0, 0, 540, 960, Opaque.WithAlpha(0.72f)), Window, 0 },
+        { "a rounded page: its corners show", Rect(0, 0, 540, 960, radius: 22), Window, 0 },
+        { "a turned page", Rect(0, 0, 540, 960, rotation: 0.5f), Window, 0 },
+        { "a page one pixel short of the region", Rect(0, 0, 540, 959), Window, 0 },
+        { "a page off the pixel grid: its half-covered edge", Rect(0.5f, 0, 540, 960), Window, 0 },
+        { "a page off the grid that still covers the region whole", Rect(9.5f, 89.5f, 522, 182), new PixelRect(10, 90, 520, 180), 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Only_an_opaque_square_unturned_rectangle_covering_the_whole_region_hides_what_is_under_it(string what, DrawCommand last, PixelRect region, int first)
+    {
+        int drawnFrom = HiddenCommands.FirstShown([Background, Card, last], Box, Window, region, out _);
+        Assert.True(drawnFrom == first, $"{what}: drawn from command {drawnFrom}, not {first}");
+    }
+
+    [Fact]
+    public void The_last_cover_wins_and_drawing_starts_with_the_clip_in_force_there()
+    {
+        var clip = new RectF(0, 200, 540, 300);
+        DrawCommand[] list =
+        [
+            Background,
+            Rect(0, 0, 540, 960), // a first page, covered again below
+            Clip(DrawKind.PushClip, clip),
+            Rect(0, 0, 540, 960), // the page as seen through the clip: it covers the region whole
+            Card,
+            Clip(DrawKind.PopClip, RectF.Infinite),
+        ];
+
+        var region = new PixelRect(40, 250, 100, 100);
+        Assert.Equal(3, HiddenCommands.FirstShown(list, Box, Window, region, out var clipAtStart));
+        Assert.Equal(new PixelRect(0, 200, 540, 300), clipAtStart);
+
+        // A region reaching outside the clip is not covered by the clipped page: the window-wide one counts.
+        Assert.Equal(1, HiddenCommands.FirstShown(list, Box, Window, new PixelRect(40, 150, 100, 100), out clipAtStart));
+        Assert.Equal(Window, clipAtStart);
+    }
+
+    [Fact]
+    public void In_a_letterboxed_window_the_bars_need_no_cover_and_the_scene_is_scaled_first()
+    {
+        // A wide window: the 540x960 scene at half its size, with black bars beside it.
+        var box = Letterbox.Fit(1200, 480, new Vector2(540, 960));
+        var viewport = PixelRect.Covering(box.Viewport.X, box.Viewport.Y, box.Viewport.X + box.Viewport.Width, box.Viewport.Y + box.Viewport.Height, 0);
+        var wholeWindow = new PixelRect(0, 0, 1200, 480);
+        Assert.Equal(2, HiddenCommands.FirstShown([Background, Card, Rect(0, 0, 540, 960)], box, viewport, wholeWindow, out _));
+        Assert.Equal(0, HiddenCommands.FirstShown([Background, Card, Rect(0, 0, 540, 480)], box, viewport, wholeWindow, out _));
+
+        // Where the scene's edge falls inside a pixel, that pixel is only partly covered: nothing is skipped.
+        var uneven = Letterbox.Fit(1200, 720, new Vector2(540, 960));
+        var unevenViewport = PixelRect.Covering(uneven.Viewport.X, uneven.Viewport.Y, uneven.Viewport.X + uneven.Viewport.Width, uneven.Viewport.Y + uneven.Viewport.Height, 0);
+        Assert.Equal(0, HiddenCommands.FirstShown([Background, Card, Rect(0, 0, 540, 960)], uneven, unevenViewport, new PixelRect(0, 0, 1200, 720), out _));
+    }
+}
