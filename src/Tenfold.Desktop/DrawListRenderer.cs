@@ -99,11 +99,41 @@ public sealed class DrawListRenderer : IDisposable
             Raylib.UnloadRenderTexture(canvas);
         }
 
-        canvas = Raylib.LoadRenderTexture(pixelsWide, pixelsHigh);
+        canvas = LoadCanvas(pixelsWide, pixelsHigh);
         hasCanvas = true;
         (canvasWidth, canvasHeight) = (pixelsWide, pixelsHigh);
         pixelScale = (float)pixelsWide / width;
         return false;
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer only: the picture is drawn in order and never depth-tested,
+    /// and raylib's own render texture would add a depth buffer the size of the window.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            // A driver that wants a depth buffer on every framebuffer: raylib's render texture has one.
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(texture.Id);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        return new RenderTexture2D { Id = framebuffer, Texture = texture };
     }
 
     private void Redraw(ReadOnlySpan<DrawCommand> commands, in Letterbox box, in PixelRect changed)

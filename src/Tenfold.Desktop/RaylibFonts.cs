@@ -203,6 +203,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
             font = Load(useBold ? boldFile! : regularFile!, px);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphPictures(font);
             fonts[(px, useBold)] = font;
         }
 
@@ -280,6 +281,19 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         return faces;
+    }
+
+    /// <summary>
+    /// Frees the picture raylib keeps of every glyph beside the atlas: drawing reads only the atlas, and
+    /// unloading the font later skips what is already gone.
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static Font Load(string file, int size) => Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);

@@ -18,6 +18,7 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
     private readonly Dictionary<string, IReadOnlyList<Sprite>> sets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<Picture[]>> painting = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
+    private readonly List<Picture?> waiting = new(); // by handle: the picture not yet made a texture
 
     /// <param name="prefetch">
     /// Folders to paint at once on worker threads (painting needs no graphics context), so that the
@@ -58,13 +59,13 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
         double paintMs = watch.Elapsed.TotalMilliseconds;
         foreach (var picture in pictures)
         {
-            if (overrides.Remove(picture.Pixels.Name, out var png) && TryLoadPng(folder, picture.Pixels.Name, png, out var fromFile))
+            if (overrides.Remove(picture.Name, out var png) && TryLoadPng(folder, picture.Name, png, out var fromFile))
             {
                 sprites.Add(fromFile);
             }
             else
             {
-                sprites.Add(FromPixels(folder, picture));
+                sprites.Add(Waiting(folder, picture));
             }
         }
 
@@ -77,11 +78,25 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
         }
 
         sets[folder] = sprites;
-        log.Info(FormattableString.Invariant($"Sprite set \"{folder}\": {sprites.Count} pictures ({paintMs:0} ms waiting for the painter, {watch.Elapsed.TotalMilliseconds - paintMs:0} ms for the textures)."));
+        log.Info(FormattableString.Invariant($"Sprite set \"{folder}\": {sprites.Count} pictures ({paintMs:0} ms waiting for the painter, {watch.Elapsed.TotalMilliseconds - paintMs:0} ms for the set)."));
         return sprites;
     }
 
-    public Texture2D Texture(int handle) => textures[handle];
+    /// <summary>
+    /// The sprite's texture, made from its picture the first time it is drawn: a picture not yet shown
+    /// costs its pixels only, where the software renderer keeps about twice as much for a texture with
+    /// mipmaps, and the first frame waits for none but its own.
+    /// </summary>
+    public Texture2D Texture(int handle)
+    {
+        if (waiting[handle] is { } picture)
+        {
+            waiting[handle] = null;
+            textures[handle] = Upload(picture);
+        }
+
+        return textures[handle];
+    }
 
     public bool Has(int handle) => handle >= 0 && handle < textures.Count;
 
@@ -91,25 +106,34 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
         for (int i = 0; i < pictures.Length; i++)
         {
             var p = painted[i];
-            pictures[i] = new Picture(p, MipChain.Build(p.Rgba, p.Width, p.Height), MipChain.Levels(p.Width, p.Height));
+            pictures[i] = new Picture(p.Name, p.Width, p.Height, MipChain.Build(p.Rgba, p.Width, p.Height), MipChain.Levels(p.Width, p.Height));
         }
 
         return pictures;
     }
 
-    private unsafe Sprite FromPixels(string folder, Picture picture)
+    private Sprite Waiting(string folder, Picture picture)
+    {
+        textures.Add(default);
+        waiting.Add(picture);
+        return new Sprite(folder, picture.Name, picture.Width, picture.Height, textures.Count - 1);
+    }
+
+    private static unsafe Texture2D Upload(Picture picture)
     {
         fixed (byte* data = picture.Chain)
         {
             var image = new Image
             {
                 Data = data,
-                Width = picture.Pixels.Width,
-                Height = picture.Pixels.Height,
+                Width = picture.Width,
+                Height = picture.Height,
                 Mipmaps = picture.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Add(folder, picture.Pixels.Name, Raylib.LoadTextureFromImage(image));
+            var texture = Raylib.LoadTextureFromImage(image);
+            SetFilter(texture);
+            return texture;
         }
     }
 
@@ -132,23 +156,30 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
 
     private Sprite Add(string folder, string name, Texture2D texture)
     {
-        // The mipmaps (made on the CPU) keep icons smooth when drawn smaller than painted.
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetFilter(texture);
         textures.Add(texture);
+        waiting.Add(null);
         return new Sprite(folder, name, texture.Width, texture.Height, textures.Count - 1);
     }
+
+    // The mipmaps (made on the CPU) keep icons smooth when drawn smaller than painted.
+    private static void SetFilter(Texture2D texture) => Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
     public void Dispose()
     {
         foreach (var t in textures)
         {
-            Raylib.UnloadTexture(t);
+            if (t.Id != 0)
+            {
+                Raylib.UnloadTexture(t);
+            }
         }
 
         textures.Clear();
+        waiting.Clear();
         sets.Clear();
     }
 
-    /// <summary>A painted picture with its mipmap levels, ready to upload.</summary>
-    private sealed record Picture(SpritePixels Pixels, byte[] Chain, int Levels);
+    /// <summary>A painted picture with its mipmap levels, ready to upload (the chain begins with the picture itself).</summary>
+    private sealed record Picture(string Name, int Width, int Height, byte[] Chain, int Levels);
 }

@@ -22,23 +22,24 @@ public static class SceneArt
     private static readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<SpritePixels>>> Painted = new();
 
     /// <summary>All pictures of a folder, in set order; empty for an unknown folder.</summary>
-    public static IReadOnlyList<SpritePixels> PaintFolder(string folder) => Folder(folder, null);
+    public static IReadOnlyList<SpritePixels> PaintFolder(string folder) => Folder(folder);
 
     /// <summary>
     /// The same pictures, read from <paramref name="cache"/> when it holds this recipe's painting of the
-    /// folder, else painted and stored there for the next start.
+    /// folder, else painted and stored there for the next start. They are not kept for the process: a
+    /// window reads each folder once and lets its pixels go once they are textures.
     /// </summary>
     public static SpriteSource Cached(RecipeCache cache)
     {
         ArgumentNullException.ThrowIfNull(cache);
-        return folder => Folder(folder, cache);
+        return folder => ReadOrPaint(folder, cache);
     }
 
     /// <summary>What a cached painting is stamped with: any change to the painter or its recipes paints again.</summary>
     public static string Recipe(string folder) => $"icons {folder} {IconSize}px {RecipeCache.CodeStamp}";
 
-    private static IReadOnlyList<SpritePixels> Folder(string folder, RecipeCache? cache) =>
-        Painted.GetOrAdd(folder, f => new Lazy<IReadOnlyList<SpritePixels>>(() => cache is null ? Paint(f) : ReadOrPaint(f, cache))).Value;
+    private static IReadOnlyList<SpritePixels> Folder(string folder) =>
+        Painted.GetOrAdd(folder, f => new Lazy<IReadOnlyList<SpritePixels>>(() => Paint(f))).Value;
 
     internal static IReadOnlyList<SpritePixels> ReadOrPaint(string folder, RecipeCache cache)
     {
