@@ -26,11 +26,36 @@ changed() {
   [ -n "$(find src Directory.Build.props Directory.Packages.props global.json -newer "$stamp" -type f \
     \( -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.json' \) -not -path '*/bin/*' -not -path '*/obj/*' -print -quit)" ]
 }
-if changed; then
-  echo "Building Tenfold..." >&2
+# The same build as a release download (tools/release.sh): precompiled, so that every start after
+# the first is as quick as the release build's. A trimming warning does not stop it here, only in CI.
+rid() {
+  case "$(uname -s)-$(uname -m)" in
+    Linux-x86_64) echo linux-x64 ;;
+    Darwin-arm64) echo osx-arm64 ;;
+    Darwin-x86_64) echo osx-x64 ;;
+    *) echo "play.sh: raylib ships no native library for $(uname -s) on $(uname -m)" >&2; exit 2 ;;
+  esac
+}
+publish() {
+  rm -rf "$out"
   mkdir -p "$out"
-  dotnet build src/Tenfold.Desktop -c Release -o "$out" -nologo -v quiet -clp:ErrorsOnly
+  dotnet publish src/Tenfold.Desktop -r "$target" -p:PublishProfile=release "$@" \
+    -p:ILLinkTreatWarningsAsErrors="$([ "${CI:-}" = true ] && echo true || echo false)" -o "$out" -nologo -v quiet -clp:ErrorsOnly >"$log" 2>&1
+}
+if changed; then
+  target=$(rid)
+  log=$(mktemp)
+  trap 'rm -f "$log"' EXIT
+  echo "Building Tenfold for $target (once after each change of a source; the first build takes a minute or two)..." >&2
+  # Where native code cannot be linked here, the ReadyToRun build; where even that fails, a plain build.
+  if ! publish && ! { echo "(the native build failed; building ReadyToRun instead)" >&2; publish -p:TenfoldAot=false; }; then
+    echo "(the precompiled builds failed; building the plain way)" >&2
+    rm -rf "$out"
+    dotnet build src/Tenfold.Desktop -c Release -o "$out" -nologo -v quiet -clp:ErrorsOnly || { cat "$log" >&2; exit 1; }
+  fi
   touch "$stamp"
+  rm -f "$log"
+  trap - EXIT
 fi
 
 [ "${1:-}" = "--" ] && shift

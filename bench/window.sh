@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Measures the game's window against a bare raylib window (bench/BareWindow), side by side in one run:
-#   1. the whole process with --frames 1 (wall time, CPU time, peak memory), for the build from source
-#      (dotnet build) and for the release build (tools/release.sh's publish profile), each against the
-#      bare window (and, with --r2r, for the ReadyToRun build the profile makes where native AOT is off);
+#   1. the whole process with --frames 1 (wall time, CPU time, peak memory), from source (./play.sh,
+#      which builds once and then starts the built game), for the release build (tools/release.sh's
+#      publish profile) and for a plain `dotnet build` (what a developer runs, compiled as it starts),
+#      each against the bare window (and, with --r2r, for the ReadyToRun build the profile makes where
+#      native AOT is off);
 #   2. CPU per frame in the main screen and with the managers panel open, against the bare window
 #      drawing as many frames (the three run at the same time, so they share the machine's noise);
 #   3. CPU a second minimised against visible (needs openbox and xdotool).
@@ -40,7 +42,7 @@ fi
 [ -x /usr/bin/time ] || { echo "needs /usr/bin/time (Debian: apt-get install time)" >&2; exit 1; }
 
 out="$root/out/bench"
-source_dir="$root/src/Tenfold.Desktop/bin/Release/net10.0"
+jit_dir="$root/src/Tenfold.Desktop/bin/Release/net10.0"
 release_dir="$out/release"
 r2r_dir="$out/readytorun"
 bare_dir="$root/bench/BareWindow/bin/Release/net10.0"
@@ -48,6 +50,7 @@ if [ $build = 1 ]; then
   echo "building..." >&2
   dotnet build -c Release src/Tenfold.Desktop -v q -nologo >/dev/null
   dotnet build -c Release bench/BareWindow -v q -nologo >/dev/null
+  ./play.sh --help >/dev/null # builds out/play when a source changed
   rm -rf "$release_dir"
   dotnet publish src/Tenfold.Desktop -r linux-x64 -p:PublishProfile=release -o "$release_dir" -v q -nologo >/dev/null
   if [ $r2r = 1 ]; then
@@ -55,10 +58,12 @@ if [ $build = 1 ]; then
     dotnet publish src/Tenfold.Desktop -r linux-x64 -p:PublishProfile=release -p:TenfoldAot=false -o "$r2r_dir" -v q -nologo >/dev/null
   fi
 fi
-game_source="$source_dir/Tenfold"
+play="$root/play.sh"
+game_source="$root/out/play/Tenfold" # what ./play.sh starts, for the long runs
+game_jit="$jit_dir/Tenfold"
 game_release="$release_dir/Tenfold"
 bare="$bare_dir/BareWindow"
-for exe in "$game_source" "$game_release" "$bare"; do
+for exe in "$game_source" "$game_jit" "$game_release" "$bare"; do
   [ -x "$exe" ] || { echo "missing $exe (run without --no-build)" >&2; exit 1; }
 done
 
@@ -79,7 +84,7 @@ cpu_of() { awk -v hz="$(getconf CLK_TCK)" '{ sub(/^.*\) /, ""); print ($12 + $13
 
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "nan" }'; }
 
-row() { printf "%-44s %10s %10s %8s\n" "$@"; }
+row() { printf "%-52s %10s %10s %8s\n" "$@"; }
 
 # --- 1. Start-up: the whole process, --frames 1 -------------------------------------------------
 startup() {
@@ -144,7 +149,7 @@ game_window() {
   done
   pid=$(pgrep -n -f -- "--data-dir $data " || true)
   [ -n "$pid" ] || return 0
-  xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1
+  xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1
 }
 
 place() {
@@ -200,7 +205,7 @@ minimised_run() {
     cp -r "$work/data-source" "$work/m-data"
     "$game_source" --data-dir "$work/m-data" >/dev/null 2>&1 &
     pid=$!
-    wid=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+    wid=$(xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
     sleep 4
     a=$(cpu_of "$pid"); sleep 3; b=$(cpu_of "$pid")
     awk -v a="$a" -v b="$b" 'BEGIN { printf "%.4f\n", (b - a) / 3 }' >>"$work/visible"
@@ -225,8 +230,9 @@ report_minimised() {
 }
 
 echo "measuring: $pairs pairs, frame runs of ${seconds}s..." >&2
-startup source "$game_source"
+startup source "$play"
 startup release "$game_release"
+startup jit "$game_jit"
 [ $r2r = 1 ] && startup r2r "$r2r_dir/Tenfold"
 frames_run
 minimised_run
@@ -234,8 +240,9 @@ minimised_run
 echo
 echo "Tenfold against a bare raylib window, $(nproc) CPUs, $(date -u '+%Y-%m-%d %H:%M UTC'), medians of $pairs pairs"
 row "figure" "Tenfold" "bare" "ratio"
-report_startup source "from source"
+report_startup source "from source (./play.sh)"
 report_startup release "release build"
+report_startup jit "dotnet build (JIT)"
 [ $r2r = 1 ] && report_startup r2r "ReadyToRun build"
 report_frames
 report_minimised

@@ -138,7 +138,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Waits until the window exists and the first frame is drawn, so input is no longer lost.</summary>
     public void WaitForFirstFrame()
     {
-        var (code, output) = Tools.Run("xdotool", "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Tenfold$");
+        var (code, output) = Tools.Run("xdotool", "search", "--all", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Tenfold$");
         Assert.True(code == 0, "The game's window did not appear.\n" + StandardError);
         WindowId = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
         WaitForLog("First frame drawn");

@@ -65,7 +65,7 @@ shoot() {
   prepare "$1" "$data" >/dev/null
   dotnet "$game" --data-dir "$data" --screenshot "$out/$2.png" "${@:3}" >>"$work/game.log" 2>&1 &
   pid=$!
-  win=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+  win=$(xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
   until grep -q "First frame drawn" "$data/tenfold.log" 2>/dev/null; do sleep 0.1; done
   log="$data/tenfold.log"
 }
@@ -189,7 +189,7 @@ shoot_fresh() {
   mkdir -p "$data"
   dotnet "$game" --data-dir "$data" --screenshot "$out/$1.png" "${@:2}" >>"$work/game.log" 2>&1 &
   pid=$!
-  win=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+  win=$(xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
   until grep -q "First frame drawn" "$data/tenfold.log" 2>/dev/null; do sleep 0.1; done
   log="$data/tenfold.log"
 }
@@ -311,7 +311,7 @@ if wanted release-window; then
   prepare midgame "$data" >/dev/null
   "$release" --data-dir "$data" >>"$work/game.log" 2>&1 &
   pid=$!
-  win=$(xdotool search --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
+  win=$(xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
   sleep 5
   x=$(xwininfo -id "$win" | awk '/Absolute upper-left X/ {print $4}')
   y=$(xwininfo -id "$win" | awk '/Absolute upper-left Y/ {print $4}')
