@@ -7,7 +7,7 @@ namespace Tenfold.Desktop;
 
 /// <summary>
 /// The fonts the text is drawn with. Layout happens in design units with the advances of a reference
-/// size; drawing uses a font rasterised at the pixel size actually shown (loaded on first use and kept),
+/// size (measured once per pair of font files and kept in the data folder's cache); drawing uses a font rasterised at the pixel size actually shown (loaded on first use and kept),
 /// and places each glyph at the layout's advance, so text is crisp at any window size and lands exactly
 /// where the engine laid it out. Without any TrueType file raylib's built-in font is used.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly string? regularFile;
     private readonly string? boldFile;
     private readonly Dictionary<(int Px, bool Bold), Font> fonts = new();
-    private readonly Dictionary<int, float>[] advances = { new(), new() }; // a face's advances, filled once
+    private readonly Dictionary<int, float>[] advances = { new(), new() };
     private readonly float[][] latin = { new float[256], new float[256] }; // the common case, without a lookup
     private readonly Font referenceRegular;
     private readonly Font referenceBold;
@@ -45,7 +45,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             }
 
             referencesUnloaded = true;
-            log.Info($"Text: {regularFile}" + (boldFile is null ? " (bold drawn twice, no bold face)" : $", bold {boldFile}"));
+            log.Info(Describe(regularFile, boldFile));
             return;
         }
 
@@ -109,10 +109,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             }
         }
 
-        log.Info(builtIn
-            ? "Text: raylib's built-in font."
-            : $"Text: {this.regularFile}" + (this.boldFile is null ? " (bold drawn twice, no bold face)" : $", bold {this.boldFile}"));
+        log.Info(builtIn ? "Text: raylib's built-in font." : Describe(this.regularFile!, this.boldFile));
     }
+
+    private static string Describe(string regular, string? bold) =>
+        $"Text: {regular}" + (bold is null ? " (bold drawn twice, no bold face)" : $", bold {bold}");
 
     /// <summary>True when bold text is drawn with the regular face, twice and offset.</summary>
     public bool FakeBold => boldFile is null;

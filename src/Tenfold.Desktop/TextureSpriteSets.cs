@@ -23,7 +23,7 @@ public sealed class TextureSpriteSets : ISpriteSets, IDisposable
     /// <param name="prefetch">
     /// Folders to paint at once on worker threads (painting needs no graphics context), so that the
     /// pictures and their mipmaps are ready by the time the scene asks for them; the textures are made on
-    /// the main thread.
+    /// the main thread, each when its sprite is first drawn.
     /// </param>
     public TextureSpriteSets(SpriteSource source, string assetsFolder, ILog log, params string[] prefetch)
     {
