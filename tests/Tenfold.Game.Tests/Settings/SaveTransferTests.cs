@@ -66,9 +66,7 @@ public class SaveTransferTests
         away.Game.GameState.Gold = 9;
         away.Game.LevelData.Balance = 55;
         var before = away.Game;
-        away.Clipboard.Text = text;
-        away.OpenSettings();
-        away.Host.Click(TransferScene.Body + "ImportSave");
+        away.PressImport(text);
 
         Assert.Equal(SaveTransferUI.ConfirmText, away.BoxBody);
         Assert.Same(before, away.Game);
@@ -114,9 +112,7 @@ public class SaveTransferTests
 
         var away = TransferScene.Begin();
         away.Game.LevelData.Balance = 55;
-        away.Clipboard.Text = text;
-        away.OpenSettings();
-        away.Host.Click(TransferScene.Body + "ImportSave");
+        away.PressImport(text);
         away.Host.Click(Confirm);
         away.Host.StepFrames(2);
         Assert.Equal(7.5e123, away.Game.LevelData.Balance);
@@ -140,9 +136,7 @@ public class SaveTransferTests
         away.Game.Save();
         var files = away.SaveFolder();
         var before = away.Game;
-        away.Clipboard.Text = text;
-        away.OpenSettings();
-        away.Host.Click(TransferScene.Body + "ImportSave");
+        away.PressImport(text);
         away.Host.Click(Cancel);
         away.Host.StepFrames(3);
 
@@ -169,9 +163,7 @@ public class SaveTransferTests
         var files = scene.SaveFolder();
         var before = scene.Game;
 
-        scene.Clipboard.Text = text;
-        scene.OpenSettings();
-        scene.Host.Click(TransferScene.Body + "ImportSave");
+        scene.PressImport(text);
         scene.Host.StepFrames(3);
 
         Assert.True(scene.BoxIsOpen);
@@ -191,9 +183,7 @@ public class SaveTransferTests
         var away = TransferScene.Begin();
         away.Game.Save();
         var files = away.SaveFolder();
-        away.Clipboard.Text = text[..(text.Length * 2 / 3)];
-        away.OpenSettings();
-        away.Host.Click(TransferScene.Body + "ImportSave");
+        away.PressImport(text[..(text.Length * 2 / 3)]);
         away.Host.StepFrames(3);
 
         Assert.Equal("The save text is damaged or incomplete: its checksum does not match.", away.BoxBody);

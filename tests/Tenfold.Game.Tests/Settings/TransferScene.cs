@@ -51,6 +51,14 @@ internal sealed class TransferScene
 
     public void OpenSettings() => Host.Click("Game/Main/NavBar/Settings");
 
+    /// <summary>Puts a text on the clipboard and presses the settings' "Import save" with it.</summary>
+    public void PressImport(string text)
+    {
+        Clipboard.Text = text;
+        OpenSettings();
+        Host.Click(Body + "ImportSave");
+    }
+
     public bool BoxIsOpen => Host.Find(Box).ActiveInHierarchy;
 
     /// <summary>The message box's body text.</summary>
