@@ -88,6 +88,51 @@ public sealed partial class Business
         return 0;
     }
 
+    /// <summary>
+    /// One frame of a started cycle: while the business owns units and the cycle has time left, the
+    /// frame's duration is added and the answer is true. False once the cycle has run out (or the units
+    /// are gone): then <see cref="FinishCycle"/> pays it. The running game's cycle, while
+    /// <see cref="AddOfflineTime"/> is the same cycle advanced over the time away.
+    /// </summary>
+    public bool AdvanceCycle(double delta)
+    {
+        if (!(CurrentTime < TimerInSeconds && PurchasedCount > 0))
+        {
+            return false;
+        }
+
+        CurrentTime += delta;
+        return true;
+    }
+
+    /// <summary>
+    /// Pays the cycle that has run out through <see cref="LevelData.Finished"/> and returns how many
+    /// cycles that was. A managed business pays every whole cycle its time holds (a cycle shorter than
+    /// a frame pays every cycle the frame held) and keeps the rest for the next one; one without a
+    /// manager pays a single cycle and stands idle at 0.
+    /// </summary>
+    public int FinishCycle(LevelData levelData)
+    {
+        int times;
+        if (ManagerUnlocked)
+        {
+            times = CyclesCompleted(CurrentTime, TimerInSeconds);
+            CurrentTime -= TimerInSeconds * times;
+            if (CurrentTime < 0)
+            {
+                CurrentTime = 0;
+            }
+        }
+        else
+        {
+            times = 1;
+            CurrentTime = 0;
+        }
+
+        levelData.Finished(this, times);
+        return times;
+    }
+
     /// <summary>Takes over every field of another business, identity and name included.</summary>
     public void Copy(Business copyFrom)
     {
@@ -155,6 +200,19 @@ public sealed partial class Business
                 return total;
             }
         }
+    }
+
+    // At least one cycle is paid, also when the time or the timer is not a number or the quotient is
+    // infinite; a count past the largest 32-bit integer pays that many.
+    private static int CyclesCompleted(double currentTime, double timer)
+    {
+        double quotient = Math.Floor(currentTime / timer);
+        if (double.IsNaN(quotient) || double.IsInfinity(quotient) || quotient < 1)
+        {
+            return 1;
+        }
+
+        return quotient >= int.MaxValue ? int.MaxValue : (int)quotient;
     }
 
     private double AddProfit(double seconds, LevelData levelData)

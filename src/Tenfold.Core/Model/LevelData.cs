@@ -121,13 +121,23 @@ public sealed partial class LevelData
     /// <summary>Pays <paramref name="times"/> finished production cycles of the business.</summary>
     public void Finished(Business business, int times)
     {
-        double investorBonus = InvestorEffect * Investors + 1;
-        double cycleProfit = business.BaseProfit * business.PurchasedCount
-            * (business.PermanentMultiplier > 0 ? business.PermanentMultiplier : 1);
-        double amount = investorBonus * cycleProfit * times * TotalMultiplier;
+        double amount = CycleProfit(business, times);
         Balance += amount;
         TotalBalance += amount;
     }
+
+    /// <summary>
+    /// What <paramref name="times"/> cycles of the business pay: the investor bonus times the cycle's
+    /// profit, times the cycles, times the level's multiplier, multiplied in that order. The one
+    /// formula behind the cycle payments and the profit a row shows (one cycle). A business without
+    /// units pays nothing, also with infinitely many investors.
+    /// </summary>
+    public double CycleProfit(Business business, int times = 1) =>
+        business.CalculateProfit(Investors, InvestorEffect) * times * TotalMultiplier;
+
+    /// <summary>The cash per second the business earns at the level's multiplier, as its row shows it.</summary>
+    public double CashPerSecondOf(Business business) =>
+        business.CashPerSecond(Investors, InvestorEffect) * TotalMultiplier;
 
     /// <summary>Credits earned cash with the level's multipliers; returns what was credited.</summary>
     public double AddToBalance(double amount)

@@ -40,6 +40,28 @@ public sealed class Reward
     };
 
     /// <summary>
+    /// Credits the reward: gold to the player's gold, a time jump as <see cref="Count"/> hours of
+    /// profit of the managed businesses. Returns the cash a time jump earned (0 for anything else);
+    /// a type of no known kind credits nothing. The reward dialog is the one caller: a reward is
+    /// credited the moment it is shown.
+    /// </summary>
+    public double Credit(GameState gameState, LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(level);
+        switch (Type)
+        {
+            case GoldType:
+                gameState.Gold += Count;
+                return 0;
+            case TimeJumpType:
+                return TimeJumps.Hours(level, Count);
+            default:
+                return 0;
+        }
+    }
+
+    /// <summary>
     /// Draws a gift. The free gift asks for a normal one: 1 to 3 gold or a 2 to 4 hour time
     /// jump, all equally likely. The spin wheel asks for a big one: always gold, 5 most of the
     /// time, and on a lucky first roll one of two larger amounts as well.

@@ -6,8 +6,9 @@ using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Items;
 
-// The production cycle of the row's business: the routine that fills the bar over the cycle's time, pays
-// the cycle when it completes and, for a managed business, starts the next one at once.
+// The production cycle of the row's business as the player sees it: the routine that gives the business
+// each frame's time (the cycle's rules are the business's own), fills the bar, floats the payment up
+// from the card and, for a managed business, goes on with the next cycle.
 public sealed partial class BusinessItem
 {
     // A cycle this short (0.2 as a single-precision value) is too fast to draw as a filling bar.
@@ -44,32 +45,14 @@ public sealed partial class BusinessItem
             // The wait adds no time to the cycle.
             yield return null;
             businessUI.RunBusinessEnable(false);
-            while (business.CurrentTime < business.TimerInSeconds && business.PurchasedCount > 0)
+            while (business.AdvanceCycle(Time.DeltaTime))
             {
-                business.CurrentTime += Time.DeltaTime;
                 UpdateProgressBar();
                 yield return null;
             }
 
-            int times;
-            if (business.ManagerUnlocked)
-            {
-                // A cycle shorter than the frame pays every cycle the frame held; the rest carries over.
-                times = CyclesCompleted(business.CurrentTime, business.TimerInSeconds);
-                business.CurrentTime -= business.TimerInSeconds * times;
-                if (business.CurrentTime < 0)
-                {
-                    business.CurrentTime = 0;
-                }
-            }
-            else
-            {
-                times = 1;
-                business.CurrentTime = 0;
-            }
-
             double before = level.Balance;
-            level.Finished(business, times);
+            business.FinishCycle(level);
             businessUI.gains?.Gain(level.Balance - before);
             OnBusinessTimerEnd(business);
             if (!business.ManagerUnlocked)
@@ -133,7 +116,7 @@ public sealed partial class BusinessItem
 
         if (business.ShowCashPerSec)
         {
-            double cashPerSecond = business.CashPerSecond(level.Investors, level.InvestorEffect) * level.TotalMultiplier;
+            double cashPerSecond = level.CashPerSecondOf(business);
             if (cashPerSecondNotation.Changed() | !cashPerSecond.Equals(shownCashPerSec))
             {
                 shownCashPerSec = cashPerSecond;
@@ -147,17 +130,6 @@ public sealed partial class BusinessItem
             shownSeconds = seconds;
             businessUI.UpdateTimeRemaining(Countdown.Format(seconds));
         }
-    }
-
-    private static int CyclesCompleted(double currentTime, double timer)
-    {
-        double quotient = Math.Floor(currentTime / timer);
-        if (double.IsNaN(quotient) || double.IsInfinity(quotient) || quotient < 1)
-        {
-            return 1;
-        }
-
-        return quotient >= int.MaxValue ? int.MaxValue : (int)quotient;
     }
 
     private void StartProduction()

@@ -157,7 +157,7 @@ public sealed partial class BusinessItem : Component
     /// <summary>Refreshes profit, cost, quantity, the buy caption and the buy button.</summary>
     public void UpdateUiText()
     {
-        double profit = business.CalculateProfit(level.Investors, level.InvestorEffect) * level.TotalMultiplier;
+        double profit = level.CycleProfit(business);
         double cost = CostForNext(level.BuyCount, out int count);
         if (labelsNotation.Changed()
             | labelsDirty

@@ -8,8 +8,8 @@ using Tenfold.Game.Ads;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// Shows a reward and credits it: the one place where a gift, a spin-wheel prize or the gold for
-/// completing the game turns into gold or into a time jump. The credit happens the moment the reward is
+/// Shows a reward and credits it (through <see cref="Reward.Credit"/>): the one place where a gift, a
+/// spin-wheel prize or the gold for completing the game turns into gold or into a time jump. The credit happens the moment the reward is
 /// shown, whether or not the player waits for the dialog; it closes itself after a few seconds.
 /// </summary>
 public sealed class RewardUI : SingleDialog<RewardUI>
@@ -40,15 +40,10 @@ public sealed class RewardUI : SingleDialog<RewardUI>
         string more = string.Empty;
         if (gm is not null)
         {
-            switch (reward.Type)
+            double cash = reward.Credit(gm.GameState, gm.LevelData);
+            if (reward.Type == Reward.TimeJumpType)
             {
-                case Reward.GoldType:
-                    gm.GameState.Gold += reward.Count;
-                    break;
-                case Reward.TimeJumpType:
-                    double cash = gm.TimeJumpHours(reward.Count);
-                    more = "+ $" + AmountText.Convert(cash, 1e15, true, 2);
-                    break;
+                more = "+ $" + AmountText.Convert(cash, 1e15, true, 2);
             }
 
             rewardImage.Sprite = gm.FindItemSpriteSheetIcon(reward.Type);
