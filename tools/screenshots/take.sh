@@ -10,7 +10,7 @@
 # (prepare.cs points); the window shows the design 1:1.
 #
 #   main-screen.png            several businesses owned, four managed and running, cash in the millions
-#   managers.png               the managers panel open
+#   managers.png               the managers panel open: prices out of reach say when the income pays them
 #   milestones.png             the milestones overview open, scrolled to the row of all businesses
 #   sponsored-video.png        the free gift's watch-a-video button pressed: the video mid-countdown
 #   welcome-back-doubled.png   back after five hours, the welcome back's video watched to its end and
@@ -29,6 +29,7 @@
 #   free-gift.png              the free gift's dialog, a video loaded
 #   profit-boost.png           the profit boost's dialog, a video loaded
 #   welcome-back.png           back after five hours: the welcome back
+#   investors.png              the investors dialog in mid-game: the way to the next investor
 #   investors-claimed.png      investors claimed with a reset: what the claim gave
 #   level-completed.png        every milestone reached: the level-completed dialog
 #   spin-wheel.png             the prize wheel, opened from the developer panel (--debug)
@@ -268,6 +269,14 @@ if wanted welcome-back; then
 shoot away welcome-back --ads ok
 until grep -q "Rewarded ad loaded" "$log"; do sleep 0.1; done
 sleep 4.5
+finish
+fi
+
+if wanted investors; then
+shoot midgame investors
+sleep 3.5
+press "$INVESTORS_X" "$INVESTORS_Y"
+sleep 1
 finish
 fi
 

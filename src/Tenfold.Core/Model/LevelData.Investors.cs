@@ -33,6 +33,72 @@ public sealed partial class LevelData
         return claimable > 0 ? claimable : 0;
     }
 
+    /// <summary>The cash earned over the whole game: before the last claim and since.</summary>
+    public double LifetimeCash => TotalBalance + OverallTotalCash;
+
+    /// <summary>
+    /// The smallest lifetime total of cash at which <see cref="CalculateInvestors(double)"/> is worth one
+    /// investor more than the lifetime cash is worth now: the goal for the next investor. Found with that
+    /// function itself, so the investors spent and its rounding decide it exactly as they decide a claim.
+    /// Infinity once no double is worth more.
+    /// </summary>
+    public double LifetimeCashForNextInvestor() => LifetimeCashFor(CalculateInvestors(LifetimeCash) + 1);
+
+    /// <summary>
+    /// The smallest lifetime total of cash that <see cref="CalculateInvestors(double)"/> finds worth at least
+    /// <paramref name="investors"/>: 0 for none, infinity when no finite total is worth that many.
+    /// </summary>
+    public double LifetimeCashFor(double investors)
+    {
+        if (!(investors > 0))
+        {
+            return 0;
+        }
+
+        if (!(CalculateInvestors(double.MaxValue) >= investors))
+        {
+            return double.PositiveInfinity;
+        }
+
+        // The law inverted gives a total close to the answer; from there the two ends are widened until
+        // one falls short and the other reaches, and the doubles between them are halved to the first
+        // that reaches. Positive doubles order as their bits do, so the halving is over whole doubles.
+        double guess = Math.Pow((investors + InvestorsSpent) / 1.5, 2) * 100_000_000_000d;
+        if (!(guess > 0) || double.IsInfinity(guess))
+        {
+            guess = double.MaxValue / 2;
+        }
+
+        double low = guess;
+        while (low > 0 && CalculateInvestors(low) >= investors)
+        {
+            low = low < double.Epsilon * 4 ? 0 : low / 2;
+        }
+
+        double high = guess;
+        while (CalculateInvestors(high) < investors)
+        {
+            high = high > double.MaxValue / 2 ? double.MaxValue : high * 2;
+        }
+
+        long below = BitConverter.DoubleToInt64Bits(low);
+        long reaches = BitConverter.DoubleToInt64Bits(high);
+        while (reaches - below > 1)
+        {
+            long middle = below + (reaches - below) / 2;
+            if (CalculateInvestors(BitConverter.Int64BitsToDouble(middle)) >= investors)
+            {
+                reaches = middle;
+            }
+            else
+            {
+                below = middle;
+            }
+        }
+
+        return BitConverter.Int64BitsToDouble(reaches);
+    }
+
     /// <summary>Gold that claiming investors without a reset costs.</summary>
     public const double ClaimWithGoldPrice = 20;
 

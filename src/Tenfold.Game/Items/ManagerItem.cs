@@ -22,6 +22,8 @@ public sealed class ManagerItem : PurchaseRow<Manager>
 
     protected override bool RecordUnlocked => manager.Unlocked;
 
+    protected override double? CashPrice => manager.CurrencyId == Currency.Cash ? manager.Cost : null;
+
     public void Initialize(Manager managerData, LevelData levelData)
     {
         Rect.AnchoredPosition = Vector2.Zero;

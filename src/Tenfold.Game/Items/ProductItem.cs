@@ -18,6 +18,9 @@ public sealed class ProductItem : PurchaseRow<StoreProduct>
 
     protected override bool RecordUnlocked => product.Unlocked;
 
+    // The shop sells for gold only: no wait for income to show.
+    protected override double? CashPrice => null;
+
     /// <summary>The price; a product of another currency keeps the template's text.</summary>
     protected override void WriteAmounts()
     {

@@ -3,6 +3,7 @@ using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Scene;
+using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Items;
 
@@ -24,6 +25,15 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
 
     /// <summary>Art of the row template: the picture of the currency beside the price.</summary>
     public Image? currencyIcon;
+
+    /// <summary>
+    /// Under the buy button: how long the income takes to pay a cash price out of reach ("in 4 min"),
+    /// as on the business cards; empty while the price is covered, and for prices in investors or gold.
+    /// </summary>
+    public Label? affordText;
+
+    // The step of the wait last written (see AffordTime.Step); NaN before the first.
+    private double shownAffordStep = double.NaN;
 
     // The notation the price text was written in.
     private NotationWatch notation;
@@ -99,6 +109,7 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
         if (Record is not null)
         {
             UpdatePurchasableState();
+            UpdateAffordTime(false);
         }
     }
 
@@ -110,11 +121,42 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     /// <summary>Call after writing the amounts, so they are written again only when the notation changes.</summary>
     protected void AmountsWritten() => notation.Seen();
 
+    /// <summary>The record's price in cash, or null for a record paid in another currency.</summary>
+    protected abstract double? CashPrice { get; }
+
+    /// <summary>Writes the wait for a cash price out of reach, only when its text changes.</summary>
+    protected void UpdateAffordTime(bool notationChanged)
+    {
+        if (affordText is null)
+        {
+            return;
+        }
+
+        double seconds = CashPrice is { } price
+            ? AffordTime.SecondsUntil(price, level.Balance, level.TotalCashPerSec * level.TotalMultiplier)
+            : 0;
+        double step = AffordTime.Step(seconds);
+        if (!notationChanged && step.Equals(shownAffordStep))
+        {
+            return;
+        }
+
+        shownAffordStep = step;
+        affordText.Text = AffordTime.Caption(seconds);
+    }
+
     protected override void Update()
     {
+        bool notationChanged = false;
         if (Record is not null && notation.Changed())
         {
+            notationChanged = true;
             WriteAmounts();
+        }
+
+        if (Record is not null)
+        {
+            UpdateAffordTime(notationChanged);
         }
 
         UpdatePurchasableState();

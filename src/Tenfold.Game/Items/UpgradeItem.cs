@@ -29,6 +29,8 @@ public sealed class UpgradeItem : PurchaseRow<Upgrade>
 
     protected override bool RecordUnlocked => upgrade.Unlocked;
 
+    protected override double? CashPrice => upgrade.CurrencyId == Currency.Cash ? upgrade.Cost : null;
+
     public void Initialize(Upgrade upgradeData, LevelData levelData, Sprite? sprite)
     {
         Rect.AnchoredPosition = Vector2.Zero;

@@ -92,4 +92,72 @@ public class InvestorTests
         Assert.False(level.TryClaimInvestorsWithGold());
         Assert.Equal((0, 1e12), (level.Investors, level.TotalBalance));
     }
+    [Theory]
+    [InlineData(0.0, 0.0, 0.0)]          // nothing earned: the first investor
+    [InlineData(1e10, 0.0, 0.0)]
+    [InlineData(1e11, 0.0, 0.0)]         // one held in the total: the second
+    [InlineData(1e12, 0.0, 0.0)]
+    [InlineData(1e15, 0.0, 0.0)]
+    [InlineData(1e13, 0.0, 10.0)]        // spent investors raise every goal
+    [InlineData(0.0, 0.0, 3.0)]
+    [InlineData(1e12, 5e11, 0.0)]        // part of the total claimed before
+    public void The_goal_for_the_next_investor_is_the_first_total_at_which_the_law_gives_one_more(
+        double totalBalance, double overall, double spent)
+    {
+        var level = new LevelData(DateTime.Now) { TotalBalance = totalBalance, OverallTotalCash = overall, InvestorsSpent = spent };
+        double now = level.CalculateInvestors(level.LifetimeCash);
+
+        double goal = level.LifetimeCashForNextInvestor();
+
+        Assert.True(goal > level.LifetimeCash, $"the goal {goal:R} is not above the lifetime cash");
+        Assert.Equal(now + 1, level.CalculateInvestors(goal));
+        // The double just below the goal is still worth what the lifetime cash is worth now.
+        Assert.Equal(now, level.CalculateInvestors(Math.BitDecrement(goal)));
+
+        // Reaching the goal makes exactly one more investor claimable.
+        double before = level.CalculateInvestors();
+        level.TotalBalance += goal - level.LifetimeCash;
+        while (level.LifetimeCash < goal)
+        {
+            level.TotalBalance = Math.BitIncrement(level.TotalBalance);
+        }
+
+        Assert.Equal(before + 1, level.CalculateInvestors());
+    }
+
+    [Fact]
+    public void The_first_investor_comes_at_about_44_billion_and_each_later_goal_lies_above_the_last()
+    {
+        var level = new LevelData(DateTime.Now);
+        double first = level.LifetimeCashForNextInvestor();
+        Assert.InRange(first, 4.44e10, 4.45e10);
+        Assert.Equal(1, level.CalculateInvestors(first));
+
+        double last = first;
+        for (int investors = 2; investors <= 200; investors++)
+        {
+            double goal = level.LifetimeCashFor(investors);
+            Assert.True(goal > last, $"investor {investors}: {goal:R} is not above {last:R}");
+            Assert.Equal(investors, level.CalculateInvestors(goal));
+            Assert.Equal(investors - 1, level.CalculateInvestors(Math.BitDecrement(goal)));
+            last = goal;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0)]
+    [InlineData(-1.0, 0.0)]
+    [InlineData(double.NaN, 0.0)]
+    [InlineData(1e200, double.PositiveInfinity)] // more than any double is worth
+    public void Goals_of_no_investors_or_of_more_than_any_total_gives_are_the_ends(double investors, double goal)
+    {
+        Assert.Equal(goal, new LevelData(DateTime.Now).LifetimeCashFor(investors));
+    }
+
+    [Fact]
+    public void Past_the_largest_double_there_is_no_next_goal()
+    {
+        var level = new LevelData(DateTime.Now) { TotalBalance = double.PositiveInfinity };
+        Assert.Equal(double.PositiveInfinity, level.LifetimeCashForNextInvestor());
+    }
 }

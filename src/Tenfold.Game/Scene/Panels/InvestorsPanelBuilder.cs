@@ -10,9 +10,12 @@ namespace Tenfold.Game.Scene.Panels;
 /// </summary>
 public static class InvestorsPanelBuilder
 {
+    /// <summary>The dialog's height: the held investors, the claim, the way to the next one, the words and the buttons.</summary>
+    public const float PanelHeight = 700;
+
     public static void Build(Node panels, MainUIController ui)
     {
-        var panel = Ui.ModalPanel(panels, "InvestorsPanel", "Investors", 600, out var body, out var close);
+        var panel = Ui.ModalPanel(panels, "InvestorsPanel", "Investors", PanelHeight, out var body, out var close);
         close.Clicked += ui.OnClickInvestorsHide;
         ui.investorsPanel = panel.Rect;
 
@@ -39,13 +42,25 @@ public static class InvestorsPanelBuilder
         claimable.Node.Rect.Stretch(180, 0, 20, 0);
         claimable.Node.AddComponent<ClaimableInvestorsText>();
 
+        // How far the next investor is: the cash still to earn, and a bar from the last goal to the next.
+        var next = body.AddChild("NextInvestor");
+        next.Rect.StretchTop(84, top: 272);
+        next.AddComponent(new Image { Color = Theme.CardShade, CornerRadius = Theme.Radius, RaycastTarget = false });
+        Ui.Text(next, "Caption", "Next investor in", Theme.FontBody, Theme.Ink, bold: true).Node.Rect.StretchTop(36, top: 6, left: 20, right: 200);
+        var missing = Ui.Text(next, "Amount", "", Theme.FontBody, Theme.Money, HorizontalAlignment.Right, bold: true);
+        missing.MinFontSize = Theme.FontSmall;
+        missing.Node.Rect.StretchTop(36, top: 6, left: 200, right: 20);
+        var fill = Ui.Bar(next, "Progress", Theme.Track, Theme.InvestorText, Theme.RadiusSmall);
+        fill.Node.Parent!.Rect.StretchBottom(16, bottom: 16, left: 20, right: 20);
+        var progress = next.AddComponent(new NextInvestorProgress { amountText = missing, bar = fill });
+
         var about = Ui.Text(body, "About",
             "Investors join you as your businesses earn. Each one adds to the profit of every business.\n"
             + "Claiming starts the level over, or keeps it for 20 gold.",
             Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center, wrap: true);
-        about.Node.Rect.StretchTop(80, top: 270, left: 8, right: 8);
+        about.Node.Rect.StretchTop(80, top: 366, left: 8, right: 8);
 
-        var reset = Ui.TextButton(body, "ClaimWithReset", "Claim with reset", Theme.Warn, out _, Theme.FontLarge);
+        var reset = Ui.TextButton(body, "ClaimWithReset", "Claim with reset", Theme.Warn, out var resetCaption, Theme.FontLarge);
         reset.Node.Rect.StretchBottom(64, bottom: 84, left: 8, right: 8);
         reset.Clicked += ui.OnClickClaimInvestorWithReset;
 
@@ -55,5 +70,9 @@ public static class InvestorsPanelBuilder
         var coin = Ui.LookedUpIcon(gold.Node, "Coin", "Gold");
         coin.Node.Rect.Place(0.5f, 0.5f, 92, 0, 36, 36);
         gold.Clicked += ui.OnClickClaimInvestorWithGold;
+
+        progress.claimImages = [reset.Node.GetRequiredComponent<Image>(), gold.Node.GetRequiredComponent<Image>()];
+        progress.claimCaptions = [resetCaption, goldCaption];
+        progress.claimColors = [Theme.Warn, Theme.Primary];
     }
 }

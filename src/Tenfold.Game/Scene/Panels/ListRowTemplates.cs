@@ -32,6 +32,8 @@ public static class ListRowTemplates
     private const float LevelBadgeSize = 56;
     private const float EffectIconSize = 40;
     private const float MarkSize = 44;
+    private const float AffordSize = Theme.FontTiny - 1;
+    private const float AffordHeight = 14;
 
     private static readonly Color Face = Color.White;
     private static readonly Color MarkSlot = Color.FromHex("#e6eaf2");
@@ -42,6 +44,7 @@ public static class ListRowTemplates
         var row = PurchaseCard("Manager", "Hire", out var parts);
         var item = row.AddComponent<ManagerItem>();
         Bind(item, parts);
+        item.affordText = parts.Afford;
         item.businessBadge = parts.Badge;
         parts.Buy.Clicked += item.HireManager;
         return row;
@@ -53,6 +56,7 @@ public static class ListRowTemplates
         var row = PurchaseCard("Upgrade", "Buy", out var parts);
         var item = row.AddComponent<UpgradeItem>();
         Bind(item, parts);
+        item.affordText = parts.Afford;
         item.effectBadge = parts.Badge;
         parts.Buy.Clicked += item.UnlockUpgrade;
         return row;
@@ -63,6 +67,7 @@ public static class ListRowTemplates
     {
         var row = PurchaseCard("Product", "Buy", out var parts);
         parts.Badge.Node.Parent!.SetActive(false);
+        parts.Afford.Node.SetActive(false);
         var item = row.AddComponent<ProductItem>();
         Bind(item, parts);
         parts.Buy.Clicked += item.UnlockProduct;
@@ -163,7 +168,7 @@ public static class ListRowTemplates
     }
 
     private readonly record struct PurchaseParts(
-        Image Icon, Image Badge, Image CurrencyIcon, Label Name, Label Description, Label Cost, Button Buy, Label BuyCaption);
+        Image Icon, Image Badge, Image CurrencyIcon, Label Name, Label Description, Label Cost, Button Buy, Label BuyCaption, Label Afford);
 
     private static Node PurchaseCard(string name, string buyCaption, out PurchaseParts parts)
     {
@@ -199,7 +204,11 @@ public static class ListRowTemplates
         var buy = Ui.TextButton(face, "Buy", buyCaption, Theme.Accept, out var caption, Theme.FontLarge);
         buy.Node.Rect.Place(1, 0.5f, -Theme.Margin, 0, BuyWidth, BuyHeight);
 
-        parts = new PurchaseParts(icon, badge, currency, title, description, cost, buy, caption);
+        // Under the button, in the colour of a price out of reach: how long the income takes to pay it.
+        var afford = Ui.Text(face, "Afford", "", AffordSize, Theme.UnaffordablePrice, HorizontalAlignment.Center, bold: true);
+        afford.Node.Rect.Place(1, 0.5f, -Theme.Margin, BuyHeight / 2 + AffordHeight / 2 + 1, BuyWidth, AffordHeight);
+
+        parts = new PurchaseParts(icon, badge, currency, title, description, cost, buy, caption, afford);
         return row;
     }
 }

@@ -1,0 +1,85 @@
+using Tenfold.Core.Model;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Scene;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The way to the next investor in the investors dialog: how much more the businesses must earn before
+/// one more investor joins, and a bar from the total at which the last one came to the total at which
+/// the next one comes. The goal is the level's own (<see cref="LevelData.LifetimeCashForNextInvestor"/>),
+/// so spent investors and the law's rounding are counted as a claim counts them. While nothing can be
+/// claimed the two claim buttons look unavailable; pressing them still explains why. The labels, the bar
+/// and the buttons are set by the scene builder.
+/// </summary>
+public sealed class NextInvestorProgress : Component
+{
+    public Label amountText = null!;
+    public Image bar = null!;
+
+    /// <summary>The claim buttons' images and captions, greyed while there is nothing to claim.</summary>
+    public Image[] claimImages = [];
+    public Label[] claimCaptions = [];
+
+    /// <summary>The buttons' colours while a claim is possible, in the order of <see cref="claimImages"/>.</summary>
+    public Color[] claimColors = [];
+
+    /// <summary>What the dialog shows once no total is worth more investors.</summary>
+    public const string NoMoreText = "no more to come";
+
+    /// <summary>The colour of a claim button while nothing can be claimed.</summary>
+    public static readonly Color UnavailableColor = Theme.Neutral;
+
+    private double worth = double.NaN;
+    private double spent = double.NaN;
+    private double goal;
+    private double previousGoal;
+    private double shownMissing = double.NaN;
+    private int claimState = -1;
+    private NotationWatch notation;
+
+    /// <summary>The lifetime total at which the next investor comes, as last worked out.</summary>
+    public double Goal => goal;
+
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+
+        var level = gm.LevelData;
+        double lifetime = level.LifetimeCash;
+        double now = level.CalculateInvestors(lifetime);
+        if (!now.Equals(worth) || !level.InvestorsSpent.Equals(spent))
+        {
+            // The goals move only when an investor more is reached or investors are spent.
+            worth = now;
+            spent = level.InvestorsSpent;
+            goal = level.LifetimeCashForNextInvestor();
+            previousGoal = level.LifetimeCashFor(now);
+        }
+
+        double missing = goal - lifetime;
+        if (notation.Changed() | !missing.Equals(shownMissing))
+        {
+            shownMissing = missing;
+            amountText.Text = double.IsInfinity(goal) ? NoMoreText : "$ " + AmountText.Convert(missing > 0 ? missing : 0, 1e6, true, 2);
+            double span = goal - previousGoal;
+            bar.FillAmount = span > 0 && !double.IsInfinity(span) ? (float)Math.Clamp((lifetime - previousGoal) / span, 0, 1) : 0;
+        }
+
+        int state = level.CalculateInvestors() > 0 ? 1 : 0;
+        if (state != claimState)
+        {
+            claimState = state;
+            for (int i = 0; i < claimImages.Length; i++)
+            {
+                claimImages[i].Color = state == 1 ? claimColors[i] : UnavailableColor;
+                claimCaptions[i].Color = state == 1 ? Theme.OnDark : Theme.OnDarkSoft;
+            }
+        }
+    }
+}
