@@ -85,6 +85,20 @@ public abstract class Component
         return engine.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once <paramref name="delay"/> seconds of game time have passed, in the
+    /// first frame whose clock reaches it, and with <paramref name="repeat"/> every <paramref name="delay"/>
+    /// seconds after that, each interval measured from the frame that ran the last (a long frame runs it
+    /// once, it does not catch up). The timer is a routine of this component: it runs in the routines
+    /// phase, stops with <see cref="StopRoutine"/> or when the node becomes inactive, and an action that
+    /// throws is reported and ends the timer.
+    /// </summary>
+    public Routine AddDelayed(Action action, double delay, bool repeat = false)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return StartRoutine(RoutineRunner.Delayed(action, delay, repeat));
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

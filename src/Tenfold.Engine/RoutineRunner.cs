@@ -7,7 +7,8 @@ namespace Tenfold.Engine;
 /// they were started. A routine's first step runs at once when it starts; after that it runs when what
 /// it yielded is over: <c>null</c> the next frame, <see cref="WaitForFrames"/> that many frames later,
 /// <see cref="WaitForSeconds"/> in the first frame whose clock reaches the end of the wait, another
-/// <see cref="Routine"/> once that one has ended. A routine whose node is no longer active stops.
+/// <see cref="Routine"/> once that one has ended. A routine whose node is no longer active stops. The
+/// timers of <see cref="Component.AddDelayed"/> are routines of their own here.
 /// </summary>
 internal sealed class RoutineRunner
 {
@@ -106,6 +107,18 @@ internal sealed class RoutineRunner
         }
 
         routines.RemoveRange(w, routines.Count - w);
+    }
+
+    /// <summary>The routine of a timer: waits, runs the action, and waits again while it repeats.</summary>
+    internal static IEnumerator Delayed(Action action, double delay, bool repeat)
+    {
+        var wait = new WaitForSeconds(delay);
+        do
+        {
+            yield return wait;
+            action();
+        }
+        while (repeat);
     }
 
     private void Advance(Routine r)

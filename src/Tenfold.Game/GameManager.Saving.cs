@@ -21,7 +21,9 @@ public sealed partial class GameManager
     public const string LoadedMessage = "Loaded the saved game.";
 
     private SaveStore store = null!;
-    private double playedSinceSave;
+    private double autosaveInterval = AutosaveSeconds;
+    private Routine? autosave;
+    private bool autosaving;
 
     /// <summary>The save files, for the export and import of the settings.</summary>
     public SaveStore Store => store;
@@ -30,7 +32,18 @@ public sealed partial class GameManager
     /// The seconds of play between two saves of its own; <see cref="AutosaveSeconds"/> unless a test of
     /// crashes asks for saves much more often.
     /// </summary>
-    public double AutosaveInterval { get; set; } = AutosaveSeconds;
+    public double AutosaveInterval
+    {
+        get => autosaveInterval;
+        set
+        {
+            autosaveInterval = value;
+            if (autosave is { IsRunning: true })
+            {
+                StartAutosave();
+            }
+        }
+    }
 
     /// <summary>What the last load found: a new game, a loaded one, a restored one, or unreadable files kept aside.</summary>
     public LoadOutcome LastLoadOutcome { get; private set; }
@@ -86,7 +99,11 @@ public sealed partial class GameManager
     /// <summary>Writes both save files (see <see cref="SaveStore.Save"/> for the clock-set-back rule); throws when the disk fails.</summary>
     public void Save()
     {
-        playedSinceSave = 0;
+        if (!autosaving && autosave is { IsRunning: true })
+        {
+            StartAutosave();
+        }
+
         store.Save(GameState, LevelData, currentDate);
         Services.Log.Info(SavedMessage + " " + Summary());
     }
@@ -105,6 +122,29 @@ public sealed partial class GameManager
         if (loaded.Outcome is LoadOutcome.Loaded or LoadOutcome.Restored)
         {
             Services.Log.Info(LoadedMessage + " " + Summary());
+        }
+    }
+
+    // A crash or a power cut loses at most an interval of play. The timer counts game time, so a minimised
+    // (paused) game does not save again and again; a failed save waits a whole interval before it tries
+    // again, not one frame. Any other save (a pause, an export) starts the interval over: the save after a
+    // resume must not come before the time away is credited, whose measure starts at the saved time stamp.
+    private void StartAutosave()
+    {
+        StopRoutine(autosave);
+        autosave = AddDelayed(Autosave, autosaveInterval, repeat: true);
+    }
+
+    private void Autosave()
+    {
+        autosaving = true;
+        try
+        {
+            TrySave();
+        }
+        finally
+        {
+            autosaving = false;
         }
     }
 

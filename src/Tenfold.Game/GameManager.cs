@@ -43,6 +43,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
 
     protected override void OnEnable()
     {
+        StartAutosave();
         if (offlineCheckStarted)
         {
             return;
@@ -59,15 +60,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
     protected override void Update()
     {
         OnCashChange?.Invoke();
-
-        // A crash or a power cut loses at most a minute of play.
-        playedSinceSave += Time.DeltaTimeAsDouble;
-        if (playedSinceSave >= AutosaveInterval)
-        {
-            // A failed save waits a whole interval before it tries again, not one frame.
-            playedSinceSave = 0;
-            TrySave();
-        }
     }
 
     protected override void OnPause(bool paused)

@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Tenfold.Engine;
+using Tenfold.Platform;
 
 namespace Tenfold.Engine.Tests;
 
 /// <summary>
 /// The routine runner swept frame by frame: one routine repeats a wait and counts its steps, the clock is
 /// stepped through a list of frame lengths, and after every frame the count must be what the wait says.
+/// The timers of AddDelayed are swept the same way.
 /// </summary>
 public class RoutineScheduleTests
 {
@@ -39,14 +41,53 @@ public class RoutineScheduleTests
             }
         }
 
-        var lengths = Frames(frames);
-        var want = expected.Split(',').Select(int.Parse).ToArray();
-        Assert.Equal(want.Length, lengths.Count);
-        for (int i = 0; i < lengths.Count; i++)
-        {
-            host.Step(lengths[i]);
-            Assert.True(want[i] == steps, $"after frame {i + 1} (clock {host.Time.TimeAsDouble:0.###} s): {steps} steps, expected {want[i]}");
-        }
+        Sweep(host, frames, expected, () => steps);
+    }
+
+    // delay: the timer's seconds; repeat: whether it runs again; frames and expected as above: the
+    // times the action ran after each frame (the timer is added at 0 s).
+    [Theory]
+    [InlineData(0.5, false, "0.25*6", "0,1,1,1,1,1")] // once, in the frame that reaches the delay
+    [InlineData(0.5, true, "0.25*6", "0,1,1,2,2,3")]
+    [InlineData(0.6, true, "0.25*9", "0,0,1,1,1,2,2,2,3")] // each interval is measured from the frame that ran the last
+    [InlineData(0.25, true, "1*3", "1,2,3")] // a long frame runs it once, it does not catch up
+    [InlineData(0.0, true, "0.25*3", "1,2,3")] // a zero interval runs once a frame, never twice in one
+    [InlineData(0.25, true, "0*4,0.25", "0,0,0,0,1")] // frames without time do not bring it nearer
+    [InlineData(1.0, true, "0.4*5", "0,0,1,1,1")]
+    public void A_timer_runs_its_action_when_the_swept_clock_reaches_each_interval(double delay, bool repeat, string frames, string expected)
+    {
+        var host = new HeadlessHost();
+        var probe = host.Root.AddChild("P").AddComponent<Probe>();
+        int runs = 0;
+        probe.AddDelayed(() => runs++, delay, repeat);
+
+        Sweep(host, frames, expected, () => runs);
+    }
+
+    [Fact]
+    public void A_timer_ends_when_stopped_when_its_node_goes_inactive_and_when_its_action_throws()
+    {
+        var host = new HeadlessHost(rethrow: false);
+        var stopped = host.Root.AddChild("Stopped").AddComponent<Probe>();
+        var hidden = host.Root.AddChild("Hidden").AddComponent<Probe>();
+        var failing = host.Root.AddChild("Failing").AddComponent<Probe>();
+        int stoppedRuns = 0, hiddenRuns = 0, failingRuns = 0;
+        var a = stopped.AddDelayed(() => stoppedRuns++, 0.25, repeat: true);
+        var b = hidden.AddDelayed(() => hiddenRuns++, 0.25, repeat: true);
+        var c = failing.AddDelayed(() => throw new InvalidOperationException("timer " + ++failingRuns), 0.25, repeat: true);
+
+        host.Step(0.25);
+        Assert.Equal((1, 1, 1), (stoppedRuns, hiddenRuns, failingRuns));
+        stopped.StopRoutine(a);
+        hidden.Node.SetActive(false);
+        host.Step(0.25);
+        hidden.Node.SetActive(true);
+        host.Step(0.25);
+        host.Step(0.25);
+
+        Assert.Equal((1, 1, 1), (stoppedRuns, hiddenRuns, failingRuns));
+        Assert.False(a.IsRunning || b.IsRunning || c.IsRunning);
+        Assert.Contains(host.Log.Messages(LogLevel.Error), m => m.Contains("timer 1"));
     }
 
     [Fact]
@@ -69,6 +110,20 @@ public class RoutineScheduleTests
         Assert.Equal(new[] { "null" }, order);
         host.Step(0.25);
         Assert.Equal(new[] { "null", "seconds", "frames" }, order);
+    }
+
+    // Steps the frames one by one and checks the count after each.
+    private static void Sweep(HeadlessHost host, string frames, string expected, Func<int> count)
+    {
+        var lengths = Frames(frames);
+        var want = expected.Split(',').Select(int.Parse).ToArray();
+        Assert.Equal(want.Length, lengths.Count);
+        for (int i = 0; i < lengths.Count; i++)
+        {
+            host.Step(lengths[i]);
+            int seen = count();
+            Assert.True(want[i] == seen, $"after frame {i + 1} (clock {host.Time.TimeAsDouble:0.###} s): {seen}, expected {want[i]}");
+        }
     }
 
     private static object? Wait(string text)

@@ -154,6 +154,27 @@ public class GameManagerTests
         Assert.NotEqual(first, files.ReadAllText(LevelFile));
     }
 
+    [Theory]
+    [InlineData(60.0)]
+    [InlineData(0.5)] // the crash tests' short interval, set while the game runs
+    public void A_save_of_another_kind_starts_the_autosave_interval_over(double interval)
+    {
+        var files = new MemoryFileSystem();
+        var host = Start(files);
+        Current.AutosaveInterval = interval;
+        host.StepSeconds(interval / 2);
+        host.Engine.Pause();
+        host.Engine.Resume();
+        string paused = files.ReadAllText(LevelFile);
+
+        // Half an interval after the pause's save the timer would have saved had it not started over.
+        Current.GameState.Gold = 1;
+        host.StepSeconds(interval * 0.75);
+        Assert.Equal(paused, files.ReadAllText(LevelFile));
+        host.StepSeconds(interval * 0.3);
+        Assert.NotEqual(paused, files.ReadAllText(LevelFile));
+    }
+
     [Fact]
     public void A_resume_credits_the_time_away_three_seconds_later()
     {
