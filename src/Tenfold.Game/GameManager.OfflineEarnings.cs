@@ -25,7 +25,14 @@ public sealed partial class GameManager
 
     private void CheckElapsedTime()
     {
-        currentDate = Services.Clock.Now;
+        // The game's time never goes back: a clock set back since the last reading leaves it where it
+        // was, and the saves keep stamping ten minutes past it until the clock has caught up.
+        DateTime now = Services.Clock.Now;
+        if (now > currentDate)
+        {
+            currentDate = now;
+        }
+
         DateTime stamp;
         try
         {

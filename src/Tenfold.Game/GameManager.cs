@@ -38,7 +38,11 @@ public sealed partial class GameManager : SingleInstance<GameManager>, ILevelHos
         itemSpriteSheet = Services.Sprites.LoadAll("items");
         businessSpriteSheet = Services.Sprites.LoadAll("businesses");
         managerSheet = Services.Sprites.LoadAll("Manager");
-        currentDate = Services.Clock.Now;
+
+        // A clock set back while the game was closed reads earlier than the time stamp just loaded. The
+        // game's time then starts at that stamp, so the next save takes the set-back path (the stamp
+        // plus ten minutes) instead of writing the early time, which a right clock would pay again.
+        currentDate = OfflineProgress.Later(Services.Clock.Now, LevelData.TimeStamp);
     }
 
     protected override void OnEnable()

@@ -17,4 +17,20 @@ public static class OfflineProgress
 
         return cashEarned;
     }
+
+    /// <summary>
+    /// The game's time at a start: the clock, or the level's time stamp when the clock reads earlier
+    /// (it was set back while the game was closed). A stamp that is no date leaves the clock.
+    /// </summary>
+    public static DateTime Later(DateTime clock, double timeStamp)
+    {
+        // The calendar's range of OLE dates; the load has already brought a stored stamp into it.
+        if (!(timeStamp > -657435.0 && timeStamp < 2958466.0))
+        {
+            return clock;
+        }
+
+        DateTime stamp = DateTime.FromOADate(timeStamp);
+        return stamp > clock ? stamp : clock;
+    }
 }

@@ -15,6 +15,9 @@ public enum LoadOutcome
     /// </summary>
     Unreadable,
 
-    /// <summary>A file could not be read (or was missing), and its part came from a kept copy.</summary>
+    /// <summary>
+    /// A file could not be read (or was missing), and its part came from a kept copy; or the last save
+    /// could not be completed, and the game is the one saved before it.
+    /// </summary>
     Restored,
 }

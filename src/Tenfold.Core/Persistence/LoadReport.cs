@@ -15,7 +15,12 @@ internal sealed class LoadReport
 {
     private readonly List<string> failures = [];
     private readonly List<string> notMoved = [];
+    private readonly List<string> unfinished = [];
+    private bool unfinishedNotMoved;
     private string? lone;
+
+    /// <summary>What the replay of the last save left (see <see cref="RecoveryKind"/>).</summary>
+    public RecoveryKind Unfinished { get; init; }
 
     /// <summary>The fields replaced by sound values in the files that were used, each named once.</summary>
     public List<string> Repairs { get; } = [];
@@ -54,6 +59,35 @@ internal sealed class LoadReport
         }
     }
 
+    /// <summary>Moves aside what a save that could not be finished left, named after <paramref name="name"/>.</summary>
+    public void KeepUnfinishedAside(SaveStore store, string path, string name)
+    {
+        string? aside = store.MoveAside(path, SaveStore.UnfinishedSuffix, name);
+        if (aside is null)
+        {
+            unfinishedNotMoved = true;
+            return;
+        }
+
+        unfinished.Add(aside);
+    }
+
+    /// <summary>
+    /// The message for the player when both files were read as they are but the last save could not
+    /// be finished; null when it was.
+    /// </summary>
+    public string? DescribeUnfinished()
+    {
+        string? text = Unfinished switch
+        {
+            RecoveryKind.NotInPlace => "The last save could not be put in place in the save folder, so it was read from where it lies; the next save tries again.",
+            RecoveryKind.Previous => "The last save could not be completed (a file of it is missing), so the game as saved before it was loaded.",
+            _ => null,
+        };
+
+        return text is null ? null : text + Kept();
+    }
+
     /// <summary>
     /// The message for the player: what could not be read, what was loaded in its place (a kept
     /// copy and from when, or a new start), and where the unreadable files are.
@@ -61,7 +95,8 @@ internal sealed class LoadReport
     public string Describe(Source state, Source level, string? copy, double? copyLevelStamp)
     {
         string when = copy is null ? "" : When(copy, copyLevelStamp);
-        string could = failures.Count == 0 && lone is null ? "was missing" : "could not be read";
+        string could = Unfinished is RecoveryKind.Previous or RecoveryKind.Mixed ? "could not be completed"
+            : failures.Count == 0 && lone is null ? "was missing" : "could not be read";
         string text = (state, level) switch
         {
             (Source.Copy, Source.Copy) => $"The saved game {could}, so the backup of {when} was loaded.",
@@ -79,18 +114,36 @@ internal sealed class LoadReport
             text = "A level save was found without its player save. " + text;
         }
 
-        if (Aside.Count > 0)
+        return text + Kept();
+    }
+
+    // Where the files moved out of the way are, and which could not be moved.
+    private string Kept()
+    {
+        var kept = Aside.Concat(unfinished).ToList();
+        string text = "";
+        if (kept.Count > 0)
         {
-            text += (Aside.Count == 1 ? " The file is kept as " : " The files are kept as ") + string.Join(" and ", Aside) + " in the save folder.";
+            text += (kept.Count == 1 ? " The file is kept as " : " The files are kept as ") + Join(kept) + " in the save folder.";
         }
 
         if (notMoved.Count > 0)
         {
-            text += " Could not move " + string.Join(" and ", notMoved) + " aside; the next save replaces it.";
+            text += " Could not move " + Join(notMoved) + " aside; the next save replaces it.";
+        }
+
+        if (unfinishedNotMoved)
+        {
+            // They stay where they are, and are never read as a pair.
+            text += " Could not move what it left aside.";
         }
 
         return text;
     }
+
+    // "a", "a and b", "a, b and c".
+    private static string Join(List<string> names) =>
+        names.Count <= 1 ? string.Join("", names) : string.Join(", ", names[..^1]) + " and " + names[^1];
 
     /// <summary>The files that failed and why, and the folder, for the log.</summary>
     public string Details(string folder) =>

@@ -14,9 +14,12 @@ namespace Tenfold.Core.Persistence;
 /// SHA-256 of its text, is written and forced to the disk with its folder; from that instant the new
 /// files count as saved. Then the temporary files are renamed over the old ones, the folder is
 /// flushed and the record removed. At start (and before the next commit) a record left by a crash
-/// is replayed: each temporary file that is still there and holds its text is renamed over its
-/// target. A record cut short by a crash fails its own checksum and means the commit never
-/// happened, so the old files stand; its temporary files are removed.
+/// is replayed: once every file it names is found whole (its temporary file holding its text, or
+/// its target renamed already), the temporary files are renamed over their targets. A record cut
+/// short by a crash fails its own checksum and means the commit never happened, so the old files
+/// stand; its temporary files are removed. A replay that cannot finish renames nothing it has
+/// not checked, and says where the committed files lie, or that they are lost (see
+/// <see cref="Recovery"/>): the caller never reads one new file beside one old one.
 /// </para>
 /// </summary>
 internal sealed class PairCommit
@@ -49,7 +52,7 @@ internal sealed class PairCommit
     /// </summary>
     public void Commit(IReadOnlyList<(string Name, string Text)> targets)
     {
-        if (files.FileExists(RecordPath) && !Replay())
+        if (files.FileExists(RecordPath) && Replay().Kind != RecoveryKind.Done)
         {
             throw new IOException("An earlier save could not be completed; the save waits until it can.");
         }
@@ -90,7 +93,12 @@ internal sealed class PairCommit
             {
                 if (committed)
                 {
-                    TryDelete(RecordPath);
+                    // The record goes first, and for good, before the files it names.
+                    if (TryDelete(RecordPath))
+                    {
+                        TryFlush();
+                    }
+
                     written.Remove(RecordPath);
                 }
 
@@ -104,71 +112,122 @@ internal sealed class PairCommit
         }
 
         // The files are in place; a record that stays behind replays as nothing at the next start.
-        TryDelete(RecordPath);
+        // Its removal is flushed too, so a power cut cannot bring it back beside a later commit's files.
+        if (TryDelete(RecordPath))
+        {
+            TryFlush();
+        }
     }
 
     /// <summary>
-    /// Finishes a commit that a crash interrupted, then removes every temporary file this class
-    /// makes. Returns false when a committed file could not be put in place (the record is kept
-    /// for the next try). Throws only when the disk cannot be read at all.
+    /// Finishes a commit that a crash interrupted, then, when the targets hold a committed set, removes
+    /// every temporary file this class makes. A replay that cannot finish keeps the record and the
+    /// temporary files and says why (see <see cref="Recovery"/>). Throws only when the disk cannot be
+    /// read at all.
     /// </summary>
-    public bool Recover()
+    public Recovery Recover()
     {
-        bool complete = !files.FileExists(RecordPath) || Replay();
-        if (complete)
+        Recovery recovery = files.FileExists(RecordPath) ? Replay() : Recovery.Done;
+        if (recovery.Kind == RecoveryKind.Done)
         {
-            foreach (string name in files.FileNames(folder))
-            {
-                if (name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
-                {
-                    TryDelete(folder + "/" + name);
-                }
-            }
+            RemoveTemporaryFiles();
         }
 
-        return complete;
+        return recovery;
     }
 
-    private bool Replay()
+    /// <summary>Removes every temporary file this class makes; for a folder without a record.</summary>
+    public void RemoveTemporaryFiles()
+    {
+        foreach (string name in files.FileNames(folder))
+        {
+            if (name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+            {
+                TryDelete(folder + "/" + name);
+            }
+        }
+    }
+
+    private Recovery Replay()
     {
         var entries = Parse(files.ReadAllText(RecordPath));
         if (entries is null)
         {
             // Cut short by a crash: the commit point was never reached.
             files.Delete(RecordPath);
-            return true;
+            files.FlushDirectory(folder);
+            return Recovery.Done;
         }
 
-        bool complete = true;
+        // First where each committed text lies; nothing is renamed before every one is found whole.
+        var lying = new Dictionary<string, string>(StringComparer.Ordinal);
+        var lost = new List<string>();
+        bool anyInPlace = false;
         foreach (var (target, temporary, hash) in entries)
         {
-            string temporaryPath = folder + "/" + temporary;
+            if (Holds(target, hash))
+            {
+                lying[target] = folder + "/" + target;
+                anyInPlace = true;
+            }
+            else if (Holds(temporary, hash))
+            {
+                lying[target] = folder + "/" + temporary;
+            }
+            else
+            {
+                lost.Add(target);
+            }
+        }
+
+        if (lost.Count > 0)
+        {
+            log?.Invoke($"The save interrupted earlier cannot be completed: the new text of {string.Join(" and ", lost)} is missing.");
+            return new Recovery(
+                anyInPlace ? RecoveryKind.Mixed : RecoveryKind.Previous,
+                lying,
+                RecordPath);
+        }
+
+        foreach (var (target, temporary, _) in entries)
+        {
             string targetPath = folder + "/" + target;
+            if (lying[target] == targetPath)
+            {
+                continue;
+            }
+
             try
             {
-                if (files.FileExists(temporaryPath) && Hash(files.ReadAllText(temporaryPath)) == hash)
-                {
-                    files.Replace(temporaryPath, targetPath);
-                }
-                else if (!files.FileExists(targetPath) || Hash(files.ReadAllText(targetPath)) != hash)
-                {
-                    log?.Invoke($"The save interrupted earlier left {target} incomplete: its new text is missing.");
-                }
+                files.Replace(lying[target], targetPath);
+                lying[target] = targetPath;
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {
                 log?.Invoke($"Could not complete the save interrupted earlier ({target}: {failure.Message}).");
-                complete = false;
+                return new Recovery(RecoveryKind.NotInPlace, lying, RecordPath);
             }
         }
 
-        if (complete)
-        {
-            files.FlushDirectory(folder);
-            files.Delete(RecordPath);
-        }
+        files.FlushDirectory(folder);
+        files.Delete(RecordPath);
+        files.FlushDirectory(folder);
+        return Recovery.Done;
+    }
 
-        return complete;
+    // Whether the file holds the text with that hash; a file that cannot be read does not.
+    private bool Holds(string name, string hash)
+    {
+        string path = folder + "/" + name;
+        try
+        {
+            return files.FileExists(path) && Hash(files.ReadAllText(path)) == hash;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"Could not read {name}: {failure.Message}");
+            return false;
+        }
     }
 
     private static string Record(List<(string Target, string Temporary, string Hash)> entries)
@@ -210,15 +269,29 @@ internal sealed class PairCommit
     internal static string Hash(string text) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text))).ToLower(CultureInfo.InvariantCulture);
 
-    private void TryDelete(string path)
+    private bool TryDelete(string path)
     {
         try
         {
             files.Delete(path);
+            return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log?.Invoke($"Could not remove {Path.GetFileName(path)}: {failure.Message}");
+            return false;
+        }
+    }
+
+    private void TryFlush()
+    {
+        try
+        {
+            files.FlushDirectory(folder);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"Could not flush the save folder: {failure.Message}");
         }
     }
 }

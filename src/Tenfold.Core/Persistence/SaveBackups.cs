@@ -5,11 +5,16 @@ namespace Tenfold.Core.Persistence;
 
 /// <summary>
 /// Kept copies of earlier save pairs, each in a folder of its own under the save folder's
-/// "backup" folder, named by the time it was taken and why: "20250102-120000-periodic" holds a
-/// data0.dat and a data1.dat. The game takes one at most every <see cref="PeriodicInterval"/> as
-/// it saves and keeps the newest <see cref="PeriodicKept"/> of those; an import keeps one of its
-/// own before it replaces the pair. A copy's two files are written beside their names and renamed
-/// in place last, so a folder that lacks one of them was cut off and is removed at the next start.
+/// "backup" folder, named by a number, the time it was taken and why: "000012-20250102-120000-periodic"
+/// holds a data0.dat and a data1.dat. The number is one more than the highest number in the folder,
+/// so it only grows and orders the copies whatever the clock said when each was taken (a clock set
+/// back would otherwise make the newest copy look the oldest); the time is there for the player.
+/// Copies named by the time alone ("20250102-120000-periodic", as earlier builds named them) count as
+/// older than every numbered copy, in the order of their names. The game takes one at most every
+/// <see cref="PeriodicInterval"/> as it saves and keeps the newest <see cref="PeriodicKept"/> of those;
+/// an import keeps one of its own before it replaces the pair. A copy's two files are written beside
+/// their names and renamed in place last, so a folder that lacks one of them was cut off and is
+/// removed at the next start.
 /// </summary>
 internal sealed class SaveBackups
 {
@@ -21,11 +26,17 @@ internal sealed class SaveBackups
     public static readonly TimeSpan PeriodicInterval = TimeSpan.FromMinutes(5);
 
     private const string StampFormat = "yyyyMMdd-HHmmss";
+    private const string NumberFormat = "D6";
     private const string TemporarySuffix = ".tmp";
 
     private readonly IFileSystem files;
     private readonly IClock clock;
     private readonly Action<string>? log;
+
+    // The clock's reading when the newest periodic copy was taken, as far as this run knows it: read
+    // from that copy's name at the first save, then kept as the copies are taken.
+    private DateTime? lastPeriodic;
+    private bool lastPeriodicKnown;
 
     public SaveBackups(IFileSystem files, string folder, IClock clock, Action<string>? log)
     {
@@ -42,7 +53,7 @@ internal sealed class SaveBackups
     public IReadOnlyList<string> Complete()
     {
         var complete = new List<string>();
-        foreach (string name in files.DirectoryNames(Folder).OrderDescending(StringComparer.Ordinal))
+        foreach (string name in NewestFirst(files.DirectoryNames(Folder)))
         {
             string path = Folder + "/" + name;
             if (files.FileExists(path + "/" + SaveStore.StateFileName) && files.FileExists(path + "/" + SaveStore.LevelFileName))
@@ -54,29 +65,57 @@ internal sealed class SaveBackups
         return complete;
     }
 
-    /// <summary>When the copy in <paramref name="folder"/> was taken, from its name; null when the name holds no time.</summary>
+    /// <summary>
+    /// The names of copy folders, newest first: numbered ones by their number, highest first, then the
+    /// ones named by the time alone, by name.
+    /// </summary>
+    public static IEnumerable<string> NewestFirst(IEnumerable<string> names) =>
+        names.OrderByDescending(name => Number(name) ?? -1)
+            .ThenByDescending(name => name, StringComparer.Ordinal);
+
+    /// <summary>The number at the start of a copy folder's name; null for a name without one.</summary>
+    public static long? Number(string name)
+    {
+        // "000012-20250102-120000-reason": a number, then the date and time. A name of the time alone
+        // starts with its date, followed by the time (six digits), never by a date.
+        string[] parts = name.Split('-', 4);
+        return parts.Length >= 3 && parts[0].Length is > 0 and <= 18 && IsDigits(parts[0])
+            && parts[1].Length == 8 && IsDigits(parts[1])
+            && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long number)
+            ? number
+            : null;
+    }
+
+    /// <summary>When the copy in <paramref name="folder"/> was taken (by the clock then), from its name; null when the name holds no time.</summary>
     public static DateTime? TakenAt(string folder)
     {
         string name = Path.GetFileName(folder);
+        if (Number(name) is not null)
+        {
+            name = name[(name.IndexOf('-', StringComparison.Ordinal) + 1)..];
+        }
+
         return name.Length >= StampFormat.Length
             && DateTime.TryParseExact(name[..StampFormat.Length], StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime taken)
             ? taken
             : null;
     }
 
-    /// <summary>Whether no periodic copy was taken in the last <see cref="PeriodicInterval"/> before <paramref name="now"/>.</summary>
+    /// <summary>
+    /// Whether a periodic copy is due at <paramref name="now"/>: the clock has moved on by
+    /// <see cref="PeriodicInterval"/> since the newest one was taken. A clock that reads earlier than
+    /// that copy was set back: one copy is due at once (the older ones say nothing about the play
+    /// since), and the interval counts from it.
+    /// </summary>
     public bool PeriodicDue(DateTime now)
     {
-        foreach (string folder in Complete())
+        if (!lastPeriodicKnown)
         {
-            if (folder.EndsWith("-" + Periodic, StringComparison.Ordinal) && TakenAt(folder) is DateTime taken
-                && taken <= now && now - taken < PeriodicInterval)
-            {
-                return false;
-            }
+            lastPeriodic = Complete().Where(IsPeriodic).Select(TakenAt).FirstOrDefault();
+            lastPeriodicKnown = true;
         }
 
-        return true;
+        return lastPeriodic is not DateTime last || now < last || now - last >= PeriodicInterval;
     }
 
     /// <summary>Writes a copy of <paramref name="pair"/> and returns its folder. A failure leaves nothing behind.</summary>
@@ -87,18 +126,15 @@ internal sealed class SaveBackups
             files.CreateDirectory(Folder);
         }
 
-        // Copies are ordered by name, newest first. Several taken within one second (an import keeps
-        // the old game, then the new one) get a running number after the time, so the later one
-        // still sorts first whatever its reason, and the name still ends with the reason.
-        string stamp = clock.Now.ToString(StampFormat, CultureInfo.InvariantCulture);
-        int taken = files.DirectoryNames(Folder).Count(name => name.StartsWith(stamp, StringComparison.Ordinal));
+        // The next number after every folder there, whole or not, so no name is ever used twice.
+        DateTime now = clock.Now;
+        long number = 1 + files.DirectoryNames(Folder).Select(name => Number(name) ?? 0).DefaultIfEmpty(0).Max();
         string folder;
         do
         {
-            taken++;
-            folder = Folder + "/" + stamp
-                + (taken == 1 ? "" : "." + taken.ToString("D3", CultureInfo.InvariantCulture))
-                + "-" + reason;
+            folder = Folder + "/" + number.ToString(NumberFormat, CultureInfo.InvariantCulture) + "-"
+                + now.ToString(StampFormat, CultureInfo.InvariantCulture) + "-" + reason;
+            number++;
         }
         while (files.DirectoryExists(folder));
 
@@ -120,16 +156,24 @@ internal sealed class SaveBackups
             throw;
         }
 
+        if (reason == Periodic)
+        {
+            (lastPeriodic, lastPeriodicKnown) = (now, true);
+        }
+
         return folder;
     }
 
-    /// <summary>Removes the oldest periodic copies beyond the newest <see cref="PeriodicKept"/>.</summary>
+    /// <summary>
+    /// Removes the oldest periodic copies beyond the newest <see cref="PeriodicKept"/>, by their numbers:
+    /// the copy just taken is the newest, whatever the clock.
+    /// </summary>
     public void Rotate()
     {
         int kept = 0;
         foreach (string folder in Complete())
         {
-            if (folder.EndsWith("-" + Periodic, StringComparison.Ordinal) && ++kept > PeriodicKept)
+            if (IsPeriodic(folder) && ++kept > PeriodicKept)
             {
                 Remove(folder);
             }
@@ -158,6 +202,10 @@ internal sealed class SaveBackups
             }
         }
     }
+
+    private static bool IsPeriodic(string folder) => folder.EndsWith("-" + Periodic, StringComparison.Ordinal);
+
+    private static bool IsDigits(string text) => text.All(char.IsAsciiDigit);
 
     private void Remove(string folder)
     {

@@ -15,6 +15,12 @@ public sealed class SaveStore
     /// <summary>Placed between a file's name and the time when an unreadable file is kept aside.</summary>
     public const string UnreadableSuffix = ".unreadable-";
 
+    /// <summary>
+    /// Placed between a file's name and the time when what a save that could not be finished left
+    /// (its record, its new files, a pair that may be mixed) is kept aside.
+    /// </summary>
+    public const string UnfinishedSuffix = ".unfinished-";
+
     private readonly IFileSystem files;
     private readonly IClock clock;
     private readonly Action<string>? log;
@@ -136,23 +142,84 @@ public sealed class SaveStore
         commit.Commit([(FileName(0), pair.GameStateFile), (FileName(1), pair.LevelFile)]);
     }
 
-    /// <summary>
-    /// Finishes a save that a crash interrupted and removes the temporary files of earlier runs.
-    /// <see cref="Load"/> does it first; never throws.
-    /// </summary>
-    public void Recover()
+    // Finishes a save that a crash interrupted and removes the temporary files of earlier runs; says
+    // where the saved pair lies when that save cannot be finished. Never throws.
+    private Recovery Recover()
     {
+        Recovery recovery = Recovery.Done;
         try
         {
             if (files.DirectoryExists(GameFilePath))
             {
-                commit.Recover();
+                recovery = commit.Recover();
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke("Could not finish the save interrupted earlier: " + failure.Message);
+
+            // A record that cannot be read may name one new file beside one old one.
+            string record = GameFilePath + "/" + PairCommit.RecordName;
+            if (Exists(record))
+            {
+                recovery = new Recovery(RecoveryKind.Mixed, new Dictionary<string, string>(), record);
+            }
+        }
+
+        try
+        {
+            if (files.DirectoryExists(BackupPath))
+            {
                 backups.Tidy();
             }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log?.Invoke("Could not tidy the save folder: " + failure.Message);
+        }
+
+        return recovery;
+    }
+
+    // A save that cannot be finished and whose files are not all whole: what is left of it (the record
+    // and the committed files that are whole) and, when the pair may be mixed, the pair itself are kept
+    // aside, so that the next save starts clean and nobody plays one new file beside one old one.
+    private void KeepUnfinishedAside(Recovery recovery, LoadReport report)
+    {
+        if (recovery.Kind == RecoveryKind.Mixed)
+        {
+            foreach (string name in new[] { StateFileName, LevelFileName })
+            {
+                if (Exists(GameFilePath + "/" + name))
+                {
+                    report.KeepUnfinishedAside(this, GameFilePath + "/" + name, name);
+                }
+            }
+        }
+
+        foreach (var (target, path) in recovery.Lying)
+        {
+            if (path != GameFilePath + "/" + target && Exists(path))
+            {
+                report.KeepUnfinishedAside(this, path, target);
+            }
+        }
+
+        if (recovery.Record is { } record && Exists(record))
+        {
+            report.KeepUnfinishedAside(this, record, PairCommit.RecordName);
+        }
+
+        if (!Exists(GameFilePath + "/" + PairCommit.RecordName))
+        {
+            try
+            {
+                commit.RemoveTemporaryFiles();
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                log?.Invoke("Could not tidy the save folder: " + failure.Message);
+            }
         }
     }
 
@@ -187,7 +254,11 @@ public sealed class SaveStore
     /// <summary>
     /// Reads both files into a new game state and a fresh level from the content, and never
     /// throws, whatever the files hold. First a save cut off by a crash is finished or dropped
-    /// and stale temporary files go. Each file is then read on its own: a readable file is always
+    /// and stale temporary files go. A save that cannot be finished is never read as one new file
+    /// beside one old one: when its files are whole they are read where they lie (also from a
+    /// folder that cannot be written); when one of them is lost, the pair saved before is read if
+    /// none of its files was replaced yet, and otherwise the pair is kept aside and the game comes
+    /// from the kept copies as for unreadable files; the player is told. Each file is then read on its own: a readable file is always
     /// used; one that cannot be read (or a level file without its game state file) is renamed
     /// aside (its name gains <see cref="UnreadableSuffix"/> and the time) so no save can destroy
     /// it, and its part comes from the newest kept copy under <see cref="BackupPath"/> that reads,
@@ -199,16 +270,29 @@ public sealed class SaveStore
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        Recover();
+        Recovery recovery = Recover();
         DateTime now = clock.Now;
         float currentVersion = new GameState(now).Version;
+        var report = new LoadReport { Unfinished = recovery.Kind };
         string stateFile = FilePath(0);
         string levelFile = FilePath(1);
-        bool hasState = Exists(stateFile);
-        bool hasLevel = Exists(levelFile);
+        if (recovery.Kind == RecoveryKind.NotInPlace)
+        {
+            stateFile = recovery.Lying.GetValueOrDefault(StateFileName, stateFile);
+            levelFile = recovery.Lying.GetValueOrDefault(LevelFileName, levelFile);
+        }
+        else if (recovery.Kind is RecoveryKind.Previous or RecoveryKind.Mixed)
+        {
+            KeepUnfinishedAside(recovery, report);
+        }
+
+        // A pair that may be mixed is not read, even where it could not be moved aside.
+        bool mixed = recovery.Kind == RecoveryKind.Mixed;
+        bool hasState = !mixed && Exists(stateFile);
+        bool hasLevel = !mixed && Exists(levelFile);
         IReadOnlyList<string> copies = CompleteBackups();
 
-        if (!hasState && !hasLevel && copies.Count == 0)
+        if (!hasState && !hasLevel && copies.Count == 0 && recovery.Kind == RecoveryKind.Done)
         {
             // The content is made outside any catch: its faults are not an unreadable save.
             var fresh = new GameState(now);
@@ -216,8 +300,6 @@ public sealed class SaveStore
             DrawGiftIfEmpty(fresh, options);
             return new LoadedGame(fresh, level, LoadOutcome.NewGame);
         }
-
-        var report = new LoadReport();
 
         // File 0: the current one, else the newest copy that reads, else fresh.
         GameState? gameState = null;
@@ -284,9 +366,11 @@ public sealed class SaveStore
         DrawGiftIfEmpty(gameState, options);
 
         LoadOutcome outcome = stateCopy is not null || levelCopy is not null ? LoadOutcome.Restored
-            : freshState || freshLevel || report.Aside.Count > 0 ? LoadOutcome.Unreadable
+            : freshState || freshLevel || report.Aside.Count > 0 || mixed ? LoadOutcome.Unreadable
+            : recovery.Kind == RecoveryKind.Previous ? LoadOutcome.Restored
             : LoadOutcome.Loaded;
-        string? notice = outcome == LoadOutcome.Loaded ? null : report.Describe(
+        bool readAsSaved = stateCopy is null && levelCopy is null && !freshState && !freshLevel && report.Aside.Count == 0 && !mixed;
+        string? notice = readAsSaved ? report.DescribeUnfinished() : report.Describe(
             stateCopy is not null ? Source.Copy : freshState ? Source.Fresh : Source.Current,
             levelCopy is not null ? Source.Copy : freshLevel ? Source.Fresh : Source.Current,
             levelCopy ?? stateCopy,
@@ -383,12 +467,13 @@ public sealed class SaveStore
     // The player's progress may still be in there (a newer build, other seal values, a
     // repairable file): move the file out of the way of the next save instead of letting
     // it overwrite it. Returns the new name, or null when it could not be moved.
-    internal string? MoveAside(string path)
+    internal string? MoveAside(string path, string suffix = UnreadableSuffix, string? asName = null)
     {
         try
         {
             string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string aside = FreeName(path + UnreadableSuffix + stamp);
+            string named = asName is null ? path : GameFilePath + "/" + asName;
+            string aside = FreeName(named + suffix + stamp);
             files.Move(path, aside);
             return Path.GetFileName(aside);
         }

@@ -37,6 +37,9 @@ internal sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
     /// <summary>Writes whose path this accepts fail with <see cref="Failure"/> (temporary files included).</summary>
     public Func<string, bool>? FailingWrites { get; set; }
 
+    /// <summary>Every change is refused, as in a folder that cannot be written; reads work.</summary>
+    public bool ReadOnly { get; set; }
+
     /// <summary>Every change asked for, in order, as "operation path".</summary>
     public List<string> Log { get; } = [];
 
@@ -96,6 +99,11 @@ internal sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
         ThrowIfCrashed();
         Changes++;
         Log.Add(operation + " " + path);
+        if (ReadOnly)
+        {
+            throw new UnauthorizedAccessException("Access to the path '" + path + "' is denied.");
+        }
+
         if (Changes != FaultAt)
         {
             change();

@@ -39,11 +39,11 @@ public class SaveBackupTests
             SaveGame(Noon.AddMinutes(m), m, m);
         }
 
-        // Copies at 0, 5, 10, 16 and 30 minutes; the newest three stay.
-        Assert.Equal(["20250102-121000-periodic", "20250102-121600-periodic", "20250102-123000-periodic"], Copies());
+        // Copies at 0, 5, 10, 16 and 30 minutes, numbered 1 to 5; the newest three stay.
+        Assert.Equal(["000003-20250102-121000-periodic", "000004-20250102-121600-periodic", "000005-20250102-123000-periodic"], Copies());
         Assert.Equal(Store(Noon).ReadPair(), new SavePair(
-            disk.Get(UserData + "/backup/20250102-123000-periodic/data0.dat"),
-            disk.Get(UserData + "/backup/20250102-123000-periodic/data1.dat")));
+            disk.Get(UserData + "/backup/000005-20250102-123000-periodic/data0.dat"),
+            disk.Get(UserData + "/backup/000005-20250102-123000-periodic/data1.dat")));
     }
 
     [Fact]
@@ -56,8 +56,73 @@ public class SaveBackupTests
         store.BackUpPair("before-import");
 
         Assert.Equal(
-            ["20250102-120000.004-before-import", "20250102-120000.003-imported", "20250102-120000.002-before-import", "20250102-120000-periodic"],
-            Copies().Reverse());
+            ["000004-20250102-120000-before-import", "000003-20250102-120000-imported", "000002-20250102-120000-before-import", "000001-20250102-120000-periodic"],
+            SaveBackups.NewestFirst(Copies()));
+    }
+
+    // The clock at each save of one run, as minutes after noon, and at which saves a copy is taken ("x").
+    public static TheoryData<string, int[], string> Clocks => new()
+    {
+        { "right", [0, 1, 5, 6, 10, 15, 21], "x.x.xxx" },
+        { "set back two days after the first save", [0, -2880, -2879, -2878, -2875, -2870, -2869], "xx..xx." },
+        { "set forward two years, then right again", [0, 1051200, 1051201, 2, 3, 8, 9], "xx.x.x." },
+        { "back and forth by an hour", [0, -60, 10, -50, 20, -40, 30], "xxxxxxx" },
+        { "running backwards", [30, 29, 28, 27, 26, 25, 24], "xxxxxxx" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void The_newest_copy_is_the_last_one_taken_whatever_the_clock_said(string clock, int[] minutes, string taken)
+    {
+        var fake = new FakeClock(Noon);
+        var run = new SaveStore(DataFolder, disk, fake, log.Add);
+        long highest = 0;
+        int lastTaken = -1;
+        for (int i = 0; i < minutes.Length; i++)
+        {
+            fake.Now = Noon.AddMinutes(minutes[i]);
+            LevelData level = TestLevels.Small();
+            level.Balance = i + 1;
+            run.Save(new GameState(fake.Now) { Gold = i + 1, FreeGift = TestLevels.Gold(3) }, level, fake.Now);
+
+            long now = Copies().Select(name => SaveBackups.Number(name) ?? 0).Max();
+            Assert.True((taken[i] == 'x') == (now > highest), $"{clock}: save {i}");
+            (highest, lastTaken) = (now, now > highest ? i : lastTaken);
+
+            // The copy just taken is the newest, and the rotation never removes it.
+            string newest = SaveBackups.NewestFirst(Copies()).First();
+            Assert.Equal(highest, SaveBackups.Number(newest));
+            Assert.InRange(Copies().Count, 1, SaveBackups.PeriodicKept);
+        }
+
+        // With both current files lost, the start brings back the last copy taken.
+        disk.Put(File0, "damaged");
+        disk.Put(File1, "damaged");
+        LoadedGame game = Store(Noon).Load(Options);
+        Assert.Equal(LoadOutcome.Restored, game.Outcome);
+        Assert.Equal((lastTaken + 1.0, lastTaken + 1.0), (game.GameState.Gold, game.LevelData.Balance));
+    }
+
+    [Fact]
+    public void Copies_named_by_the_time_alone_count_as_older_than_every_numbered_copy()
+    {
+        SaveGame(Noon, 1, 10);
+        foreach (string old in new[] { "20991231-235959-periodic", "20250101-000000-periodic", "20250101-000000.002-before-import" })
+        {
+            disk.Put(UserData + "/backup/" + old + "/data0.dat", "old");
+            disk.Put(UserData + "/backup/" + old + "/data1.dat", "old");
+        }
+
+        Assert.Equal(
+            ["000001-20250102-120000-periodic", "20991231-235959-periodic", "20250101-000000.002-before-import", "20250101-000000-periodic"],
+            SaveBackups.NewestFirst(Copies()));
+
+        // The next copies are numbered on, and the rotation drops the old-named ones first.
+        SaveGame(Noon.AddMinutes(10), 2, 20);
+        SaveGame(Noon.AddMinutes(20), 3, 30);
+        Assert.Equal(
+            ["000003-20250102-122000-periodic", "000002-20250102-121000-periodic", "000001-20250102-120000-periodic", "20250101-000000.002-before-import"],
+            SaveBackups.NewestFirst(Copies()));
     }
 
     public enum Damage
@@ -162,14 +227,14 @@ public class SaveBackupTests
     public void A_copy_cut_off_by_a_crash_is_removed_at_the_next_start_and_never_loaded()
     {
         SaveGame(Noon, 1, 10);
-        disk.Put(UserData + "/backup/20250102-130000-periodic/data0.dat", "half");
-        disk.Put(UserData + "/backup/20250102-130000-periodic/data1.dat.tmp", "half");
+        disk.Put(UserData + "/backup/000002-20250102-130000-periodic/data0.dat", "half");
+        disk.Put(UserData + "/backup/000002-20250102-130000-periodic/data1.dat.tmp", "half");
         disk.Put(File0, "damaged");
         disk.Put(File1, "damaged");
 
         LoadedGame game = Store(Noon.AddHours(2)).Load(Options);
 
         Assert.Equal(1, game.GameState.Gold);
-        Assert.Equal(["20250102-120000-periodic"], Copies());
+        Assert.Equal(["000001-20250102-120000-periodic"], Copies());
     }
 }

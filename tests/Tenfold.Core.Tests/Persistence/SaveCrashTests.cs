@@ -142,6 +142,114 @@ public class SaveCrashTests
         Assert.Equal(saved, Snapshot(new SaveStore(DataFolder, disk, new FakeClock(Noon)).Load(Options)));
     }
 
+    public enum Cut
+    {
+        /// <summary>After the commit record, before either file was renamed into place.</summary>
+        BeforeRenames,
+
+        /// <summary>After file 0 was renamed into place, before file 1.</summary>
+        BetweenRenames,
+    }
+
+    public enum Leftover
+    {
+        /// <summary>The temporary files stand as the save left them.</summary>
+        AsLeft,
+
+        /// <summary>A cleaner removed the temporary file of file 0.</summary>
+        Temporary0Missing,
+
+        /// <summary>A cleaner removed the temporary file of file 1.</summary>
+        Temporary1Missing,
+
+        /// <summary>The temporary file of file 1 no longer holds its text.</summary>
+        Temporary1Garbled,
+    }
+
+    public enum Expect
+    {
+        /// <summary>The new game, read where it lies.</summary>
+        New,
+
+        /// <summary>The old game, from the pair saved before (nothing of it was replaced yet).</summary>
+        Previous,
+
+        /// <summary>The old game, from the newest kept copy: the current files may be one of each.</summary>
+        Copy,
+    }
+
+    // A save cut off after its commit point, what became of its temporary files, and whether the
+    // folder can be written at the next start.
+    public static TheoryData<Cut, Leftover, bool, Expect, string> Replays => new()
+    {
+        { Cut.BeforeRenames, Leftover.AsLeft, true, Expect.New, "could not be put in place in the save folder, so it was read from where it lies" },
+        { Cut.BetweenRenames, Leftover.AsLeft, true, Expect.New, "could not be put in place in the save folder, so it was read from where it lies" },
+        { Cut.BeforeRenames, Leftover.Temporary0Missing, false, Expect.Previous, "The last save could not be completed (a file of it is missing), so the game as saved before it was loaded." },
+        { Cut.BeforeRenames, Leftover.Temporary1Missing, false, Expect.Previous, "so the game as saved before it was loaded. The files are kept as data0.dat.unfinished-20250102-120000 and data.commit.unfinished-20250102-120000 in the save folder." },
+        { Cut.BeforeRenames, Leftover.Temporary1Garbled, false, Expect.Previous, "so the game as saved before it was loaded." },
+        { Cut.BeforeRenames, Leftover.Temporary1Missing, true, Expect.Previous, "so the game as saved before it was loaded. Could not move what it left aside." },
+        { Cut.BetweenRenames, Leftover.Temporary1Missing, false, Expect.Copy, "The saved game could not be completed, so the backup of 2 January 2025, 12:10 was loaded. The files are kept as data0.dat.unfinished-20250102-120000, data1.dat.unfinished-20250102-120000 and data.commit.unfinished-20250102-120000 in the save folder." },
+        { Cut.BetweenRenames, Leftover.Temporary1Garbled, false, Expect.Copy, "The saved game could not be completed, so the backup of 2 January 2025, 12:10 was loaded." },
+        { Cut.BetweenRenames, Leftover.Temporary1Missing, true, Expect.Copy, "The saved game could not be completed, so the backup of 2 January 2025, 12:10 was loaded. Could not move what it left aside." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_save_that_cannot_be_finished_at_the_next_start_never_loads_one_file_of_each(
+        Cut cut, Leftover leftover, bool readOnly, Expect expect, string notice)
+    {
+        var disk = Prepared(Before.OldPairAndCopies);
+        var probe = new FaultyFileSystem(Prepared(Before.OldPairAndCopies));
+        new SaveStore(DataFolder, probe, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon);
+        int firstRename = probe.Log.FindIndex(change => change.StartsWith("replace", StringComparison.Ordinal)) + 1;
+        var cutting = new FaultyFileSystem(disk) { FaultAt = firstRename + (cut == Cut.BeforeRenames ? 0 : 1), Fault = Fault.Crash };
+        Assert.Throws<CrashedException>(() => new SaveStore(DataFolder, cutting, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon));
+
+        string Temporary(int file) => disk.FileNames(UserData).Single(name => name.StartsWith("data" + file + ".dat.", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal));
+        switch (leftover)
+        {
+            case Leftover.Temporary0Missing:
+                disk.Delete(UserData + "/" + Temporary(0));
+                break;
+            case Leftover.Temporary1Missing:
+                disk.Delete(UserData + "/" + Temporary(1));
+                break;
+            case Leftover.Temporary1Garbled:
+                disk.Put(UserData + "/" + Temporary(1), "garbled");
+                break;
+        }
+
+        var start = new FaultyFileSystem(disk) { ReadOnly = readOnly };
+        LoadedGame loaded = new SaveStore(DataFolder, start, new FakeClock(Noon)).Load(Options);
+
+        string found = Snapshot(loaded with { Outcome = LoadOutcome.Loaded });
+        string old = Snapshot(Reference((OldState(), OldLevel(), OldSave)));
+        string saved = Snapshot(Reference((NewState(), NewLevel(), Noon)));
+        Assert.Equal(expect == Expect.New ? saved : old, found);
+        Assert.Equal(expect == Expect.New ? LoadOutcome.Loaded : LoadOutcome.Restored, loaded.Outcome);
+        Assert.True(loaded.Notice?.Contains(notice, StringComparison.Ordinal), loaded.Notice);
+
+        // A folder that still cannot be written gives the same game at every start.
+        if (readOnly)
+        {
+            Assert.Equal(found, Snapshot(new SaveStore(DataFolder, start, new FakeClock(Noon)).Load(Options) with { Outcome = LoadOutcome.Loaded }));
+        }
+
+        // Once the folder can be written, the game saves on from there, and loads what it saved.
+        var store = new SaveStore(DataFolder, disk, new FakeClock(Noon.AddMinutes(1)));
+        if (readOnly)
+        {
+            store.Load(Options);
+        }
+
+        store.Save(loaded.GameState, loaded.LevelData, Noon);
+        LoadedGame next = new SaveStore(DataFolder, disk, new FakeClock(Noon.AddMinutes(2))).Load(Options);
+        Assert.Equal(LoadOutcome.Loaded, next.Outcome);
+        Assert.Null(next.Notice);
+        Assert.Equal(SaveJson.Write(loaded.GameState), SaveJson.Write(next.GameState));
+        Assert.DoesNotContain(disk.FileNames(UserData), name => name.EndsWith(".tmp", StringComparison.Ordinal) || name == PairCommit.RecordName);
+    }
+
     private static int ChangesOfOneSave(Before before)
     {
         var faulty = new FaultyFileSystem(Prepared(before));

@@ -61,8 +61,11 @@ public sealed class SaveFailureTests : IDisposable
         }
         else
         {
-            // Only the record's removal, or the kept copy (the pair is saved by then), may fail unseen.
-            Assert.True(faulty.Log[k - 1].StartsWith("delete", StringComparison.Ordinal) || faulty.Log[k - 1].Contains("backup", StringComparison.Ordinal), faulty.Log[k - 1]);
+            // Only the record's removal and the flush after it, or the kept copy (the pair is saved by
+            // then), may fail unseen.
+            bool recordRemoval = faulty.Log[k - 1].StartsWith("delete", StringComparison.Ordinal)
+                || (faulty.Log[k - 1].StartsWith("flush", StringComparison.Ordinal) && faulty.Log[k - 2].EndsWith(PairCommit.RecordName, StringComparison.Ordinal));
+            Assert.True(recordRemoval || faulty.Log[k - 1].Contains("backup", StringComparison.Ordinal), faulty.Log[k - 1]);
         }
 
         LoadedGame game = new SaveStore(folder.Path, disk, new FakeClock(Noon)).Load(Options);
