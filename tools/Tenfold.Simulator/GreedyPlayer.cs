@@ -489,7 +489,7 @@ public sealed class GreedyPlayer
         }
 
         DateTime boostEnd = DateTime.FromOADate(level.VideoStarted);
-        if (boostEnd > simulation.Host.Clock.Now.AddHours(LevelData.BoostLimitHours))
+        if (boostEnd > simulation.Host.Clock.Now.AddHours(VideoBoost.LimitHours))
         {
             return;
         }

@@ -2,7 +2,12 @@ using System.Globalization;
 
 namespace Tenfold.Core.Model;
 
-/// <summary>The whole state of the level and the hub of its events.</summary>
+/// <summary>
+/// The whole state of the level and the hub of its events. The operations the game calls live here;
+/// each job behind them has a class of its own: <see cref="InvestorLaw"/>, <see cref="LevelReset"/>,
+/// <see cref="MilestoneCheck"/>, <see cref="LevelBonuses"/>, <see cref="Payment"/>,
+/// <see cref="ListWindows"/>, <see cref="LevelOffers"/> and <see cref="VideoBoost"/>.
+/// </summary>
 public sealed partial class LevelData
 {
     public event BusinessPurchased? OnBusinessPurchase;
@@ -163,6 +168,242 @@ public sealed partial class LevelData
         return amount;
     }
 
+    /// <summary>Unlocks every milestone the business's unit count (or every business's) has reached, in list order.</summary>
+    public void CheckMilestone(Business business) => MilestoneCheck.Check(this, business);
+
+    /// <summary>Opens the level-completed panel when no milestone is left to reach.</summary>
+    public void CheckIfLevelIsCompleted()
+    {
+        if (MilestoneCheck.AllReached(this))
+        {
+            Host?.ShowLevelCompleted();
+        }
+    }
+
+    /// <summary>
+    /// The gold for confirming the level-completed panel: 500 the first time the level is
+    /// completed, 100 every later time. Marks the level completed; the main screen shows (and so
+    /// credits) the reward after <see cref="ResetLevel"/>.
+    /// </summary>
+    public Reward ClaimCompletionReward()
+    {
+        Reward reward = Reward.RewardGold(Completed ? 100 : 500);
+        Completed = true;
+        return reward;
+    }
+
+    /// <summary>
+    /// Hires a manager paid in cash or investors. What the player cannot pay is ignored without
+    /// a trace; the list rows only offer what is affordable.
+    /// </summary>
+    public void UnlockManager(Manager manager)
+    {
+        if (!Payment.TryPay(this, manager.CurrencyId, manager.Cost, goldAccepted: false))
+        {
+            return;
+        }
+
+        UnlockManagerWithOutCheck(manager);
+        UpdateLongManagerListItems();
+    }
+
+    /// <summary>Buys an upgrade paid in gold, investors or cash; ignored when not affordable.</summary>
+    public void UnlockUpgrade(Upgrade upgrade)
+    {
+        if (!Payment.TryPay(this, upgrade.CurrencyId, upgrade.Cost, goldAccepted: true))
+        {
+            return;
+        }
+
+        UnlockUpgradeWithOutCheck(upgrade);
+        UpdateLongUpgradeListItems();
+    }
+
+    /// <summary>
+    /// Buys a shop product. Only gold-priced products are sold here; the player may buy them
+    /// again and again.
+    /// </summary>
+    public void UnlockProduct(StoreProduct product)
+    {
+        if (product.CurrencyId != Currency.Gold || !Payment.TryPay(this, Currency.Gold, product.Cost, goldAccepted: true))
+        {
+            return;
+        }
+
+        UnlockProductWithOutCheck(product);
+        UpdateLongProductListItems();
+    }
+
+    /// <summary>
+    /// Grants a manager without payment: the investor bonus it may carry, marked hired when it reaches a
+    /// business, announced, and then its effect on every business it reaches.
+    /// </summary>
+    public void UnlockManagerWithOutCheck(Manager manager)
+    {
+        LevelBonuses.ApplyInvestorEffect(this, manager.EffectType, manager.Effect);
+        if (LevelBonuses.ReachesAnyBusiness(this, manager.BusinessId))
+        {
+            manager.Unlocked = true;
+        }
+
+        OnManagerPurchase?.Invoke(manager);
+        LevelBonuses.ApplyToBusinesses(this, manager.BusinessId, manager.EffectType, manager.Effect);
+        UpdateTotalCashPerSec();
+    }
+
+    /// <summary>Grants an upgrade without payment, as <see cref="UnlockManagerWithOutCheck"/> grants a manager.</summary>
+    public void UnlockUpgradeWithOutCheck(Upgrade upgrade)
+    {
+        LevelBonuses.ApplyInvestorEffect(this, upgrade.EffectType, upgrade.Effect);
+        if (LevelBonuses.ReachesAnyBusiness(this, upgrade.BusinessId))
+        {
+            upgrade.Unlocked = true;
+        }
+
+        OnUpgradePurchase?.Invoke(upgrade);
+        LevelBonuses.ApplyToBusinesses(this, upgrade.BusinessId, upgrade.EffectType, upgrade.Effect);
+        UpdateTotalCashPerSec();
+    }
+
+    /// <summary>
+    /// Grants a product without payment. A gold-priced product is announced as a gold purchase
+    /// (the main screen hands out its reward) and stays on sale; any other is granted to the
+    /// businesses as <see cref="UnlockManagerWithOutCheck"/> grants a manager.
+    /// </summary>
+    public void UnlockProductWithOutCheck(StoreProduct product)
+    {
+        LevelBonuses.ApplyInvestorEffect(this, product.EffectType, product.Effect);
+        if (product.CurrencyId == Currency.Gold)
+        {
+            OnGoldPurchase?.Invoke(product);
+        }
+        else
+        {
+            if (LevelBonuses.ReachesAnyBusiness(this, product.BusinessId))
+            {
+                product.Unlocked = true;
+            }
+
+            OnProductPurchase?.Invoke(product);
+            LevelBonuses.ApplyToBusinesses(this, product.BusinessId, product.EffectType, product.Effect);
+        }
+
+        UpdateTotalCashPerSec();
+    }
+
+    /// <summary>Shows the 10 cheapest managers not yet hired that are paid in cash.</summary>
+    public void UpdateLongManagerListItems()
+    {
+        if (Host is { } host)
+        {
+            ListWindows.Managers(host);
+        }
+    }
+
+    /// <summary>Shows the cheapest upgrades not yet bought: 20 for cash, 20 for investors, 10 for gold.</summary>
+    public void UpdateLongUpgradeListItems()
+    {
+        if (Host is { } host)
+        {
+            ListWindows.Upgrades(host);
+        }
+    }
+
+    /// <summary>Shows the first 10 gold products; they stay on offer after every purchase.</summary>
+    public void UpdateLongProductListItems()
+    {
+        if (Host is { } host)
+        {
+            ListWindows.Products(host);
+        }
+    }
+
+    /// <summary>The investors that a lifetime total of cash is worth (<see cref="InvestorLaw.Worth"/>), less those spent.</summary>
+    public double CalculateInvestors(double totalCash) => InvestorLaw.Worth(totalCash, InvestorsSpent);
+
+    /// <summary>
+    /// The investors the player can claim now: what the cash earned since the last claim adds. Once
+    /// the lifetime cash has passed the largest double, both terms are infinite and nothing more can
+    /// be claimed (their difference would not be a number, and a claim of it would spoil the investors).
+    /// </summary>
+    public double CalculateInvestors()
+    {
+        double claimable = CalculateInvestors(TotalBalance + OverallTotalCash) - CalculateInvestors(OverallTotalCash);
+        return claimable > 0 ? claimable : 0;
+    }
+
+    /// <summary>The cash earned over the whole game: before the last claim and since.</summary>
+    public double LifetimeCash => TotalBalance + OverallTotalCash;
+
+    /// <summary>
+    /// The lifetime total of cash at which the next investor comes: the goal of the investors dialog.
+    /// Infinity once no double is worth more.
+    /// </summary>
+    public double LifetimeCashForNextInvestor() => LifetimeCashFor(CalculateInvestors(LifetimeCash) + 1);
+
+    /// <summary>The smallest lifetime total of cash worth at least <paramref name="investors"/> (<see cref="InvestorLaw.LifetimeCashFor"/>).</summary>
+    public double LifetimeCashFor(double investors) => InvestorLaw.LifetimeCashFor(investors, InvestorsSpent);
+
+    /// <summary>Gold that claiming investors without a reset costs.</summary>
+    public const double ClaimWithGoldPrice = 20;
+
+    /// <summary>
+    /// Claims the investors without resetting anything else. Nothing is charged here:
+    /// <see cref="TryClaimInvestorsWithGold"/> is the claim the player pays for.
+    /// </summary>
+    public void ClaimInvestorsWithGold()
+    {
+        Investors += CalculateInvestors();
+        OverallTotalCash += TotalBalance;
+        TotalBalance = 0;
+        TotalResets++;
+    }
+
+    /// <summary>
+    /// Whether the player's gold pays for a claim without a reset (exactly the price does). Gold is
+    /// known only through the host; without one it never does.
+    /// </summary>
+    public bool CoversClaimWithGold() =>
+        Host is { } host && host.GameState.Gold - ClaimWithGoldPrice >= 0;
+
+    /// <summary>
+    /// The claim without a reset, paid for: the gold is taken first, then the investors are claimed.
+    /// When the gold does not cover the price nothing changes. Gives whether the claim was made.
+    /// </summary>
+    public bool TryClaimInvestorsWithGold()
+    {
+        if (!Payment.TryPay(this, Currency.Gold, ClaimWithGoldPrice, goldAccepted: true))
+        {
+            return false;
+        }
+
+        ClaimInvestorsWithGold();
+        return true;
+    }
+
+    /// <summary>
+    /// Claims the investors and starts the level over from its content (<see cref="LevelReset"/>).
+    /// Everything bought with gold survives and is applied again to the fresh businesses; what was
+    /// bought with cash or investors is lost, and so are the "Profit" and "Speed" milestones, whose
+    /// effects went with the old businesses.
+    /// </summary>
+    public void ClaimInvestorsAndResetGame() => LevelReset.ClaimAndReset(this);
+
+    /// <summary>
+    /// Starts a completed level over: the claim with reset, then no investors, no lifetime cash
+    /// and every milestone to reach again. Gold and gold purchases stay.
+    /// </summary>
+    public void ResetLevel() => LevelReset.StartOver(this);
+
+    /// <summary>A manager not hired yet, priced in cash, that the balance pays for (a badge's question).</summary>
+    public bool OffersManager(Manager manager) => LevelOffers.OffersManager(this, manager);
+
+    /// <summary>An upgrade worth lighting the upgrades badge for (see <see cref="LevelOffers.OffersUpgrade"/>).</summary>
+    public bool OffersUpgrade(Upgrade upgrade) => LevelOffers.OffersUpgrade(this, upgrade);
+
+    /// <summary>Whether a claim of <paramref name="claimable"/> lights the investors badge.</summary>
+    public bool InvestorsWorthClaiming(double claimable) => LevelOffers.InvestorsWorthClaiming(this, claimable);
+
     /// <summary>The name of the business with that id; "Everything" for 0 or an unknown id.</summary>
     public string GetBusinessNameById(int id) => FindBusiness(id)?.Name ?? "Everything";
 
@@ -200,4 +441,6 @@ public sealed partial class LevelData
     }
 
     internal void RaiseGameReset() => OnGameReset?.Invoke();
+
+    internal void RaiseMilestoneAchieve(Milestone milestone) => OnMilestoneAchieve?.Invoke(milestone);
 }

@@ -94,7 +94,7 @@ public sealed class BoostPanelUI : Component
             ShowCaption(bonusGiftTimer, ref giftShown, s, null);
         }
 
-        s = level.UpdateVideoBoost(now, delta);
+        s = VideoBoost.Update(level, now, delta);
         if (s <= 0)
         {
             ShowCaption(adBoostTimer, ref boostShown, 0, BoostReadyText);

@@ -35,7 +35,7 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
             return;
         }
 
-        var boost = gm.LevelData.GetVideoBoostState(Services.Clock.Now);
+        var boost = VideoBoost.State(gm.LevelData, Services.Clock.Now);
         adButton.Node.SetActive(true);
         body.Text = OfferText;
         if (boost != VideoBoostState.None)
@@ -61,7 +61,7 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
             return;
         }
 
-        gm.LevelData.ExtendBoostTime(Services.Clock.Now);
+        VideoBoost.Extend(gm.LevelData, Services.Clock.Now);
         Show();
     }
 

@@ -24,7 +24,7 @@ public class ProfitBoostTests
     {
         var level = EndingIn(before);
 
-        Assert.Equal(extended, level.ExtendBoostTime(Monday));
+        Assert.Equal(extended, VideoBoost.Extend(level, Monday));
         Assert.Equal(after, MinutesAhead(level), 0.001);
     }
 
@@ -37,7 +37,7 @@ public class ProfitBoostTests
     {
         var level = new LevelData(Monday) { VideoStarted = videoStarted };
 
-        Assert.Equal(extended, level.ExtendBoostTime(Monday));
+        Assert.Equal(extended, VideoBoost.Extend(level, Monday));
         if (extended)
         {
             Assert.Equal(10.0, MinutesAhead(level), 0.001);
@@ -57,19 +57,19 @@ public class ProfitBoostTests
     [InlineData(24 * 60 + 10.0, VideoBoostState.AtLimit)]
     public void The_boost_runs_while_its_end_lies_ahead_and_is_at_the_limit_from_a_day_ahead(double minutesAhead, VideoBoostState state)
     {
-        Assert.Equal(state, EndingIn(minutesAhead).GetVideoBoostState(Monday));
+        Assert.Equal(state, VideoBoost.State(EndingIn(minutesAhead), Monday));
     }
 
     [Fact]
     public void Videos_reach_the_limit_and_the_offer_returns_once_the_end_comes_closer()
     {
         var level = EndingIn(23 * 60 + 55.0);
-        level.ExtendBoostTime(Monday);
-        Assert.Equal(VideoBoostState.AtLimit, level.GetVideoBoostState(Monday));
-        Assert.False(level.ExtendBoostTime(Monday));
+        VideoBoost.Extend(level, Monday);
+        Assert.Equal(VideoBoostState.AtLimit, VideoBoost.State(level, Monday));
+        Assert.False(VideoBoost.Extend(level, Monday));
 
         var later = Monday.AddMinutes(6);
-        Assert.Equal(VideoBoostState.Running, level.GetVideoBoostState(later));
-        Assert.True(level.ExtendBoostTime(later));
+        Assert.Equal(VideoBoostState.Running, VideoBoost.State(level, later));
+        Assert.True(VideoBoost.Extend(level, later));
     }
 }

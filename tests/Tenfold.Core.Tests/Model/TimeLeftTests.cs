@@ -42,7 +42,7 @@ public class TimeLeftTests
     {
         var level = new LevelData(Monday) { VideoStarted = Monday.AddSeconds(endAhead).ToOADate(), VideoMultiplier = 7 };
 
-        Assert.Equal(left, level.UpdateVideoBoost(Monday, 0.25f));
+        Assert.Equal(left, VideoBoost.Update(level, Monday, 0.25f));
         Assert.Equal(multiplier, level.VideoMultiplier);
     }
 
@@ -53,7 +53,7 @@ public class TimeLeftTests
     {
         var level = new LevelData(Monday) { VideoStarted = videoStarted };
 
-        level.UpdateVideoBoost(Monday, 0.25f);
+        VideoBoost.Update(level, Monday, 0.25f);
 
         Assert.Equal(multiplier, level.VideoMultiplier);
     }

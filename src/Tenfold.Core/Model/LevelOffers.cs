@@ -1,7 +1,7 @@
 namespace Tenfold.Core.Model;
 
-// What the badges on the main screen's buttons tell the player: a panel holds something worth opening.
-public sealed partial class LevelData
+/// <summary>What the badges on the main screen's buttons tell the player: a panel holds something worth opening.</summary>
+public static class LevelOffers
 {
     /// <summary>Claimable investors below this never light the investors badge.</summary>
     public const double InvestorsWorthClaimingFrom = 50;
@@ -10,22 +10,22 @@ public sealed partial class LevelData
     public const double CheapInvestorUpgradePercent = 5;
 
     /// <summary>A manager not hired yet, priced in cash, that the balance pays for.</summary>
-    public bool OffersManager(Manager manager) =>
-        !manager.Unlocked && manager.CurrencyId == Currency.Cash && manager.Cost <= Balance;
+    public static bool OffersManager(LevelData level, Manager manager) =>
+        !manager.Unlocked && manager.CurrencyId == Currency.Cash && manager.Cost <= level.Balance;
 
     /// <summary>
     /// An upgrade not bought yet that is priced in cash the balance pays for, or priced in investors at
     /// under 5 % of those held (rounded up, so 4 of 100 is, 5 of 100 is not). Gold upgrades never are.
     /// </summary>
-    public bool OffersUpgrade(Upgrade upgrade) =>
+    public static bool OffersUpgrade(LevelData level, Upgrade upgrade) =>
         !upgrade.Unlocked
-        && ((upgrade.CurrencyId == Currency.Cash && upgrade.Cost <= Balance)
+        && ((upgrade.CurrencyId == Currency.Cash && upgrade.Cost <= level.Balance)
             || (upgrade.CurrencyId == Currency.Investors
-                && Math.Ceiling(upgrade.Cost / Investors * 100) < CheapInvestorUpgradePercent));
+                && Math.Ceiling(upgrade.Cost / level.Investors * 100) < CheapInvestorUpgradePercent));
 
     /// <summary>
     /// Whether a claim now is worth it: at least 50 investors, and more than three times those held.
     /// </summary>
-    public bool InvestorsWorthClaiming(double claimable) =>
-        claimable >= InvestorsWorthClaimingFrom && claimable > 3 * Investors;
+    public static bool InvestorsWorthClaiming(LevelData level, double claimable) =>
+        claimable >= InvestorsWorthClaimingFrom && claimable > 3 * level.Investors;
 }

@@ -1,6 +1,7 @@
 namespace Tenfold.Core.Model;
 
-public sealed partial class LevelData
+/// <summary>Which milestones a unit count has reached, and the unlock of each.</summary>
+internal static class MilestoneCheck
 {
     /// <summary>
     /// Unlocks every milestone that the business's unit count has reached, then every milestone
@@ -8,61 +9,49 @@ public sealed partial class LevelData
     /// list order. A milestone that adds free units checks again from inside; a milestone that such
     /// a nested check has already unlocked is not announced a second time here.
     /// </summary>
-    public void CheckMilestone(Business business)
+    public static void Check(LevelData level, Business business)
     {
         // Each selection is taken once, before anything unlocks, so free units and handlers may
         // change the counts (and check again) without disturbing the walk.
-        foreach (Milestone milestone in SelectLocked(business.Id))
+        foreach (Milestone milestone in SelectLocked(level, business.Id))
         {
             if (milestone.Unlocked || business.PurchasedCount < milestone.Count)
             {
                 continue;
             }
 
-            Unlock(milestone);
+            Unlock(level, milestone);
         }
 
-        foreach (Milestone milestone in SelectLocked(0))
+        foreach (Milestone milestone in SelectLocked(level, 0))
         {
-            if (milestone.Unlocked || !EveryBusinessOwns(milestone.Count))
+            if (milestone.Unlocked || !EveryBusinessOwns(level, milestone.Count))
             {
                 continue;
             }
 
-            Unlock(milestone);
+            Unlock(level, milestone);
         }
     }
 
-    /// <summary>Opens the level-completed panel when no milestone is left to reach.</summary>
-    public void CheckIfLevelIsCompleted()
+    /// <summary>Whether no milestone is left to reach.</summary>
+    public static bool AllReached(LevelData level)
     {
-        foreach (Milestone milestone in Milestones)
+        foreach (Milestone milestone in level.Milestones)
         {
             if (!milestone.Unlocked)
             {
-                return;
+                return false;
             }
         }
 
-        Host?.ShowLevelCompleted();
+        return true;
     }
 
-    /// <summary>
-    /// The gold for confirming the level-completed panel: 500 the first time the level is
-    /// completed, 100 every later time. Marks the level completed; the main screen shows (and so
-    /// credits) the reward after <see cref="ResetLevel"/>.
-    /// </summary>
-    public Reward ClaimCompletionReward()
-    {
-        Reward reward = Reward.RewardGold(Completed ? 100 : 500);
-        Completed = true;
-        return reward;
-    }
-
-    private List<Milestone> SelectLocked(int businessId)
+    private static List<Milestone> SelectLocked(LevelData level, int businessId)
     {
         var selected = new List<Milestone>();
-        foreach (Milestone milestone in Milestones)
+        foreach (Milestone milestone in level.Milestones)
         {
             if (milestone.BusinessId == businessId && !milestone.Unlocked)
             {
@@ -73,9 +62,9 @@ public sealed partial class LevelData
         return selected;
     }
 
-    private bool EveryBusinessOwns(int count)
+    private static bool EveryBusinessOwns(LevelData level, int count)
     {
-        foreach (Business business in Businesses)
+        foreach (Business business in level.Businesses)
         {
             if (business.PurchasedCount < count)
             {
@@ -88,12 +77,12 @@ public sealed partial class LevelData
 
     // A reached milestone raises the investor bonus, is announced, and then acts on the businesses of
     // its target; the gold and the spin it may grant are the main screen's to hand out.
-    private void Unlock(Milestone milestone)
+    private static void Unlock(LevelData level, Milestone milestone)
     {
         milestone.Unlocked = true;
-        ApplyInvestorEffect(milestone.EffectType, milestone.Effect);
-        OnMilestoneAchieve?.Invoke(milestone);
-        ApplyToBusinesses(milestone.TargetId, milestone.EffectType, milestone.Effect);
-        CheckIfLevelIsCompleted();
+        LevelBonuses.ApplyInvestorEffect(level, milestone.EffectType, milestone.Effect);
+        level.RaiseMilestoneAchieve(milestone);
+        LevelBonuses.ApplyToBusinesses(level, milestone.TargetId, milestone.EffectType, milestone.Effect);
+        level.CheckIfLevelIsCompleted();
     }
 }
