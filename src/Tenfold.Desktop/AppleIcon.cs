@@ -10,14 +10,23 @@ namespace Tenfold.Desktop;
 /// </summary>
 public static class AppleIcon
 {
-    /// <summary>The entry types of PNG icons and their sizes in pixels.</summary>
+    /// <summary>
+    /// The entry types of PNG icons and their sizes in pixels: Finder's lists and the menu bar take the
+    /// small ones (16 to 64, the "@2x" types for screens of twice the density), the Dock and Finder's
+    /// icon views the large ones.
+    /// </summary>
     public static readonly IReadOnlyList<(string Type, int Size)> Entries =
-        [("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)];
+    [
+        ("icp4", 16), ("ic11", 32), ("icp5", 32), ("ic12", 64), ("icp6", 64),
+        ("ic07", 128), ("ic13", 256), ("ic08", 256), ("ic14", 512), ("ic09", 512), ("ic10", 1024),
+    ];
 
     public static byte[] Encode(Func<int, RgbaImage> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        var pngs = Entries.Select(e => (e.Type, Png: PngWriter.Encode(paint(e.Size)))).ToList();
+        // One picture per size, shared by the entries of that size.
+        var pictures = Entries.Select(e => e.Size).Distinct().ToDictionary(size => size, size => PngWriter.Encode(paint(size)));
+        var pngs = Entries.Select(e => (e.Type, Png: pictures[e.Size])).ToList();
         int length = 8 + pngs.Sum(p => 8 + p.Png.Length);
         var file = new byte[length];
         "icns"u8.CopyTo(file);

@@ -86,10 +86,10 @@ public static class CommandLine
             CustomParser = ParseAutosave,
         };
 
-        // For the release script, which puts the game's icon beside the Linux build; not for players.
-        var writeIcon = new Option<string?>("--write-icon")
+        // For the release script, which paints the game's icon into each build's own icon files; not for players.
+        var writeIcon = new Option<string[]>("--write-icon")
         {
-            Description = "Write the game's icon as a PNG file and quit (no window).",
+            Description = "Write the game's icon into this file (.png, .ico or .icns; may be given more than once) and quit (no window).",
             HelpName = "FILE",
             Hidden = true,
         };
@@ -120,7 +120,7 @@ public static class CommandLine
                 Debug = result.GetValue(debug),
                 ImportFile = result.GetValue(import),
                 AutosaveSeconds = result.GetValue(autosave),
-                WriteIcon = result.GetValue(writeIcon),
+                WriteIcon = result.GetValue(writeIcon) ?? [],
             };
             return run(options);
         });

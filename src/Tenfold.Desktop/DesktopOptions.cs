@@ -15,8 +15,8 @@ public sealed record DesktopOptions
     /// <summary>The size came from --window: it wins over the remembered window for this run.</summary>
     public bool WindowSizeGiven { get; init; }
 
-    /// <summary>Write the game's icon to this PNG file and quit, without a window.</summary>
-    public string? WriteIcon { get; init; }
+    /// <summary>Write the game's icon to these files (a PNG, .ico or .icns by the name) and quit, without a window.</summary>
+    public IReadOnlyList<string> WriteIcon { get; init; } = [];
 
     /// <summary>A TrueType font to use instead of the system's DejaVu Sans.</summary>
     public string? FontFile { get; init; }

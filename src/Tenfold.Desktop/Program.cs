@@ -5,14 +5,15 @@ public static class Program
     public static int Main(string[] args)
     {
         WindowsConsole.AttachToParent();
+        RaylibLibrary.UseAppBundleFolder();
         return CommandLine.Invoke(args, Run);
     }
 
     private static int Run(DesktopOptions options)
     {
-        if (options.WriteIcon is { } iconFile)
+        if (options.WriteIcon.Count > 0)
         {
-            return WriteIcon(iconFile);
+            return WriteIcons(options.WriteIcon);
         }
 
         var dataFolder = options.DataDir ?? DataFolderSetup.DefaultPath();
@@ -67,31 +68,24 @@ public static class Program
         }
     }
 
-    /// <summary>The size desktops ask of an application icon for their menus and docks.</summary>
-    public const int IconFileSize = 256;
-
-    /// <summary>A PNG of <see cref="IconFileSize"/> pixels, or, for a name ending in ".icns", a macOS icon file.</summary>
-    private static int WriteIcon(string path)
+    /// <summary>Writes each icon file the release build ships (see <see cref="IconFiles"/>).</summary>
+    private static int WriteIcons(IReadOnlyList<string> paths)
     {
-        try
+        foreach (var path in paths)
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (full.EndsWith(".icns", StringComparison.OrdinalIgnoreCase))
+            try
             {
-                File.WriteAllBytes(full, AppleIcon.Encode(Tenfold.Game.Scene.Art.GameIcon.Paint));
+                var full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                File.WriteAllBytes(full, IconFiles.Encode(full, Tenfold.Game.Scene.Art.GameIcon.Paint));
             }
-            else
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Tenfold.Game.Scene.Art.PngWriter.Save(full, Tenfold.Game.Scene.Art.GameIcon.Paint(IconFileSize));
+                Console.Error.WriteLine($"Tenfold: could not write the icon to {path}: {ex.Message}");
+                return ExitCodes.BadArguments;
             }
+        }
 
-            return ExitCodes.Ok;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Tenfold: could not write the icon to {path}: {ex.Message}");
-            return ExitCodes.BadArguments;
-        }
+        return ExitCodes.Ok;
     }
 }

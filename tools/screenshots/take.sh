@@ -308,7 +308,7 @@ fi
 
 if wanted release-window || wanted fullscreen; then
   tools/release.sh linux-x64 >/dev/null
-  release=out/release/linux-x64/Tenfold
+  release=$(ls -d out/release/Tenfold-*-linux-x64)/Tenfold
 fi
 
 if wanted release-window; then

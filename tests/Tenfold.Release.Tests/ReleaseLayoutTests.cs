@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using System.Reflection.PortableExecutable;
+using System.Text.RegularExpressions;
+using System.Xml;
+using System.Xml.Linq;
+using Tenfold.Desktop;
+using Tenfold.Game.Scene.Art;
+
+namespace Tenfold.Release.Tests;
+
+/// <summary>
+/// Each platform's release folder as tools/release.sh leaves it: what the README's table says is in
+/// it and nothing else, the oldest system it says it runs on being the one its binaries ask for, and
+/// the icon and version each system shows.
+/// </summary>
+public class ReleaseLayoutTests
+{
+    [ReleaseFolderFact]
+    public void The_linux_folder_runs_on_the_glibc_its_binaries_ask_for_and_carries_the_icon_in_the_theme_sizes()
+    {
+        string folder = ReleaseFolderFactAttribute.Folder("linux-x64");
+        var row = AssertHoldsWhatTheReadmeSays(folder, "linux-x64");
+
+        var glibc = new[] { "Tenfold", "libraylib.so" }.Select(f => ElfFile.Read(Path.Combine(folder, f)).MinimumGlibc).Max();
+        Assert.NotNull(glibc);
+        Assert.Equal($"Linux x86-64 with glibc {Program.Text(glibc)} or later", row[1]);
+
+        var sizes = Directory.GetDirectories(Path.Combine(folder, "icons", "hicolor")).Select(d => Path.GetFileName(d)).Order().ToList();
+        Assert.Equal(ReleaseTable.ThemeSizes.Select(s => $"{s}x{s}").Order(), sizes);
+        foreach (int size in ReleaseTable.ThemeSizes)
+        {
+            string icon = Path.Combine(folder, "icons", "hicolor", $"{size}x{size}", "apps", "tenfold.png");
+            Assert.True(PngWriter.Encode(GameIcon.Paint(size)).AsSpan().SequenceEqual(File.ReadAllBytes(icon)), $"{icon} is not the game's icon at {size} pixels.");
+        }
+    }
+
+    [ReleaseFolderFact]
+    public void The_linux_install_script_puts_the_entry_in_the_menu_with_the_icon_by_name_and_takes_both_away()
+    {
+        string folder = ReleaseFolderFactAttribute.Folder("linux-x64");
+        string data = Path.Combine(Path.GetTempPath(), "tenfold-xdg-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Contains("Tenfold is in the application menu", Install(folder, data));
+            var entry = File.ReadAllLines(Path.Combine(data, "applications", "tenfold.desktop"));
+            Assert.Equal("[Desktop Entry]", entry[0]);
+            Assert.Contains("Type=Application", entry);
+            Assert.Contains("Name=Tenfold", entry);
+            Assert.Contains($"Exec=\"{Path.Combine(folder, "Tenfold")}\"", entry);
+            // By name, so that the desktop picks the size it needs from the theme.
+            Assert.Equal("Icon=tenfold", Assert.Single(entry, l => l.StartsWith("Icon=", StringComparison.Ordinal)));
+            foreach (int size in ReleaseTable.ThemeSizes)
+            {
+                string theme = Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "tenfold.png");
+                Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "icons", "hicolor", $"{size}x{size}", "apps", "tenfold.png")), File.ReadAllBytes(theme));
+            }
+
+            // Another program's icon in the same theme stays where it is.
+            string other = Path.Combine(data, "icons", "hicolor", "48x48", "apps", "other.png");
+            File.WriteAllText(other, "not ours");
+            Assert.Contains("no longer in the application menu", Install(folder, data, "--remove"));
+            Assert.False(File.Exists(Path.Combine(data, "applications", "tenfold.desktop")));
+            Assert.Empty(Directory.EnumerateFiles(Path.Combine(data, "icons"), "tenfold.png", SearchOption.AllDirectories));
+            Assert.True(File.Exists(other));
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [ReleaseFolderFact]
+    public void The_windows_executable_carries_the_game_icon_and_the_version_in_its_resources()
+    {
+        string folder = ReleaseFolderFactAttribute.Folder("win-x64");
+        var row = AssertHoldsWhatTheReadmeSays(folder, "win-x64");
+        Assert.Equal(ReleaseTable.WindowsMinimum, row[1]);
+
+        var exe = PeResources.Read(Path.Combine(folder, "Tenfold.exe"));
+        Assert.Equal(Machine.Amd64, exe.Machine);
+        Assert.Equal(Subsystem.WindowsGui, exe.Subsystem);
+
+        // The icon group lists the icon file's pictures, and each picture is the one the game painted.
+        var expected = IconFileEntries(WindowsIcon.Encode(GameIcon.Paint));
+        var group = exe.IconGroup(Assert.Single(exe.OfType(PeResources.TypeGroupIcon)));
+        Assert.Equal(WindowsIcon.Sizes, group.Select(g => g.Size));
+        Assert.All(group, g => Assert.Equal(32, g.BitsPerPixel));
+        var pictures = exe.OfType(PeResources.TypeIcon).ToDictionary(r => (int)r.Name, r => r.Data);
+        for (int i = 0; i < group.Count; i++)
+        {
+            Assert.True(expected[i].SequenceEqual(pictures[group[i].IconId]), $"The {group[i].Size}-pixel icon is not the game's.");
+        }
+
+        var version = exe.VersionStrings();
+        Assert.Equal("Tenfold", version["ProductName"]);
+        Assert.Equal(Repository.Version, version["ProductVersion"]);
+        Assert.StartsWith(Repository.Version + ".", version["FileVersion"]);
+        Assert.StartsWith("Copyright ", version["LegalCopyright"]);
+    }
+
+    [ReleaseFolderFact]
+    public void The_apple_silicon_bundle_says_the_macos_its_binaries_ask_for_and_keeps_their_signatures() =>
+        AssertMacBundle("osx-arm64", "arm64", "Apple silicon", signed: true);
+
+    [ReleaseFolderFact]
+    public void The_intel_mac_bundle_says_the_macos_its_binaries_ask_for() =>
+        AssertMacBundle("osx-x64", "x86_64", "Intel", signed: false);
+
+    [Fact]
+    public void The_readme_table_has_a_row_for_each_platform_under_this_version_s_folder_name()
+    {
+        var rows = ReadmeTable.Rows(Repository.Readme);
+        Assert.Equal(ReleaseTable.Platforms.Select(p => $"`{ReleaseTable.FolderName(Repository.Version, p)}`"), rows.Select(r => r[0]));
+    }
+
+    [Fact]
+    public void The_table_replaces_only_what_lies_between_its_marker_lines()
+    {
+        string readme = $"# Title\n\nBefore.\n\n{ReleaseTable.StartMarker}\n| old |\n|---|\n| stale |\n{ReleaseTable.EndMarker}\n\nAfter.\n";
+        string written = ReleaseTable.Replace(readme, ["| new |", "|---|", "| fresh |"]);
+        Assert.Equal($"# Title\n\nBefore.\n\n{ReleaseTable.StartMarker}\n| new |\n|---|\n| fresh |\n{ReleaseTable.EndMarker}\n\nAfter.\n", written);
+        Assert.Equal(written, ReleaseTable.Replace(written, ["| new |", "|---|", "| fresh |"]));
+
+        Assert.Throws<InvalidDataException>(() => ReleaseTable.Replace("# Title\n| old |\n", ["| new |"]));
+        Assert.Throws<InvalidDataException>(() => ReleaseTable.Replace($"{ReleaseTable.EndMarker}\n{ReleaseTable.StartMarker}\n", ["| new |"]));
+    }
+
+    [Fact]
+    public void The_game_prints_the_one_version_its_build_settings_set()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
+        start.ArgumentList.Add("--version");
+        using var game = Process.Start(start)!;
+        string output = game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000));
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(Repository.Version, output.Trim());
+    }
+
+    private static void AssertMacBundle(string platform, string cpu, string machines, bool signed)
+    {
+        string folder = ReleaseFolderFactAttribute.Folder(platform);
+        var row = AssertHoldsWhatTheReadmeSays(folder, platform);
+        string contents = Path.Combine(folder, "Tenfold.app", "Contents");
+        var exe = MachOFile.Read(Path.Combine(contents, "MacOS", "Tenfold"));
+        var raylib = MachOFile.Read(Path.Combine(contents, "Frameworks", "libraylib.dylib"));
+        string minimum = Program.Text(new[] { exe.MinimumMacOS, raylib.MinimumMacOS }.Max()!);
+
+        var plist = Plist(Path.Combine(contents, "Info.plist"));
+        Assert.Equal(minimum, plist["LSMinimumSystemVersion"]);
+        Assert.Equal($"macOS {minimum} or later, {machines}", row[1]);
+        Assert.Equal("6.0", plist["CFBundleInfoDictionaryVersion"]);
+        Assert.Equal(Repository.Version, plist["CFBundleShortVersionString"]);
+        Assert.Equal(Repository.Version, plist["CFBundleVersion"]);
+        Assert.True(File.Exists(Path.Combine(contents, "MacOS", plist["CFBundleExecutable"])));
+        Assert.Equal(
+            IconFiles.Encode("tenfold.icns", GameIcon.Paint),
+            File.ReadAllBytes(Path.Combine(contents, "Resources", plist["CFBundleIconFile"] + ".icns")));
+
+        Assert.All(exe.Slices.Concat(raylib.Slices), s => Assert.Equal(cpu, s.Cpu));
+        if (signed)
+        {
+            // Apple silicon runs no code without a signature: moving the library must leave its own whole.
+            Assert.All(exe.Slices.Concat(raylib.Slices), s => Assert.True(s.SignatureIntact));
+        }
+
+        // Where the game looks for raylib when it starts from the bundle.
+        Assert.Equal(Path.Combine(contents, "Frameworks", "libraylib.dylib"), RaylibLibrary.BundledPath(Path.Combine(contents, "MacOS")));
+    }
+
+    /// <summary>The folder holds exactly the files its README row lists ("NxN" standing for any icon size).</summary>
+    private static string[] AssertHoldsWhatTheReadmeSays(string folder, string platform)
+    {
+        var row = ReadmeTable.Row(platform);
+        var listed = ReadmeTable.CodeSpans(row[2]);
+        Assert.Equal(ReleaseTable.Contents(platform), listed);
+        var patterns = listed.Select(p => new Regex("^" + Regex.Escape(p).Replace("NxN", @"\d+x\d+", StringComparison.Ordinal) + "$")).ToList();
+        var files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(folder, f).Replace(Path.DirectorySeparatorChar, '/'))
+            .ToList();
+        Assert.All(files, f => Assert.True(patterns.Any(p => p.IsMatch(f)), $"{f} is in {Path.GetFileName(folder)} but not in the README's table."));
+        Assert.All(listed.Zip(patterns), l => Assert.True(files.Any(l.Second.IsMatch), $"The README's table lists {l.First}, which {Path.GetFileName(folder)} does not hold."));
+        return row;
+    }
+
+    /// <summary>The pictures of an .ico file, in its directory's order.</summary>
+    private static List<byte[]> IconFileEntries(byte[] ico)
+    {
+        int count = BitConverter.ToUInt16(ico, 4);
+        return Enumerable.Range(0, count)
+            .Select(i => ico.AsSpan(BitConverter.ToInt32(ico, 6 + (16 * i) + 12), BitConverter.ToInt32(ico, 6 + (16 * i) + 8)).ToArray())
+            .ToList();
+    }
+
+    /// <summary>The keys of a property list's top dictionary and their text (or "true"/"false").</summary>
+    private static Dictionary<string, string> Plist(string path)
+    {
+        using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
+        var dict = XDocument.Load(reader).Root!.Element("dict")!.Elements().ToList();
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i + 1 < dict.Count; i += 2)
+        {
+            Assert.Equal("key", dict[i].Name.LocalName);
+            values.Add(dict[i].Value, dict[i + 1].Name.LocalName is "true" or "false" ? dict[i + 1].Name.LocalName : dict[i + 1].Value);
+        }
+
+        return values;
+    }
+
+    private static string Install(string folder, string data, params string[] args)
+    {
+        var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(folder, "install.sh"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["XDG_DATA_HOME"] = data;
+        using var install = Process.Start(start)!;
+        string output = install.StandardOutput.ReadToEnd();
+        string errors = install.StandardError.ReadToEnd();
+        install.WaitForExit();
+        Assert.True(install.ExitCode == 0, "install.sh failed: " + errors);
+        return output;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Xml.Linq;
+
+namespace Tenfold.Release.Tests;
+
+/// <summary>The checkout the tests were built from: its README and the version its build settings name.</summary>
+internal static class Repository
+{
+    public static string Root { get; } = FindRoot();
+
+    /// <summary>The one version of the game, as Directory.Build.props sets it.</summary>
+    public static string Version { get; } =
+        XDocument.Load(Path.Combine(Root, "Directory.Build.props")).Descendants("Version").Single().Value;
+
+    public static string Readme => File.ReadAllText(Path.Combine(Root, "README.md"));
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tenfold.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The tests do not lie in a checkout of Tenfold.");
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tenfold.Release;
+
+/// <summary>
+/// The README's table of the release folders, written from the folders themselves: what each holds,
+/// the oldest system it runs on (read from its binaries) and its size. It stands between two marker
+/// lines in the README, so the script can rewrite it after each build of every platform.
+/// </summary>
+public static class ReleaseTable
+{
+    public const string StartMarker = "<!-- The table below is written by tools/release.sh --readme from the folders it built. -->";
+    public const string EndMarker = "<!-- End of the table written by tools/release.sh. -->";
+
+    /// <summary>The platforms in the order the table lists them.</summary>
+    public static readonly IReadOnlyList<string> Platforms = ["linux-x64", "win-x64", "osx-arm64", "osx-x64"];
+
+    /// <summary>The sizes of the icon theme (freedesktop's hicolor) the Linux folder holds the icon in, as the game paints them.</summary>
+    public static readonly IReadOnlyList<int> ThemeSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>The Windows releases .NET 10 runs on; the executable's own header names an older one.</summary>
+    public const string WindowsMinimum = "Windows 10 or later, x64";
+
+    /// <summary>The release folder of a platform, named with the game's version.</summary>
+    public static string FolderName(string version, string platform) => $"Tenfold-{version}-{platform}";
+
+    /// <summary>The table's lines (heading first) for the release folders found in <paramref name="releaseDir"/>.</summary>
+    public static IReadOnlyList<string> Lines(string releaseDir, string version)
+    {
+        var lines = new List<string>
+        {
+            "| Folder | Runs on | What is in it | Size |",
+            "|---|---|---|---|",
+        };
+        foreach (var platform in Platforms)
+        {
+            string folder = Path.Combine(releaseDir, FolderName(version, platform));
+            if (!Directory.Exists(folder))
+            {
+                throw new DirectoryNotFoundException($"no release folder {folder}: build every platform for the table");
+            }
+
+            var contents = Contents(platform);
+            var (exe, library) = MainFiles(platform);
+            long total = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+            string size = $"{Megabytes(total)} (`{Path.GetFileName(exe)}` {Megabytes(new FileInfo(Path.Combine(folder, exe)).Length)}, `{Path.GetFileName(library)}` {Megabytes(new FileInfo(Path.Combine(folder, library)).Length)})";
+            string listed = string.Join(", ", contents.Select(c => $"`{c}`"));
+            if (contents.Any(c => c.Contains("NxN", StringComparison.Ordinal)))
+            {
+                listed += $" (NxN: each of {string.Join(", ", ThemeSizes)})";
+            }
+
+            lines.Add($"| `{FolderName(version, platform)}` | {RunsOn(folder, platform)} | {listed} | {size} |");
+        }
+
+        return lines;
+    }
+
+    /// <summary>What a platform's folder holds, as paths; "NxN" stands for each size of the icon theme.</summary>
+    public static IReadOnlyList<string> Contents(string platform) => platform switch
+    {
+        "linux-x64" => ["Tenfold", "libraylib.so", "tenfold.desktop", "install.sh", "icons/hicolor/NxN/apps/tenfold.png"],
+        "win-x64" => ["Tenfold.exe", "raylib.dll"],
+        "osx-arm64" or "osx-x64" =>
+        [
+            "Tenfold.app/Contents/Info.plist",
+            "Tenfold.app/Contents/MacOS/Tenfold",
+            "Tenfold.app/Contents/Frameworks/libraylib.dylib",
+            "Tenfold.app/Contents/Resources/tenfold.icns",
+        ],
+        _ => throw new ArgumentException($"no release for \"{platform}\"", nameof(platform)),
+    };
+
+    /// <summary>The executable and raylib's library of a platform's folder.</summary>
+    public static (string Executable, string Library) MainFiles(string platform) => platform switch
+    {
+        "linux-x64" => ("Tenfold", "libraylib.so"),
+        "win-x64" => ("Tenfold.exe", "raylib.dll"),
+        "osx-arm64" or "osx-x64" => ("Tenfold.app/Contents/MacOS/Tenfold", "Tenfold.app/Contents/Frameworks/libraylib.dylib"),
+        _ => throw new ArgumentException($"no release for \"{platform}\"", nameof(platform)),
+    };
+
+    /// <summary>The oldest system a folder's binaries run on, as the table says it.</summary>
+    public static string RunsOn(string folder, string platform)
+    {
+        var (exe, library) = MainFiles(platform);
+        var binaries = new[] { Path.Combine(folder, exe), Path.Combine(folder, library) };
+        return platform switch
+        {
+            "linux-x64" => $"Linux x86-64 with glibc {GlibcMinimum(binaries)} or later",
+            "win-x64" => WindowsMinimum,
+            "osx-arm64" => $"macOS {MacOSMinimum(binaries)} or later, Apple silicon",
+            "osx-x64" => $"macOS {MacOSMinimum(binaries)} or later, Intel",
+            _ => throw new ArgumentException($"no release for \"{platform}\"", nameof(platform)),
+        };
+    }
+
+    /// <summary>The highest of the binaries' own macOS minimums.</summary>
+    public static Version MacOSMinimum(IEnumerable<string> binaries) => binaries.Select(b => MachOFile.Read(b).MinimumMacOS).Max()!;
+
+    /// <summary>The highest glibc version the binaries ask for.</summary>
+    /// <exception cref="BinaryFormatException">None of them asks for a glibc version.</exception>
+    public static Version GlibcMinimum(IEnumerable<string> binaries) =>
+        binaries.Select(b => ElfFile.Read(b).MinimumGlibc).Max()
+        ?? throw new BinaryFormatException("none of the binaries names a glibc version");
+
+    /// <summary>The README with its table replaced by <paramref name="lines"/>.</summary>
+    /// <exception cref="InvalidDataException">The README has not the two marker lines, in order.</exception>
+    public static string Replace(string readme, IReadOnlyList<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(readme);
+        ArgumentNullException.ThrowIfNull(lines);
+        string newline = readme.Contains("\r\n", StringComparison.Ordinal) ? "\r\n" : "\n";
+        int start = readme.IndexOf(StartMarker, StringComparison.Ordinal);
+        int end = readme.IndexOf(EndMarker, StringComparison.Ordinal);
+        if (start < 0 || end < start)
+        {
+            throw new InvalidDataException($"the README has no table between the lines \"{StartMarker}\" and \"{EndMarker}\"");
+        }
+
+        var text = new StringBuilder(readme[..(start + StartMarker.Length)]).Append(newline);
+        foreach (var line in lines)
+        {
+            text.Append(line).Append(newline);
+        }
+
+        return text.Append(readme[end..]).ToString();
+    }
+
+    /// <summary>Megabytes of a million bytes, one decimal.</summary>
+    public static string Megabytes(long bytes) => (bytes / 1e6).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
+}
