@@ -126,6 +126,7 @@ public sealed class DesktopHost
         long frame = 0;
         bool paused = false;
         var lastPointer = new System.Numerics.Vector2(float.NaN);
+        var gamepad = new GamepadInput(log);
         while (true)
         {
             bool closing = quitRequested || Raylib.WindowShouldClose();
@@ -163,6 +164,7 @@ public sealed class DesktopHost
             if (!paused)
             {
                 ReadInput(engine, window, box, ref lastPointer);
+                gamepad.Read(engine);
             }
 
             double now = clock.Elapsed.TotalSeconds;

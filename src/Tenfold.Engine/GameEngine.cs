@@ -9,12 +9,14 @@ namespace Tenfold.Engine;
 /// <item>the clock advances by the frame's duration;</item>
 /// <item>actions posted by platform services (<see cref="Post"/>) run, in the order posted;</item>
 /// <item><see cref="Component.Start"/> of every component enabled since the last frame, in the order enabled;</item>
-/// <item>input: queued pointer and key events, in the order they came (clicks run their handlers here);</item>
+/// <item>input: queued pointer, key and gamepad events, in the order they came (clicks run their handlers
+/// here; the focus takes the navigation keys and buttons first, see <see cref="Focus"/>), then the gamepad's stick;</item>
 /// <item><see cref="Component.Update"/> of every started component of an active node, tree order
 /// (parents before children, components in the order added);</item>
 /// <item>routines, each advanced once, in the order they were started;</item>
 /// <item><see cref="Component.LateUpdate"/>, in the same order as the updates;</item>
-/// <item>layout and the draw list (<see cref="DrawList"/>) from the active tree, unless
+/// <item>the focus follows the panel on top (<see cref="FocusNavigator.Refresh"/>);</item>
+/// <item>layout and the draw list (<see cref="DrawList"/>) from the active tree, the focus ring last, unless
 /// <see cref="DrawsFrames"/> is off.</item>
 /// </list>
 /// Everything runs on the thread that calls <see cref="Step"/>; services that report from other threads
@@ -55,6 +57,7 @@ public sealed class GameEngine
         Routines = new RoutineRunner(Time, guard);
         Lifecycle = new ComponentLifecycle(this, guard);
         pointer = new PointerRouter(this, guard);
+        Focus = new FocusNavigator(this, guard);
         Root = new Node("Root");
         Root.Rect.AnchorMin = Vector2.Zero;
         Root.Rect.AnchorMax = Vector2.Zero;
@@ -96,6 +99,12 @@ public sealed class GameEngine
     /// <summary>Keys pressed, raised in the input phase of the frame.</summary>
     public event Action<KeyEvent>? KeyPressed;
 
+    /// <summary>Gamepad buttons the focus did not take (see <see cref="FocusNavigator"/>), raised in the input phase.</summary>
+    public event Action<GamepadButton>? GamepadPressed;
+
+    /// <summary>The keyboard and gamepad focus of the scene, and its ring.</summary>
+    public FocusNavigator Focus { get; }
+
     /// <summary>The pointer's last known position in design units.</summary>
     public Vector2 PointerPosition => pointer.Position;
 
@@ -131,6 +140,16 @@ public sealed class GameEngine
     public void Wheel(Vector2 position, float notches) => input.Add(new InputEvent(InputKind.Wheel, position, notches, Key.None, KeyModifiers.None));
 
     public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => input.Add(new InputEvent(InputKind.Key, default, 0, key, modifiers));
+
+    /// <summary>A gamepad button went down.</summary>
+    public void GamepadButtonDown(GamepadButton button) =>
+        input.Add(new InputEvent(InputKind.Gamepad, default, 0, Key.None, KeyModifiers.None, button));
+
+    /// <summary>
+    /// Where the gamepad's left stick leans now (x to the right, y down, each -1 to 1); zero when released
+    /// or when the gamepad is gone. Kept until the next call.
+    /// </summary>
+    public void GamepadStick(Vector2 leftStick) => Focus.SetStick(leftStick);
 
     /// <summary>
     /// Starts the game over inside this engine, as a fresh launch would: every tree under the root is
@@ -191,6 +210,11 @@ public sealed class GameEngine
         if (input.Count > 0)
         {
             RunInput();
+        }
+
+        if (Focus.StickActive)
+        {
+            Focus.RunStick(deltaSeconds);
         }
 
         Lifecycle.RunUpdates();
@@ -281,13 +305,24 @@ public sealed class GameEngine
         for (int i = 0; i < input.Count; i++)
         {
             var e = input[i];
-            if (e.Kind != InputKind.Key)
+            if (e.Kind == InputKind.Key)
+            {
+                var key = new KeyEvent(e.Key, e.Modifiers);
+                if (!Focus.HandleKey(key) && KeyPressed is { } handler)
+                {
+                    guard.Run(handler, key);
+                }
+            }
+            else if (e.Kind == InputKind.Gamepad)
+            {
+                if (!Focus.HandleGamepad(e.Button) && GamepadPressed is { } handler)
+                {
+                    guard.Run(handler, e.Button);
+                }
+            }
+            else
             {
                 pointer.Handle(e);
-            }
-            else if (KeyPressed is { } handler)
-            {
-                guard.Run(handler, new KeyEvent(e.Key, e.Modifiers));
             }
         }
 
@@ -299,12 +334,15 @@ public sealed class GameEngine
         if (DrawsFrames)
         {
             UpdateLayout();
+            Focus.Refresh();
             DrawListBuilder.Build(Root, DrawList);
+            Focus.EmitRing(DrawList);
         }
         else
         {
             DrawList.Clear();
             layoutStale = true;
+            Focus.Refresh();
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Tenfold.Engine;
 /// Runs a scene without a window, as fast as the machine allows: every frame lasts what the frame
 /// deltas say (fixed by default), and the fake wall clock moves on with the game clock. Tests play
 /// through it as a player would: press buttons by their node path through the same hit-testing as the
-/// mouse, turn the wheel, press keys and read labels.
+/// mouse, turn the wheel, press keys and gamepad buttons, lean the stick and read labels.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -186,6 +186,25 @@ public sealed class HeadlessHost
         Engine.KeyDown(key, modifiers);
         Step();
     }
+
+    /// <summary>Presses a gamepad button, in one frame.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        Engine.GamepadButtonDown(button);
+        Step();
+    }
+
+    /// <summary>Leans the gamepad's left stick (x to the right, y down) for a number of frames, then lets it go for a frame.</summary>
+    public void HoldStick(Vector2 lean, int frames)
+    {
+        Engine.GamepadStick(lean);
+        StepFrames(frames);
+        Engine.GamepadStick(Vector2.Zero);
+        Step();
+    }
+
+    /// <summary>The path of the focused control's node, or null with nothing focused.</summary>
+    public string? FocusedPath => Engine.Focus.Focused?.Node.Path;
 
     private static Component? PressableAbove(Node? from)
     {

@@ -120,6 +120,7 @@ internal sealed class PointerRouter
         var target = engine.HitTest(Position);
         pressPosition = Position;
         var pressable = Find<IPressable>(target);
+        engine.Focus.PointerPressed(pressable as Component);
         if (pressable is not null && pressable.IsInteractable)
         {
             pressed = pressable;

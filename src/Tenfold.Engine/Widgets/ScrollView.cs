@@ -84,6 +84,34 @@ public sealed class ScrollView : Component, IScrollable
         }
     }
 
+    /// <summary>
+    /// Scrolls as little as needed for a rectangle of the content (world units), with a margin around it,
+    /// to lie inside the viewport; one taller than the viewport shows its top. Returns whether it moved.
+    /// </summary>
+    public bool KeepInView(RectF world, float margin = 0f)
+    {
+        if (Content is null)
+        {
+            return false;
+        }
+
+        var view = Rect.WorldBounds;
+        float top = world.Y - margin, bottom = world.Bottom + margin;
+        float by = bottom - top > view.Height || top < view.Y ? top - view.Y
+            : bottom > view.Bottom ? bottom - view.Bottom
+            : 0f;
+        float scale = Content.Rect.LossyScale.Y;
+        if (by == 0f || scale == 0f)
+        {
+            return false;
+        }
+
+        velocity = 0;
+        float before = ScrollOffset;
+        ScrollOffset = before + by / scale;
+        return ScrollOffset != before;
+    }
+
     protected internal override void Awake() => Node.ClipChildren = true;
 
     protected internal override void OnDisable()

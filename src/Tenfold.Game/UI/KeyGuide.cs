@@ -2,7 +2,8 @@ namespace Tenfold.Game.UI;
 
 /// <summary>
 /// The keyboard as the player reads it: the same lines in the settings and in the keys list that F1 or
-/// ? shows over the game. The desktop window adds fullscreen on F11 and Alt+Enter.
+/// ? shows over the game. The desktop window adds fullscreen on F11 and Alt+Enter; the focus keys and the
+/// gamepad's buttons are the engine's focus and the main screen's gamepad wiring.
 /// </summary>
 public static class KeyGuide
 {
@@ -17,5 +18,9 @@ public static class KeyGuide
         ("B", "Change the buy amount"),
         ("F1 or ?", "Show these keys"),
         ("F11, Alt+Enter", "Full screen on and off"),
+        ("Tab, arrows", "Next control; Shift+Tab back"),
+        ("Enter, Space", "Press the control"),
+        ("Pad: stick, A, B", "Move, press, close"),
+        ("Pad: LB, RB, Start", "Switch panels; settings"),
     ];
 }

@@ -103,6 +103,7 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
         level.OnGoldPurchase += OnGoldPurchased;
         Engine.KeyPressed -= OnKeyPressed;
         Engine.KeyPressed += OnKeyPressed;
+        WireFocus();
         Initialize();
     }
 
@@ -124,6 +125,8 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
         {
             engine.KeyPressed -= OnKeyPressed;
         }
+
+        UnwireFocus();
     }
 
     /// <summary>Covers the screen with the loading overlay for the given seconds of game time.</summary>
