@@ -46,8 +46,9 @@ public static class SaveTransfer
 
     /// <summary>
     /// Checks an imported text: its size, prefix, version, shape and checksum, then that both files
-    /// decrypt and load over a fresh level from <paramref name="createLevel"/>. Never throws for any
-    /// text; a failure gives a one-line <paramref name="reason"/> for the player.
+    /// decrypt and load over a fresh level from <paramref name="createLevel"/> without a value the
+    /// load would have to repair. Never throws for any text; a failure gives a one-line
+    /// <paramref name="reason"/> for the player, naming the first bad field where there is one.
     /// </summary>
     public static bool TryRead(string? text, Func<LevelData> createLevel, out SavePair pair, out string reason)
     {
@@ -122,16 +123,19 @@ public static class SaveTransfer
         return failure;
     }
 
-    // The same reading as a start of the game, on records nobody else sees.
+    // The same reading as a start of the game, on records nobody else sees. A value that the start
+    // would have to repair (one no play can produce) refuses the text: an import is a choice the
+    // player makes, and a text made by hand or damaged on the way should not become the game.
     private static string TryLoad(SavePair candidate, Func<LevelData> createLevel)
     {
         // The records read here are only checked and then dropped, so the time that a missing or
         // damaged date would be filled with makes no difference.
         DateTime now = DateTime.UnixEpoch;
         var gameState = new GameState(now);
+        var repairs = new List<string>();
         try
         {
-            gameState.FromJsonFile(candidate.GameStateFile, now);
+            gameState.FromJsonFile(candidate.GameStateFile, now, repairs);
         }
         catch (Exception failure)
         {
@@ -140,14 +144,68 @@ public static class SaveTransfer
 
         try
         {
-            createLevel().FromJsonFile(candidate.LevelFile, gameState.Version, now);
+            createLevel().FromJsonFile(candidate.LevelFile, gameState.Version, now, repairs);
         }
         catch (Exception failure)
         {
             return "The save text holds no readable level file (" + failure.GetType().Name + ").";
         }
 
-        return "";
+        return repairs.Count == 0 ? "" : Impossible(repairs[0]);
+    }
+
+    /// <summary>
+    /// The refusal for the first repair a load would make, "field (was → now)" as the load notes it:
+    /// "The imported save has an impossible balance (NaN)."
+    /// </summary>
+    internal static string Impossible(string repair)
+    {
+        int open = repair.IndexOf(" (", StringComparison.Ordinal);
+        int arrow = repair.IndexOf(" → ", StringComparison.Ordinal);
+        if (open < 0 || arrow < open)
+        {
+            return "The imported save holds a value no play can give (" + repair + ").";
+        }
+
+        string field = repair[..open];
+        string was = repair[(open + 2)..arrow];
+        if (was == "missing")
+        {
+            return "The imported save lacks its list of " + Words(field) + ".";
+        }
+
+        // "Businesses[Id 3].BaseCost": the business's own figure.
+        string where = "";
+        if (field.StartsWith("Businesses[Id ", StringComparison.Ordinal) && field.IndexOf("].", StringComparison.Ordinal) is int close and > 0)
+        {
+            where = " of business " + field["Businesses[Id ".Length..close];
+            field = field[(close + 2)..];
+        }
+
+        string words = field switch
+        {
+            "Gold" => "amount of gold",
+            "FreeGift.Count" => "free gift count",
+            _ => Words(field),
+        };
+        return "The imported save has an impossible " + words + where + " (" + was + ").";
+    }
+
+    // "TotalCashPerSec" as "total cash per sec".
+    private static string Words(string name)
+    {
+        var words = new StringBuilder(name.Length + 8);
+        foreach (char c in name)
+        {
+            if (char.IsUpper(c) && words.Length > 0)
+            {
+                words.Append(' ');
+            }
+
+            words.Append(char.ToLowerInvariant(c));
+        }
+
+        return words.ToString();
     }
 
     private static string Checksum(ReadOnlySpan<char> body)

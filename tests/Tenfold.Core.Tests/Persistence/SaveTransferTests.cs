@@ -124,6 +124,11 @@ public class SaveTransferTests
         GarbageLevelFile,
         ThreeFiles,
         FarTooLong,
+        BalanceNotANumber,
+        GoldBelowZero,
+        TimeStampBeyondTheCalendar,
+        TimerOfZero,
+        NoBusinesses,
     }
 
     public static TheoryData<Breakage, string> Breakages => new()
@@ -145,13 +150,33 @@ public class SaveTransferTests
         { Breakage.GarbageLevelFile, "The save text holds no readable level file (CryptographicException)." },
         { Breakage.ThreeFiles, "The save text is incomplete: copy the whole line." },
         { Breakage.FarTooLong, "The text is far too long to be a Tenfold save." },
+        // Texts that read, but hold what no play gives: the start would repair them.
+        { Breakage.BalanceNotANumber, "The imported save has an impossible balance (NaN)." },
+        { Breakage.GoldBelowZero, "The imported save has an impossible amount of gold (-5)." },
+        { Breakage.TimeStampBeyondTheCalendar, "The imported save has an impossible time stamp (1E+300)." },
+        { Breakage.TimerOfZero, "The imported save has an impossible timer in seconds of business 3 (0)." },
+        { Breakage.NoBusinesses, "The imported save lacks its list of businesses." },
     };
+
+    private static readonly HashSet<Breakage> Absurd =
+        [Breakage.BalanceNotANumber, Breakage.GoldBelowZero, Breakage.TimeStampBeyondTheCalendar, Breakage.TimerOfZero, Breakage.NoBusinesses];
 
     /// <summary>A broken form of a good export; the ones that get past the checksum carry a fresh, correct one.</summary>
     internal static string Break(string good, Breakage breakage)
     {
         string[] parts = good.Split('.');
         string Sealed(string body) => body + "." + ChecksumOf(body);
+
+        // One file's JSON changed and sealed again, as a hand-made text would be.
+        string Edited(int file, string pattern, string replacement)
+        {
+            string json = Encrypt.DecryptString(parts[file]);
+            string changed = System.Text.RegularExpressions.Regex.Replace(json, pattern, replacement);
+            Assert.NotEqual(json, changed);
+            parts[file] = Encrypt.EncryptString(changed);
+            return Sealed(string.Join('.', parts[..3]));
+        }
+
         // Base64 that decodes fine but is no encrypted record: a multiple of the cipher block.
         string garbage = Convert.ToBase64String(Encoding.ASCII.GetBytes("not a save, only noise here ...."));
         return breakage switch
@@ -173,6 +198,11 @@ public class SaveTransferTests
             Breakage.GarbageLevelFile => Sealed(parts[0] + "." + parts[1] + "." + garbage),
             Breakage.ThreeFiles => Sealed(parts[0] + "." + parts[1] + "." + parts[2] + "." + parts[2]),
             Breakage.FarTooLong => good + new string(' ', SaveTransfer.MaxLength),
+            Breakage.BalanceNotANumber => Edited(2, "(?<=[{,])\"Balance\":[^,]*", "\"Balance\":\"NaN\""),
+            Breakage.GoldBelowZero => Edited(1, "\"Gold\":[^,]*", "\"Gold\":-5"),
+            Breakage.TimeStampBeyondTheCalendar => Edited(2, "\"TimeStamp\":[^,]*", "\"TimeStamp\":1e300"),
+            Breakage.TimerOfZero => Edited(2, "(\"Id\":3,[^}]*\"TimerInSeconds\":)[^,]*", "${1}0"),
+            Breakage.NoBusinesses => Edited(2, "\"Businesses\":\\[[^\\]]*\\],", ""),
             _ => throw new ArgumentOutOfRangeException(nameof(breakage)),
         };
     }
@@ -199,7 +229,7 @@ public class SaveTransferTests
         Assert.Equal("", pair.GameStateFile);
         Assert.Equal("", pair.LevelFile);
         // Only a text whose checksum holds is worth decrypting.
-        Assert.Equal(breakage == Breakage.GarbageLevelFile ? 1 : 0, levelsMade);
+        Assert.Equal(breakage == Breakage.GarbageLevelFile || Absurd.Contains(breakage) ? 1 : 0, levelsMade);
     }
 
     [Fact]

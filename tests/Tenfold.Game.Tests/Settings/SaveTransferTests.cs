@@ -196,6 +196,26 @@ public class SaveTransferTests
     }
 
     [Fact]
+    public void An_export_holding_what_no_play_gives_is_refused_with_its_first_bad_field_before_the_question()
+    {
+        var home = TransferScene.Begin();
+        PlayFarAlong(home.Game);
+        home.Game.GameState.Gold = -5;
+        string text = Export(home);
+
+        var away = TransferScene.Begin();
+        away.Game.Save();
+        var files = away.SaveFolder();
+        away.PressImport(text);
+        away.Host.StepFrames(3);
+
+        // Refused outright: no question, nothing written, the game as it was.
+        Assert.Equal("The imported save has an impossible amount of gold (-5).", away.BoxBody);
+        Assert.Equal(files, away.SaveFolder());
+        Assert.NotEqual(7.5e123, away.Game.LevelData.Balance);
+    }
+
+    [Fact]
     public void A_file_named_at_start_is_offered_once_the_loading_overlay_has_gone()
     {
         var home = TransferScene.Begin();
