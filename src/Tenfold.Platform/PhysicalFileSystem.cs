@@ -1,15 +1,31 @@
+using System.ComponentModel;
 using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Tenfold.Platform;
 
-/// <summary>The real disk.</summary>
+/// <summary>
+/// The real disk. On Windows, which cannot flush a folder, every rename goes through
+/// <c>MoveFileEx</c> with write-through, so it is on the disk before the call returns; on Unix a
+/// rename is made lasting by flushing its folder (<see cref="FlushDirectory"/>).
+/// </summary>
 public sealed class PhysicalFileSystem : IFileSystem
 {
     /// <summary>Appended to a save file's name while its new text is being written beside it.</summary>
     public const string TemporarySuffix = ".tmp";
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    // Windows' rename, on Windows only; elsewhere the runtime's.
+    private readonly IWindowsRenames? windows;
+
+    public PhysicalFileSystem()
+        : this(OperatingSystem.IsWindows() ? WindowsRenames.Instance : null)
+    {
+    }
+
+    /// <summary>The disk as on Windows when <paramref name="windows"/> is given (its renames and no folder flushes).</summary>
+    internal PhysicalFileSystem(IWindowsRenames? windows) => this.windows = windows;
 
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
@@ -36,7 +52,7 @@ public sealed class PhysicalFileSystem : IFileSystem
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            Replace(temporary, path);
         }
         catch
         {
@@ -45,7 +61,16 @@ public sealed class PhysicalFileSystem : IFileSystem
         }
     }
 
-    public void Move(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: false);
+    public void Move(string sourcePath, string destinationPath)
+    {
+        if (windows is null)
+        {
+            File.Move(sourcePath, destinationPath, overwrite: false);
+            return;
+        }
+
+        MoveOnWindows(sourcePath, destinationPath, WindowsRenames.WriteThrough);
+    }
 
     public void WriteAllTextFlushed(string path, string text)
     {
@@ -63,7 +88,37 @@ public sealed class PhysicalFileSystem : IFileSystem
         }
     }
 
-    public void Replace(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: true);
+    public void Replace(string sourcePath, string destinationPath)
+    {
+        if (windows is null)
+        {
+            File.Move(sourcePath, destinationPath, overwrite: true);
+            return;
+        }
+
+        MoveOnWindows(sourcePath, destinationPath, WindowsRenames.ReplaceExisting | WindowsRenames.WriteThrough);
+    }
+
+    // The failures as the runtime's own file calls would throw them, so the game tells them apart
+    // the same way on every system (a full disk, a folder that cannot be written).
+    private void MoveOnWindows(string sourcePath, string destinationPath, uint flags)
+    {
+        string from = Path.GetFullPath(sourcePath);
+        string to = Path.GetFullPath(destinationPath);
+        int error = windows!.MoveFileEx(from, to, flags);
+        if (error == 0)
+        {
+            return;
+        }
+
+        const int FileNotFound = 2, PathNotFound = 3, AccessDenied = 5;
+        throw error switch
+        {
+            FileNotFound or PathNotFound => new FileNotFoundException($"Could not find \"{from}\" to rename it.", from),
+            AccessDenied => new UnauthorizedAccessException($"Access to the path \"{to}\" is denied."),
+            _ => new IOException($"Could not rename \"{from}\" to \"{to}\": {new Win32Exception(error).Message}", unchecked((int)0x80070000) | error),
+        };
+    }
 
     public void Delete(string path) => File.Delete(path);
 
@@ -111,11 +166,11 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     /// <summary>
     /// On Unix the folder is opened and synced like a file (a rename is durable only once its
-    /// folder is). Windows keeps a folder's names in its journal and offers no such call.
+    /// folder is). Windows offers no such call: there each rename is written through instead.
     /// </summary>
     public void FlushDirectory(string path)
     {
-        if (OperatingSystem.IsWindows())
+        if (windows is not null)
         {
             return;
         }

@@ -142,6 +142,30 @@ public class SaveCrashTests
         Assert.Equal(saved, Snapshot(new SaveStore(DataFolder, disk, new FakeClock(Noon)).Load(Options)));
     }
 
+    [Fact]
+    public void The_removal_of_the_commit_record_is_flushed_with_its_folder_after_a_save_and_after_a_replay()
+    {
+        // A power cut must not bring a record back beside the files of a later save.
+        var disk = Prepared(Before.OldPair);
+        var saving = new FaultyFileSystem(disk);
+        new SaveStore(DataFolder, saving, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon);
+        AssertFlushedAfterRemoval(saving.Log);
+
+        int firstRename = saving.Log.FindIndex(change => change.StartsWith("replace", StringComparison.Ordinal)) + 1;
+        var cutting = new FaultyFileSystem(disk) { FaultAt = firstRename, Fault = Fault.Crash };
+        Assert.Throws<CrashedException>(() => new SaveStore(DataFolder, cutting, new FakeClock(Noon)).Save(OldState(), OldLevel(), Noon));
+        var starting = new FaultyFileSystem(disk);
+        new SaveStore(DataFolder, starting, new FakeClock(Noon)).Load(Options);
+        AssertFlushedAfterRemoval(starting.Log);
+
+        static void AssertFlushedAfterRemoval(List<string> log)
+        {
+            int removal = log.IndexOf("delete " + UserData + "/" + PairCommit.RecordName);
+            Assert.True(removal >= 0, string.Join("\n", log));
+            Assert.Equal("flush " + UserData, log.ElementAtOrDefault(removal + 1));
+        }
+    }
+
     public enum Cut
     {
         /// <summary>After the commit record, before either file was renamed into place.</summary>
