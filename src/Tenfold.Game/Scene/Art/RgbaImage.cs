@@ -22,7 +22,4 @@ public sealed class RgbaImage
         Height = height;
         Pixels = new byte[width * height * 4];
     }
-
-    /// <summary>The alpha byte of pixel (x, y).</summary>
-    public byte AlphaAt(int x, int y) => Pixels[(y * Width + x) * 4 + 3];
 }

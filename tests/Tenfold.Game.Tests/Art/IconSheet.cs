@@ -1,10 +1,12 @@
-namespace Tenfold.Game.Scene.Art;
+using Tenfold.Game.Scene.Art;
+
+namespace Tenfold.Game.Tests.Art;
 
 /// <summary>
 /// Lays icons out on one picture for looking at them side by side: a row per size, icons in the given
 /// order, on a two-tone checker so that transparent edges and outlines both show.
 /// </summary>
-public static class IconSheet
+internal static class IconSheet
 {
     public static RgbaImage Compose(IReadOnlyList<string> names, IReadOnlyList<int> sizes, int columns, int gap = 8)
     {

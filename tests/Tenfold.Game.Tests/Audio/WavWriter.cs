@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.Text;
 using Tenfold.Engine.Platform;
 
-namespace Tenfold.Game.Audio;
+namespace Tenfold.Game.Tests.Audio;
 
 /// <summary>Writes a clip as a 16-bit PCM mono WAV, the form every audio back end can load.</summary>
-public static class WavWriter
+internal static class WavWriter
 {
     private const int HeaderBytes = 44;
 
