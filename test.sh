@@ -1,12 +1,25 @@
 #!/usr/bin/env bash
 # Runs every test of Tenfold and ends with one line "N passed, N failed, N skipped".
-# On a fresh Debian machine it first installs what the window tests need (a virtual
-# X server, xdotool, a window manager and the DejaVu fonts), when it may.
+# It needs the .NET 10 SDK. On a Debian machine that lacks what the window tests need (a virtual X
+# server, xdotool, a window manager, Mesa's OpenGL and the DejaVu fonts) it says what and why, and
+# installs them with apt-get: in a terminal it asks first; CI=true or --yes installs without asking.
+# The window tests start their own virtual screen, whatever DISPLAY says; the displays each game of the
+# tests ran on are checked afterwards, so a DISPLAY of one's own is never touched.
 set -euo pipefail
 cd "$(dirname "$0")"
+. tools/prerequisites.sh
+
+yes=no
+for arg in "$@"; do
+  case "$arg" in
+    --yes|-y) yes=yes ;;
+    *) echo "test.sh: unknown argument \"$arg\" (only --yes, to install missing packages without asking)" >&2; exit 2 ;;
+  esac
+done
+require_dotnet_sdk test.sh
 
 need=()
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 # A window manager, for the tests that minimise and close the window.
 command -v openbox >/dev/null 2>&1 || need+=(openbox)
@@ -15,27 +28,26 @@ command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
 command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
 [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core fontconfig)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
-if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
-  sudo_cmd=""
-  [ "$(id -u)" -eq 0 ] || sudo_cmd="sudo"
-  echo "Installing ${need[*]} for the window tests..." >&2
-  $sudo_cmd apt-get update -qq >/dev/null 2>&1 || true
-  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null 2>&1 \
-    || echo "Could not install ${need[*]}; the window tests will be skipped." >&2
-fi
+install_packages test.sh "the window tests draw on a virtual screen of their own and drive it with these" "$yes" "${need[@]}" \
+  || { [ ${#need[@]} -eq 0 ] || echo "test.sh: the window tests that need them will be skipped." >&2; }
 
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
 
-run=(dotnet test Tenfold.slnx -c Release --logger "trx" --results-directory "$results")
+# Every game the window tests start is written down with its display (see VirtualScreen in the tests).
+export TENFOLD_TEST_DISPLAY_RECORD="$results/displays.txt"
+: >"$TENFOLD_TEST_DISPLAY_RECORD"
 set +e
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
-else
-  "${run[@]}"
-fi
+dotnet test Tenfold.slnx -c Release --logger "trx" --results-directory "$results"
 rc=$?
 set -e
+
+own_display_used=0
+if [ -n "${DISPLAY:-}" ] && grep -q " DISPLAY=$DISPLAY " "$TENFOLD_TEST_DISPLAY_RECORD"; then
+  echo "test.sh: a window test ran a game on this terminal's own display $DISPLAY:" >&2
+  grep " DISPLAY=$DISPLAY " "$TENFOLD_TEST_DISPLAY_RECORD" >&2
+  own_display_used=1
+fi
 
 total=0; executed=0; passed=0; failed=0
 for f in "$results"/*.trx; do
@@ -50,6 +62,6 @@ done
 skipped=$((total - executed))
 
 echo "$passed passed, $failed failed, $skipped skipped"
-if [ "$rc" -ne 0 ] || [ "$failed" -ne 0 ] || [ "$executed" -eq 0 ]; then
+if [ "$rc" -ne 0 ] || [ "$failed" -ne 0 ] || [ "$executed" -eq 0 ] || [ "$own_display_used" -ne 0 ]; then
   exit 1
 fi

@@ -94,6 +94,7 @@ internal sealed class GameProcess : IDisposable
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
         start.WorkingDirectory = AppContext.BaseDirectory;
+        VirtualScreen.Give(start);
         foreach (var (name, value) in environment)
         {
             if (value is null)
@@ -132,7 +133,9 @@ internal sealed class GameProcess : IDisposable
             size = (width, height);
         }
 
-        return new GameProcess(Process.Start(start)!, dataDir, ownsDataDir) { WindowSize = size };
+        var process = Process.Start(start)!;
+        VirtualScreen.Record(process.Id, start.Environment.TryGetValue("DISPLAY", out var display) ? display : null, args);
+        return new GameProcess(process, dataDir, ownsDataDir) { WindowSize = size };
     }
 
     /// <summary>Waits until the window exists and the first frame is drawn, so input is no longer lost.</summary>

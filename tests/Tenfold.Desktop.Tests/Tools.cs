@@ -19,6 +19,7 @@ internal static class Tools
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        VirtualScreen.Give(start);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -32,7 +32,7 @@ internal static class WindowCapture
                 handlerSet = true;
             }
 
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = XOpenDisplay(VirtualScreen.Display);
             if (display == IntPtr.Zero)
             {
                 return null;
@@ -78,7 +78,7 @@ internal static class WindowCapture
     }
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);

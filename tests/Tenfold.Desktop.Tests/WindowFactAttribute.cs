@@ -1,6 +1,9 @@
 namespace Tenfold.Desktop.Tests;
 
-/// <summary>A test that needs a real window: skipped without an X display or without xdotool to drive it.</summary>
+/// <summary>
+/// A test that needs a real window, drawn on the tests' own <see cref="VirtualScreen"/>: skipped without Xvfb
+/// or without xdotool to drive it.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute(bool needsWindowManager = false) => Skip = WhyNot(needsWindowManager);
@@ -8,9 +11,9 @@ public sealed class WindowFactAttribute : FactAttribute
     /// <summary>The reason a window test cannot run here, or none.</summary>
     internal static string? WhyNot(bool needsWindowManager)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (VirtualScreen.Unavailable is { } noScreen)
         {
-            return "No X display (DISPLAY is not set); run under xvfb-run.";
+            return noScreen;
         }
 
         if (!Tools.Exists("xdotool"))

@@ -10,7 +10,9 @@ internal sealed class WindowManager : IDisposable
 
     public WindowManager()
     {
-        process = Process.Start(new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
+        var start = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        VirtualScreen.Give(start);
+        process = Process.Start(start)!;
         Thread.Sleep(500);
     }
 

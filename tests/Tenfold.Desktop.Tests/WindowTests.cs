@@ -123,38 +123,29 @@ public partial class WindowTests
     [WindowFact(needsWindowManager: true)]
     public void Minimising_pauses_and_saves_restoring_resumes_and_closing_the_window_quits_with_a_save()
     {
-        using var wm = Process.Start(new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
-        try
-        {
-            Thread.Sleep(500);
-            using var game = StartGame();
-            StartPlaying(game);
-            RunFirstBusinessOnce(game);
-            Assert.False(File.Exists(SaveFile(game.DataDir, 0)), "a fresh game should not have saved yet");
+        using var wm = new WindowManager();
+        using var game = StartGame();
+        StartPlaying(game);
+        RunFirstBusinessOnce(game);
+        Assert.False(File.Exists(SaveFile(game.DataDir, 0)), "a fresh game should not have saved yet");
 
-            Tools.Xdotool("windowminimize", "--sync", game.WindowId);
-            game.WaitForLog("Minimised: the game pauses.");
-            game.WaitForLog(GameManager.SavedMessage);
-            Assert.Equal(1, ReadSave(game.DataDir).LevelData.Balance, 9);
+        Tools.Xdotool("windowminimize", "--sync", game.WindowId);
+        game.WaitForLog("Minimised: the game pauses.");
+        game.WaitForLog(GameManager.SavedMessage);
+        Assert.Equal(1, ReadSave(game.DataDir).LevelData.Balance, 9);
 
-            // Restoring and closing go through the window manager, as the title bar's buttons would.
-            Assert.Equal(0, Tools.Run("wmctrl", "-i", "-a", game.WindowId).Code);
-            game.WaitForLog("Restored: the game resumes.");
-            game.WaitForColour(Layout.Card, Theme.Card, "the first card, drawn again after restoring");
-            RunFirstBusinessOnce(game);
+        // Restoring and closing go through the window manager, as the title bar's buttons would.
+        Assert.Equal(0, Tools.Run("wmctrl", "-i", "-a", game.WindowId).Code);
+        game.WaitForLog("Restored: the game resumes.");
+        game.WaitForColour(Layout.Card, Theme.Card, "the first card, drawn again after restoring");
+        RunFirstBusinessOnce(game);
 
-            Assert.Equal(0, Tools.Run("wmctrl", "-i", "-c", game.WindowId).Code);
-            Assert.Equal(0, game.WaitForExit());
-            var log = GameProcess.ReadShared(game.LogFile);
-            Assert.Contains("Quitting after", log);
-            Assert.Equal(2, log.Split('\n').Count(l => l.Contains(GameManager.SavedMessage, StringComparison.Ordinal)));
-            Assert.Equal(2, ReadSave(game.DataDir).LevelData.Balance, 9);
-        }
-        finally
-        {
-            wm.Kill();
-            wm.WaitForExit();
-        }
+        Assert.Equal(0, Tools.Run("wmctrl", "-i", "-c", game.WindowId).Code);
+        Assert.Equal(0, game.WaitForExit());
+        var log = GameProcess.ReadShared(game.LogFile);
+        Assert.Contains("Quitting after", log);
+        Assert.Equal(2, log.Split('\n').Count(l => l.Contains(GameManager.SavedMessage, StringComparison.Ordinal)));
+        Assert.Equal(2, ReadSave(game.DataDir).LevelData.Balance, 9);
     }
 
     /// <summary>Measures the scene first (it takes a moment of the machine), then starts the game.</summary>
