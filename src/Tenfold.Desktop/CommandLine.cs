@@ -14,7 +14,7 @@ public static class CommandLine
     {
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Folder for the save files and the log (default: $XDG_DATA_HOME/Tenfold or ~/.local/share/Tenfold).",
+            Description = "Folder for everything the game writes: saves, preferences, logs and the cache (default on this system: " + DataLayout.ForThisSystem().Describe() + ").",
             HelpName = "DIR",
         };
         var window = new Option<(int W, int H)?>("--window")

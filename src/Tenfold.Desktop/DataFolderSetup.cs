@@ -1,35 +1,8 @@
 namespace Tenfold.Desktop;
 
-/// <summary>Finds and prepares the app's persistent data folder.</summary>
+/// <summary>Prepares each folder the game writes (<see cref="DataLayout"/>).</summary>
 public static class DataFolderSetup
 {
-    /// <summary>
-    /// $XDG_DATA_HOME/Tenfold when that is set to an absolute path, else ~/.local/share/Tenfold; on other
-    /// systems the local application-data folder.
-    /// </summary>
-    public static string DefaultPath(Func<string, string?>? environment = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tenfold");
-        }
-
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "Tenfold");
-        }
-
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return Path.Combine(home, ".local", "share", "Tenfold");
-    }
-
     /// <summary>
     /// Creates the folder if needed and checks that a file can be written in it. Returns null when it is
     /// usable, else a sentence for the player saying what is wrong.

@@ -24,34 +24,33 @@ public sealed class DesktopHost
     public const double MaxFrameSeconds = 0.25;
 
     private readonly DesktopOptions options;
-    private readonly string dataFolder;
+    private readonly DataLayout folders;
     private readonly FileLog log;
     private volatile bool quitRequested;
 
-    public DesktopHost(DesktopOptions options, string dataFolder, FileLog log)
+    public DesktopHost(DesktopOptions options, DataLayout folders, FileLog log)
     {
         this.options = options;
-        this.dataFolder = dataFolder;
+        this.folders = folders;
         this.log = log;
     }
 
     public int Run()
     {
-        var started = Process.GetCurrentProcess().StartTime;
-        double beforeWindowMs = (DateTime.Now - started).TotalMilliseconds;
+        double beforeWindowMs = Stopwatch.GetElapsedTime(Program.StartedAt).TotalMilliseconds;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         // Work that needs no window starts first and overlaps with opening it.
-        // What was painted and synthesised on an earlier start is read back from the data folder.
-        var cache = new RecipeCache(Path.Combine(dataFolder, "cache"), log);
+        // What was painted and synthesised on an earlier start is read back from the cache.
+        var cache = new RecipeCache(folders.Cache, log);
         GameSoundClips.Prepare(cache);
         var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile));
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var sprites = new TextureSpriteSets(SceneArt.Cached(cache), assets, log, "businesses", "items", "Manager");
 
         var files = new PhysicalFileSystem();
-        var preferences = Preferences.Load(files, Path.Combine(dataFolder, Preferences.FileName), log);
+        var preferences = Preferences.Load(files, folders.PreferencesFile, log);
         if (preferences.WasDamaged)
         {
             preferences.Save(); // a damaged file is replaced by a clean one at once, not only at quit
@@ -90,7 +89,7 @@ public sealed class DesktopHost
             Clock = SystemClock.Instance,
             Random = new SystemRandom(),
             Files = files,
-            DataFolder = new DataFolder(dataFolder),
+            DataFolder = new DataFolder(folders.Data),
             Log = log,
             Audio = (IAudio?)audio ?? silent!,
             Sprites = sprites,
@@ -119,7 +118,7 @@ public sealed class DesktopHost
         var renderer = new DrawListRenderer(sprites, fonts);
         double sceneMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
-        log.Info($"Tenfold started: data folder {dataFolder}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
+        log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -186,7 +185,7 @@ public sealed class DesktopHost
             if (frame == 1)
             {
                 log.Info(FormattableString.Invariant(
-                    $"First frame drawn {(DateTime.Now - started).TotalMilliseconds:0} ms after the process started (runtime and command line {beforeWindowMs:0} ms, window {windowMs:0} ms, audio {audioMs:0} ms, fonts {fontsMs:0} ms, sprites and scene {sceneMs:0} ms, first frame {phase.Elapsed.TotalMilliseconds:0} ms)."));
+                    $"First frame drawn {Stopwatch.GetElapsedTime(Program.StartedAt).TotalMilliseconds:0} ms after the game started (command line and folders {beforeWindowMs:0} ms, window {windowMs:0} ms, audio {audioMs:0} ms, fonts {fontsMs:0} ms, sprites and scene {sceneMs:0} ms, first frame {phase.Elapsed.TotalMilliseconds:0} ms)."));
             }
 
             if (lastFrame && options.Screenshot is not null)

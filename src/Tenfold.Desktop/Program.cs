@@ -1,9 +1,20 @@
+using System.Diagnostics;
+using Tenfold.Platform;
+
 namespace Tenfold.Desktop;
 
 public static class Program
 {
+    /// <summary>When the game's own code began (<see cref="Stopwatch.GetTimestamp"/>): start-up is timed from here.</summary>
+    /// <remarks>
+    /// Not the process's start: ./play.sh replaces itself with the game, so the process began with the
+    /// script, and a build before the game would count as start-up.
+    /// </remarks>
+    public static long StartedAt { get; private set; }
+
     public static int Main(string[] args)
     {
+        StartedAt = Stopwatch.GetTimestamp();
         WindowsConsole.AttachToParent();
         RaylibLibrary.UseAppBundleFolder();
         return CommandLine.Invoke(args, Run);
@@ -16,55 +27,95 @@ public static class Program
             return WriteIcons(options.WriteIcon);
         }
 
-        var dataFolder = options.DataDir ?? DataFolderSetup.DefaultPath();
-        var problem = DataFolderSetup.Prepare(dataFolder);
-        if (problem is not null)
+        var layout = options.DataDir is { } given ? DataLayout.Under(given) : DataLayout.ForThisSystem();
+        foreach (var folder in layout.Folders)
         {
-            Console.Error.WriteLine("Tenfold: " + problem);
-            Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
-            return ExitCodes.BadDataFolder;
+            if (DataFolderSetup.Prepare(folder) is { } problem)
+            {
+                Console.Error.WriteLine("Tenfold: " + problem);
+                Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
+                return ExitCodes.BadDataFolder;
+            }
         }
 
-        dataFolder = Path.GetFullPath(dataFolder);
-        DataFolderLock? folderLock;
+        layout = new DataLayout(Path.GetFullPath(layout.Data), Path.GetFullPath(layout.Config), Path.GetFullPath(layout.Logs), Path.GetFullPath(layout.Cache));
+        var locks = new List<DataFolderLock>();
         try
         {
-            folderLock = DataFolderLock.TryTake(dataFolder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Tenfold: The data folder \"{dataFolder}\" cannot be locked for this game: {ex.Message}");
-            Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
-            return ExitCodes.BadDataFolder;
-        }
-
-        if (folderLock is null)
-        {
-            // The copy that is playing keeps its log; this line goes at its end, so it shows there too.
-            using var shared = FileLog.AppendTo(dataFolder);
-            shared.Error($"Another copy of Tenfold is already playing on the data folder {dataFolder}, so this one does not start (the two would overwrite each other's saves). Close the other copy first, or choose another folder with --data-dir DIR.");
-            return ExitCodes.DataFolderInUse;
-        }
-
-        using (folderLock)
-        using (var log = FileLog.StartNew(dataFolder))
-        {
-            using var display = DisplayConnection.TryOpen(out string? noDisplay);
-            if (display is null)
+            // Every folder the game writes is held, so that no other copy writes into any of them, whichever
+            // of them its own --data-dir names.
+            foreach (var folder in layout.Folders)
             {
-                log.Error("Could not open a window. " + noDisplay);
-                return ExitCodes.NoWindow;
+                DataFolderLock? folderLock;
+                try
+                {
+                    folderLock = DataFolderLock.TryTake(folder);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Tenfold: The data folder \"{folder}\" cannot be locked for this game: {ex.Message}");
+                    Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
+                    return ExitCodes.BadDataFolder;
+                }
+
+                if (folderLock is null)
+                {
+                    // The copy that is playing keeps its log; this line goes at its end, so it shows there too.
+                    using var shared = FileLog.AppendTo(layout.Logs);
+                    shared.Error($"Another copy of Tenfold is already playing on the data folder {folder}, so this one does not start (the two would overwrite each other's saves). Close the other copy first, or choose another folder with --data-dir DIR.");
+                    return ExitCodes.DataFolderInUse;
+                }
+
+                locks.Add(folderLock);
             }
 
-            try
+            return Play(options, layout);
+        }
+        finally
+        {
+            foreach (var folderLock in locks)
             {
-                return new DesktopHost(options, dataFolder, log).Run();
+                folderLock.Dispose();
             }
-            catch (Exception ex)
+        }
+    }
+
+    /// <summary>With every folder held: the move from the old layout, the log, the window, the game.</summary>
+    private static int Play(DesktopOptions options, DataLayout layout)
+    {
+        // The move runs while no other copy can write, and before anything reads the preferences, the log
+        // or the cache. It never touches the save folder: the save's own recovery of a save a crash cut off
+        // is part of its load (what it finds decides how the pair is read and what the player is told), so
+        // the two never meet. The log is not open yet, so what the move says is kept and written once it is.
+        var beforeLog = new MemoryLog();
+        var used = new OldLayoutMove(new PhysicalFileSystem(), beforeLog).Run(layout);
+
+        using var log = FileLog.StartNew(used.Logs);
+        foreach (var (level, message) in beforeLog.Lines)
+        {
+            switch (level)
             {
-                log.Error("Tenfold stopped because of an unexpected error: " + ex);
-                return ExitCodes.Crashed;
+                case LogLevel.Info: log.Info(message); break;
+                case LogLevel.Warning: log.Warning(message); break;
+                default: log.Error(message); break;
             }
+        }
+
+        using var display = DisplayConnection.TryOpen(out string? noDisplay);
+        if (display is null)
+        {
+            log.Error("Could not open a window. " + noDisplay);
+            return ExitCodes.NoWindow;
+        }
+
+        try
+        {
+            return new DesktopHost(options, used, log).Run();
+        }
+        catch (Exception ex)
+        {
+            log.Error("Tenfold stopped because of an unexpected error: " + ex);
+            return ExitCodes.Crashed;
         }
     }
 

@@ -28,6 +28,15 @@ public interface IFileSystem
     /// </summary>
     void WriteAllTextFlushed(string path, string text);
 
+    /// <summary>
+    /// Copies a file byte for byte to <paramref name="destinationPath"/>, which must not exist yet, and
+    /// forces the copy to the disk before returning. A failure removes what was written.
+    /// </summary>
+    void CopyFlushed(string sourcePath, string destinationPath);
+
+    /// <summary>Whether two files hold the same bytes (a copy read back against its original).</summary>
+    bool SameContents(string firstPath, string secondPath);
+
     /// <summary>Renames a file over <paramref name="destinationPath"/> in one step, replacing a file there.</summary>
     void Replace(string sourcePath, string destinationPath);
 

@@ -89,6 +89,31 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public void WriteAllTextFlushed(string path, string text) => WriteAllTextAtomic(path, text);
 
+    public void CopyFlushed(string sourcePath, string destinationPath)
+    {
+        var from = Normalise(sourcePath);
+        var to = Normalise(destinationPath);
+        if (FailingReads.Contains(from))
+        {
+            throw new IOException("Read failed: " + from);
+        }
+
+        if (!files.TryGetValue(from, out var text))
+        {
+            throw new FileNotFoundException("No such file.", sourcePath);
+        }
+
+        if (files.ContainsKey(to))
+        {
+            throw new IOException($"\"{destinationPath}\" exists already.");
+        }
+
+        WriteAllTextAtomic(to, text);
+    }
+
+    public bool SameContents(string firstPath, string secondPath) =>
+        string.Equals(ReadAllText(firstPath), ReadAllText(secondPath), StringComparison.Ordinal);
+
     public void Replace(string sourcePath, string destinationPath)
     {
         var from = Normalise(sourcePath);

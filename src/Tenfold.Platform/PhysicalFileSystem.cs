@@ -88,6 +88,56 @@ public sealed class PhysicalFileSystem : IFileSystem
         }
     }
 
+    public void CopyFlushed(string sourcePath, string destinationPath)
+    {
+        using var source = new FileStream(sourcePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        FileStream? copy = null;
+        try
+        {
+            copy = new FileStream(destinationPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
+            source.CopyTo(copy);
+            copy.Flush(flushToDisk: true);
+            copy.Dispose();
+        }
+        catch
+        {
+            if (copy is not null)
+            {
+                copy.Dispose();
+                TryDelete(destinationPath); // only a file this call made, never one that was there
+            }
+
+            throw;
+        }
+    }
+
+    public bool SameContents(string firstPath, string secondPath)
+    {
+        using var first = new FileStream(firstPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        using var second = new FileStream(secondPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        if (first.Length != second.Length)
+        {
+            return false;
+        }
+
+        var a = new byte[1 << 16];
+        var b = new byte[1 << 16];
+        while (true)
+        {
+            int read = first.ReadAtLeast(a, a.Length, throwOnEndOfStream: false);
+            if (read == 0)
+            {
+                return second.ReadByte() < 0;
+            }
+
+            if (second.ReadAtLeast(b, read, throwOnEndOfStream: false) != read || !a.AsSpan(0, read).SequenceEqual(b.AsSpan(0, read)))
+            {
+                return false;
+            }
+        }
+    }
+
+
     public void Replace(string sourcePath, string destinationPath)
     {
         if (windows is null)

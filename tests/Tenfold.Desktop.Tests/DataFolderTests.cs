@@ -2,22 +2,6 @@ namespace Tenfold.Desktop.Tests;
 
 public class DataFolderTests
 {
-    [Theory]
-    [InlineData("/home/ann/.data", "/home/ann", "/home/ann/.data/Tenfold")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/Tenfold")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/Tenfold")]
-    [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/Tenfold")] // not absolute: ignored, as the base directory rules say
-    public void The_default_folder_follows_the_xdg_data_home_rule(string? xdg, string home, string expected)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolderSetup.DefaultPath(k => env.GetValueOrDefault(k)));
-    }
-
     [Fact]
     public void A_usable_folder_is_created_and_left_clean()
     {

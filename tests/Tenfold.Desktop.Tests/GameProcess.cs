@@ -15,11 +15,12 @@ internal sealed class GameProcess : IDisposable
 
     private readonly bool ownsDataDir;
 
-    private GameProcess(Process process, string dataDir, bool ownsDataDir)
+    private GameProcess(Process process, string dataDir, bool ownsDataDir, string logFolder)
     {
         this.process = process;
         this.ownsDataDir = ownsDataDir;
         DataDir = dataDir;
+        LogFolder = logFolder;
         process.OutputDataReceived += (_, e) =>
         {
             lock (stdout)
@@ -64,7 +65,10 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public string LogFile => Path.Combine(DataDir, "tenfold.log");
+    /// <summary>Where the game keeps its log: the data folder with --data-dir, else the system's place for logs.</summary>
+    public string LogFolder { get; }
+
+    public string LogFile => Path.Combine(LogFolder, "tenfold.log");
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tenfold-test-" + Guid.NewGuid().ToString("N"));
 
@@ -82,14 +86,40 @@ internal sealed class GameProcess : IDisposable
         return Start(start, environment, args);
     }
 
+    /// <summary>
+    /// Starts the game without --data-dir, so that it keeps its files in the system's places, with HOME
+    /// and the XDG base-directory variables as <paramref name="environment"/> gives them (a variable not
+    /// given is removed, so the person's own folders are never reached).
+    /// </summary>
+    public static GameProcess StartInSystemFolders(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        Assert.True(environment.ContainsKey("HOME"), "A game in the system's folders needs a HOME of the test's own.");
+        var complete = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = null,
+            ["XDG_CONFIG_HOME"] = null,
+            ["XDG_STATE_HOME"] = null,
+            ["XDG_CACHE_HOME"] = null,
+        };
+        foreach (var (name, value) in environment)
+        {
+            complete[name] = value;
+        }
+
+        var layout = DataLayout.For(DesktopSystem.Linux, name => complete.GetValueOrDefault(name));
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
+        return Start(start, complete, args, layout);
+    }
+
     /// <summary>Starts a built executable of the game (a release build) with the same arguments as <see cref="Start(string[])"/>.</summary>
     public static GameProcess StartExecutable(string executable, params string[] args) =>
         Start(new ProcessStartInfo(executable), new Dictionary<string, string?>(), args);
 
-    private static GameProcess Start(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment, string[] args)
+    private static GameProcess Start(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment, string[] args, DataLayout? systemFolders = null)
     {
-        string dataDir = NewDataDir();
-        bool ownsDataDir = !args.Contains("--data-dir");
+        string dataDir = systemFolders?.Data ?? NewDataDir();
+        bool ownsDataDir = systemFolders is null && !args.Contains("--data-dir");
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -112,7 +142,7 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(dataDir);
         }
-        else
+        else if (systemFolders is null)
         {
             int given = Array.IndexOf(args, "--data-dir") + 1;
             dataDir = given < args.Length ? args[given] : dataDir;
@@ -135,7 +165,7 @@ internal sealed class GameProcess : IDisposable
 
         var process = Process.Start(start)!;
         VirtualScreen.Record(process.Id, start.Environment.TryGetValue("DISPLAY", out var display) ? display : null, args);
-        return new GameProcess(process, dataDir, ownsDataDir) { WindowSize = size };
+        return new GameProcess(process, dataDir, ownsDataDir, systemFolders?.Logs ?? dataDir) { WindowSize = size };
     }
 
     /// <summary>Waits until the window exists and the first frame is drawn, so input is no longer lost.</summary>

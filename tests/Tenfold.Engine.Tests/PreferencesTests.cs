@@ -170,6 +170,8 @@ public class PreferencesTests
         public void Move(string sourcePath, string destinationPath) => throw new UnauthorizedAccessException("read-only disk");
         public void WriteAllTextFlushed(string path, string text) => throw new UnauthorizedAccessException("read-only disk");
         public void Replace(string sourcePath, string destinationPath) => throw new UnauthorizedAccessException("read-only disk");
+        public void CopyFlushed(string sourcePath, string destinationPath) => throw new UnauthorizedAccessException("read-only disk");
+        public bool SameContents(string firstPath, string secondPath) => inner.SameContents(firstPath, secondPath);
         public void Delete(string path) => throw new UnauthorizedAccessException("read-only disk");
         public IReadOnlyList<string> FileNames(string path) => inner.FileNames(path);
         public void FlushDirectory(string path) => inner.FlushDirectory(path);

@@ -63,6 +63,10 @@ internal sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
 
     public void Move(string sourcePath, string destinationPath) => Change("move", sourcePath + " " + destinationPath, () => inner.Move(sourcePath, destinationPath));
 
+    public void CopyFlushed(string sourcePath, string destinationPath) => Change("copy", sourcePath + " " + destinationPath, () => inner.CopyFlushed(sourcePath, destinationPath));
+
+    public bool SameContents(string firstPath, string secondPath) => Read(() => inner.SameContents(firstPath, secondPath));
+
     public void Replace(string sourcePath, string destinationPath) => Change("replace", sourcePath + " " + destinationPath, () => inner.Replace(sourcePath, destinationPath));
 
     public void Delete(string path) => Change("delete", path, () => inner.Delete(path));
