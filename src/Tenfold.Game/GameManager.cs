@@ -34,6 +34,9 @@ public sealed class GameManager : SingleInstance<GameManager>, ILevelHost
     /// <summary>What the log says when a saved game was read at start (followed by what was read).</summary>
     public const string LoadedMessage = "Loaded the saved game.";
 
+    /// <summary>What the log says when the time away is paid (followed by the seconds and the cash).</summary>
+    public const string OfflineMessage = "Paid the time away:";
+
     /// <summary>The message box's title over <see cref="LoadNotice"/>.</summary>
     public const string LoadNoticeTitle = "Saved game";
 
@@ -272,6 +275,7 @@ public sealed class GameManager : SingleInstance<GameManager>, ILevelHost
     private void AddOfflineCash(double elapsed)
     {
         double cashEarned = OfflineProgress.AddOfflineCash(LevelData, elapsed);
+        Services.Log.Info(FormattableString.Invariant($"{OfflineMessage} {elapsed:R} s, cash {cashEarned:R}."));
         OfflineEarningsCalculated?.Invoke(elapsed, cashEarned);
     }
 

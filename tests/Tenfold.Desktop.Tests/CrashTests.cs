@@ -28,7 +28,7 @@ public partial class CrashTests(ITestOutputHelper output)
     [GeneratedRegex(@"Time stamp (?<stamp>\S+), cash (?<cash>\S+), gold (?<gold>\S+)\.$")]
     private static partial Regex SaveSummary();
 
-    private readonly record struct Saved(double TimeStamp, double Cash, double Gold)
+    internal readonly record struct Saved(double TimeStamp, double Cash, double Gold)
     {
         public override string ToString() => FormattableString.Invariant($"stamp {TimeStamp:R}, cash {Cash:R}, gold {Gold:R}");
     }
@@ -117,7 +117,7 @@ public partial class CrashTests(ITestOutputHelper output)
         Assert.True(savesSeen > Runs, "The runs should have saved many times; the autosave interval did not take.");
     }
 
-    private static Saved Parse(string line)
+    internal static Saved Parse(string line)
     {
         var m = SaveSummary().Match(line.TrimEnd());
         Assert.True(m.Success, "No save summary in: " + line);
@@ -140,7 +140,7 @@ public partial class CrashTests(ITestOutputHelper output)
     /// A save in which three businesses have managers, so that cash grows on every cycle and each save
     /// differs from the one before; played into being in the headless scene and written by the save store.
     /// </summary>
-    private static Saved PrepareManagedBusinesses(string dataDir)
+    internal static Saved PrepareManagedBusinesses(string dataDir)
     {
         var host = new HeadlessHost();
         host.Load(MainScene.Create());
