@@ -8,7 +8,6 @@ using Tenfold.Engine;
 using Tenfold.Game;
 using Tenfold.Game.Scene;
 using Tenfold.Platform;
-using Xunit.Abstractions;
 
 namespace Tenfold.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tenfold.Desktop.Tests;
 
 /// <summary>
@@ -8,7 +10,8 @@ public sealed class ReleaseBuildFactAttribute : FactAttribute
 {
     public const string Variable = "TENFOLD_RELEASE_BUILD";
 
-    public ReleaseBuildFactAttribute() =>
+    public ReleaseBuildFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber) =>
         Skip = string.IsNullOrEmpty(Executable)
             ? $"No release build to try ({Variable} is not set; tools/release.sh linux-x64 builds one)."
             : WindowFactAttribute.WhyNot(needsWindowManager: false);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tenfold.Desktop.Tests;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Tenfold.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsWindowManager = false) => Skip = WhyNot(needsWindowManager);
+    public WindowFactAttribute(bool needsWindowManager = false, [CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber) => Skip = WhyNot(needsWindowManager);
 
     /// <summary>The reason a window test cannot run here, or none.</summary>
     internal static string? WhyNot(bool needsWindowManager)

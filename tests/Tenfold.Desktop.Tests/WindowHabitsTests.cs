@@ -4,7 +4,6 @@ using Tenfold.Engine.Platform;
 using Tenfold.Game;
 using Tenfold.Game.Scene;
 using Tenfold.Platform;
-using Xunit.Abstractions;
 
 namespace Tenfold.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tenfold.Release.Tests;
 
 /// <summary>
@@ -9,7 +11,8 @@ public sealed class ReleaseFolderFactAttribute : FactAttribute
 {
     public const string Variable = "TENFOLD_RELEASE_DIR";
 
-    public ReleaseFolderFactAttribute()
+    public ReleaseFolderFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (string.IsNullOrEmpty(ReleaseDir))
         {

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Tenfold.Core.Tests.Persistence;
 
 /// <summary>A fact that needs the openssl tool on the PATH and is skipped without it.</summary>
 internal sealed class OpenSslFactAttribute : FactAttribute
 {
-    public OpenSslFactAttribute()
+    public OpenSslFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (Path is null)
         {

@@ -75,7 +75,7 @@ public class AudioManagerTests
         });
         var manager = AudioManager.instance!;
 
-        foreach (var name in SoundNames().Select(row => (string)row[0]))
+        foreach (var name in SoundNames().Select(row => row.Data.Item1))
         {
             manager.Playsound(name);
         }
