@@ -95,9 +95,16 @@ internal sealed class LoadReport
     public string Describe(Source state, Source level, string? copy, double? copyLevelStamp)
     {
         string when = copy is null ? "" : When(copy, copyLevelStamp);
-        string could = Unfinished is RecoveryKind.Previous or RecoveryKind.Mixed ? "could not be completed"
-            : failures.Count == 0 && lone is null ? "was missing" : "could not be read";
-        string text = (state, level) switch
+        string could = failures.Count == 0 && lone is null ? "was missing" : "could not be read";
+        string text = Unfinished == RecoveryKind.Mixed ? (state, level) switch
+        {
+            // Both files were set aside: each part comes from a copy, or starts anew.
+            (Source.Copy, Source.Copy) => $"The last save could not be completed, so the backup of {when} was loaded.",
+            (Source.Fresh, Source.Copy) => $"The last save could not be completed; the level comes from the backup of {when}, and gold and settings start anew (no backup of them could be read).",
+            (Source.Copy, Source.Fresh) => $"The last save could not be completed; gold and settings come from the backup of {when}, and the level starts anew (no backup of it could be read).",
+            _ => "The last save could not be completed, and no backup could be read, so a new game starts.",
+        }
+        : (state, level) switch
         {
             (Source.Copy, Source.Copy) => $"The saved game {could}, so the backup of {when} was loaded.",
             (Source.Current, Source.Copy) => $"The level's save {could}, so the level comes from the backup of {when}; your gold and settings are as saved.",
@@ -108,6 +115,11 @@ internal sealed class LoadReport
             (Source.Fresh, Source.Current) => $"The player's save (gold and settings) {could}, and no backup could be read either, so gold and settings start anew; the level is as saved.",
             _ => $"The saved game {could}, and no backup could be read either, so a new game starts.",
         };
+
+        if (Unfinished == RecoveryKind.Previous)
+        {
+            text = "The last save could not be completed (a file of it is missing). " + text;
+        }
 
         if (lone is not null)
         {

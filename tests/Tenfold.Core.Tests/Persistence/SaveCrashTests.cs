@@ -212,9 +212,9 @@ public class SaveCrashTests
         { Cut.BeforeRenames, Leftover.Temporary1Missing, false, Expect.Previous, "so the game as saved before it was loaded. The files are kept as data0.dat.unfinished-20250102-120000 and data.commit.unfinished-20250102-120000 in the save folder." },
         { Cut.BeforeRenames, Leftover.Temporary1Garbled, false, Expect.Previous, "so the game as saved before it was loaded." },
         { Cut.BeforeRenames, Leftover.Temporary1Missing, true, Expect.Previous, "so the game as saved before it was loaded. Could not move what it left aside." },
-        { Cut.BetweenRenames, Leftover.Temporary1Missing, false, Expect.Copy, "The saved game could not be completed, so the backup of 2 January 2025, 12:10 was loaded. The files are kept as data0.dat.unfinished-20250102-120000, data1.dat.unfinished-20250102-120000 and data.commit.unfinished-20250102-120000 in the save folder." },
-        { Cut.BetweenRenames, Leftover.Temporary1Garbled, false, Expect.Copy, "The saved game could not be completed, so the backup of 2 January 2025, 12:10 was loaded." },
-        { Cut.BetweenRenames, Leftover.Temporary1Missing, true, Expect.Copy, "The saved game could not be completed, so the backup of 2 January 2025, 12:10 was loaded. Could not move what it left aside." },
+        { Cut.BetweenRenames, Leftover.Temporary1Missing, false, Expect.Copy, "The last save could not be completed, so the backup of 2 January 2025, 12:10 was loaded. The files are kept as data0.dat.unfinished-20250102-120000, data1.dat.unfinished-20250102-120000 and data.commit.unfinished-20250102-120000 in the save folder." },
+        { Cut.BetweenRenames, Leftover.Temporary1Garbled, false, Expect.Copy, "The last save could not be completed, so the backup of 2 January 2025, 12:10 was loaded." },
+        { Cut.BetweenRenames, Leftover.Temporary1Missing, true, Expect.Copy, "The last save could not be completed, so the backup of 2 January 2025, 12:10 was loaded. Could not move what it left aside." },
     };
 
     [Theory]
@@ -223,23 +223,17 @@ public class SaveCrashTests
         Cut cut, Leftover leftover, bool readOnly, Expect expect, string notice)
     {
         var disk = Prepared(Before.OldPairAndCopies);
-        var probe = new FaultyFileSystem(Prepared(Before.OldPairAndCopies));
-        new SaveStore(DataFolder, probe, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon);
-        int firstRename = probe.Log.FindIndex(change => change.StartsWith("replace", StringComparison.Ordinal)) + 1;
-        var cutting = new FaultyFileSystem(disk) { FaultAt = firstRename + (cut == Cut.BeforeRenames ? 0 : 1), Fault = Fault.Crash };
-        Assert.Throws<CrashedException>(() => new SaveStore(DataFolder, cutting, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon));
-
-        string Temporary(int file) => disk.FileNames(UserData).Single(name => name.StartsWith("data" + file + ".dat.", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal));
+        CutNewSave(disk, cut);
         switch (leftover)
         {
             case Leftover.Temporary0Missing:
-                disk.Delete(UserData + "/" + Temporary(0));
+                disk.Delete(UserData + "/" + Temporary(disk, 0));
                 break;
             case Leftover.Temporary1Missing:
-                disk.Delete(UserData + "/" + Temporary(1));
+                disk.Delete(UserData + "/" + Temporary(disk, 1));
                 break;
             case Leftover.Temporary1Garbled:
-                disk.Put(UserData + "/" + Temporary(1), "garbled");
+                disk.Put(UserData + "/" + Temporary(disk, 1), "garbled");
                 break;
         }
 
@@ -273,6 +267,46 @@ public class SaveCrashTests
         Assert.Equal(SaveJson.Write(loaded.GameState), SaveJson.Write(next.GameState));
         Assert.DoesNotContain(disk.FileNames(UserData), name => name.EndsWith(".tmp", StringComparison.Ordinal) || name == PairCommit.RecordName);
     }
+
+    [Fact]
+    public void A_mixed_pair_with_no_copy_to_fall_back_on_starts_a_new_game_and_says_so()
+    {
+        var disk = Prepared(Before.OldPair);
+        CutNewSave(disk, Cut.BetweenRenames);
+        disk.Delete(UserData + "/" + Temporary(disk, 1));
+        foreach (string copy in disk.DirectoryNames(UserData + "/backup"))
+        {
+            disk.Delete(UserData + "/backup/" + copy + "/data0.dat");
+            disk.Delete(UserData + "/backup/" + copy + "/data1.dat");
+            disk.DeleteDirectory(UserData + "/backup/" + copy);
+        }
+
+        LoadedGame loaded = new SaveStore(DataFolder, disk, new FakeClock(Noon)).Load(Options);
+
+        // Never the new file 0 with the old file 1: a new game, the player told, the files kept.
+        Assert.Equal(LoadOutcome.Unreadable, loaded.Outcome);
+        Assert.Equal(Snapshot(Reference(null) with { Outcome = LoadOutcome.Unreadable }), Snapshot(loaded));
+        Assert.StartsWith("The last save could not be completed, and no backup could be read, so a new game starts.", loaded.Notice);
+        Assert.Equal(["data.commit.unfinished-20250102-120000", "data0.dat.unfinished-20250102-120000", "data1.dat.unfinished-20250102-120000"],
+            disk.FileNames(UserData).Order());
+    }
+
+    // A save of the new game cut off by a crash after its commit point: before either rename, or
+    // between the two.
+    private static void CutNewSave(MemoryFileSystem disk, Cut cut)
+    {
+        var probeDisk = new MemoryFileSystem();
+        probeDisk.CreateDirectory(UserData);
+        var probe = new FaultyFileSystem(probeDisk);
+        new SaveStore(DataFolder, probe, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon);
+        int firstRename = probe.Log.FindIndex(change => change.StartsWith("replace", StringComparison.Ordinal)) + 1;
+        var cutting = new FaultyFileSystem(disk) { FaultAt = firstRename + (cut == Cut.BeforeRenames ? 0 : 1), Fault = Fault.Crash };
+        Assert.Throws<CrashedException>(() => new SaveStore(DataFolder, cutting, new FakeClock(Noon)).Save(NewState(), NewLevel(), Noon));
+        Assert.True(disk.FileExists(UserData + "/" + PairCommit.RecordName));
+    }
+
+    private static string Temporary(MemoryFileSystem disk, int file) =>
+        disk.FileNames(UserData).Single(name => name.StartsWith("data" + file + ".dat.", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal));
 
     private static int ChangesOfOneSave(Before before)
     {
