@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Tenfold.Game;
-using Xunit.Abstractions;
 
 namespace Tenfold.Desktop.Tests;
 

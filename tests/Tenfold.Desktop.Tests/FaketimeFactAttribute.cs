@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tenfold.Desktop.Tests;
 
 /// <summary>
@@ -13,7 +15,8 @@ public sealed class FaketimeFactAttribute : FactAttribute
         "/usr/lib/faketime/libfaketime.so.1",
     ];
 
-    public FaketimeFactAttribute() =>
+    public FaketimeFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber) =>
         Skip = WindowFactAttribute.WhyNot(needsWindowManager: false)
             ?? (Library is null ? "libfaketime is not installed (the faketime package)." : null);
 
