@@ -240,29 +240,17 @@ public sealed partial class LevelData
     /// </summary>
     public void UnlockManagerWithOutCheck(Manager manager)
     {
-        LevelBonuses.ApplyInvestorEffect(this, manager.EffectType, manager.Effect);
-        if (LevelBonuses.ReachesAnyBusiness(this, manager.BusinessId))
-        {
-            manager.Unlocked = true;
-        }
-
+        manager.Unlocked |= BeginGrant(manager.BusinessId, manager.EffectType, manager.Effect);
         OnManagerPurchase?.Invoke(manager);
-        LevelBonuses.ApplyToBusinesses(this, manager.BusinessId, manager.EffectType, manager.Effect);
-        UpdateTotalCashPerSec();
+        EndGrant(manager.BusinessId, manager.EffectType, manager.Effect);
     }
 
     /// <summary>Grants an upgrade without payment, as <see cref="UnlockManagerWithOutCheck"/> grants a manager.</summary>
     public void UnlockUpgradeWithOutCheck(Upgrade upgrade)
     {
-        LevelBonuses.ApplyInvestorEffect(this, upgrade.EffectType, upgrade.Effect);
-        if (LevelBonuses.ReachesAnyBusiness(this, upgrade.BusinessId))
-        {
-            upgrade.Unlocked = true;
-        }
-
+        upgrade.Unlocked |= BeginGrant(upgrade.BusinessId, upgrade.EffectType, upgrade.Effect);
         OnUpgradePurchase?.Invoke(upgrade);
-        LevelBonuses.ApplyToBusinesses(this, upgrade.BusinessId, upgrade.EffectType, upgrade.Effect);
-        UpdateTotalCashPerSec();
+        EndGrant(upgrade.BusinessId, upgrade.EffectType, upgrade.Effect);
     }
 
     /// <summary>
@@ -272,22 +260,31 @@ public sealed partial class LevelData
     /// </summary>
     public void UnlockProductWithOutCheck(StoreProduct product)
     {
-        LevelBonuses.ApplyInvestorEffect(this, product.EffectType, product.Effect);
         if (product.CurrencyId == Currency.Gold)
         {
+            LevelBonuses.ApplyInvestorEffect(this, product.EffectType, product.Effect);
             OnGoldPurchase?.Invoke(product);
-        }
-        else
-        {
-            if (LevelBonuses.ReachesAnyBusiness(this, product.BusinessId))
-            {
-                product.Unlocked = true;
-            }
-
-            OnProductPurchase?.Invoke(product);
-            LevelBonuses.ApplyToBusinesses(this, product.BusinessId, product.EffectType, product.Effect);
+            UpdateTotalCashPerSec();
+            return;
         }
 
+        product.Unlocked |= BeginGrant(product.BusinessId, product.EffectType, product.Effect);
+        OnProductPurchase?.Invoke(product);
+        EndGrant(product.BusinessId, product.EffectType, product.Effect);
+    }
+
+    // A grant raises the investor bonus it may carry and tells whether the record reaches a business
+    // (only then is it marked bought); it is announced between the two halves, and then acts on every
+    // business it reaches, after which the managed cash per second is counted again.
+    private bool BeginGrant(int businessId, string effectType, double effect)
+    {
+        LevelBonuses.ApplyInvestorEffect(this, effectType, effect);
+        return LevelBonuses.ReachesAnyBusiness(this, businessId);
+    }
+
+    private void EndGrant(int businessId, string effectType, double effect)
+    {
+        LevelBonuses.ApplyToBusinesses(this, businessId, effectType, effect);
         UpdateTotalCashPerSec();
     }
 
