@@ -45,9 +45,6 @@ internal sealed class SceneLayout
     /// <summary>A bare point of the first business's card, in its top right corner.</summary>
     public Vector2 Card { get; private set; }
 
-    /// <summary>The same point in a game loaded from a save, where no first hint pushes the cards down.</summary>
-    public Vector2 ReturningCard { get; private set; }
-
     public Color Running { get; private set; }
 
     public Color Stopped { get; private set; }
@@ -74,12 +71,6 @@ internal sealed class SceneLayout
             Running = game.BusinessRunningColor,
             Stopped = game.BusinessStoppedColor,
         };
-
-        // A returning player has no first hint above the cards.
-        host.Find("Game/Main/Businesses/Content/FirstHint").SetActive(false);
-        host.Step();
-        var returning = host.Find(FirstBusiness + "Face").Rect.WorldBounds;
-        layout.ReturningCard = new Vector2(returning.Right - 40, returning.Y + 16);
 
         // The panel's parts are laid out once it is open.
         host.Click(ManagersButton);

@@ -60,7 +60,7 @@ public partial class WindowTests
     /// <summary>
     /// A second start reads back what the first one measured and painted (the fonts' advances, the icons,
     /// the sounds); a start after that file was damaged measures again. The game loaded from the save looks
-    /// the same either way (a loaded game has no first hint, so the first start is held to the reference).
+    /// the same either way (the first hint was never done, so every start shows it; the first is held to the reference).
     /// </summary>
     [WindowFact]
     public void A_start_from_the_kept_font_advances_draws_what_one_that_measures_them_draws()
@@ -83,16 +83,9 @@ public partial class WindowTests
                 using var game = StartGame("--window", "540x960", "--screenshot", shot, "--data-dir", dataDir);
                 try
                 {
-                    if (start == "first")
-                    {
-                        StartPlaying(game);
-                    }
-                    else
-                    {
-                        // A loaded game has no first hint: its cards sit higher.
-                        game.WaitForFirstFrame();
-                        game.WaitForColour(Layout.ReturningCard, Theme.Card, "the first card of the loaded game after the loading overlay");
-                    }
+                    // The hint of the first start was never done: the loaded game shows it again, over cards
+                    // in the same place.
+                    StartPlaying(game);
 
                     game.WaitForLog("Rewarded ad loaded");
                     game.MovePointer(Layout.Header);

@@ -40,7 +40,8 @@ public partial class WindowTests
         Thread.Sleep((int)(MainUIController.LoadingSeconds * 1000) + 600);
         game.Click(Transfer.Value.BoxOk);
         game.MovePointer(Layout.Header);
-        game.WaitForColour(Layout.ReturningCard, Theme.Card, "the first card of the restarted scene, the message closed");
+        // The first hint is not done yet (its second line shows), so the cards sit where they sat.
+        game.WaitForColour(Layout.Card, Theme.Card, "the first card of the restarted scene, the message closed");
         game.Signal("TERM");
         Assert.Equal(0, game.WaitForExit());
 

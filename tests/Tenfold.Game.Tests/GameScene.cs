@@ -23,13 +23,22 @@ public static class GameScene
     public const double PastStartup = 3.1;
 
     /// <summary>Loads the scene and steps its first frame.</summary>
+    /// <remarks>
+    /// Each start has preferences of its own unless <paramref name="preferences"/> is given: pass the same
+    /// ones to two starts to play a restart on one machine.
+    /// </remarks>
     public static HeadlessHost Start(MemoryFileSystem? files = null, FakeClock? clock = null,
-        Action<HeadlessHost>? beforeLoad = null, FrameDeltas? deltas = null)
+        Action<HeadlessHost>? beforeLoad = null, FrameDeltas? deltas = null, Preferences? preferences = null)
     {
         files ??= new MemoryFileSystem();
         var host = new HeadlessHost(s =>
         {
             s = s with { Files = files, Sprites = new PixelSpriteSets(SceneFactory.Sprites) };
+            if (preferences is not null)
+            {
+                s = s with { Preferences = preferences };
+            }
+
             return clock is null ? s : s with { Clock = clock };
         }, deltas);
         beforeLoad?.Invoke(host);
@@ -39,9 +48,9 @@ public static class GameScene
     }
 
     /// <summary>Starts the scene and plays until the loading overlay has lifted, as a player first sees it.</summary>
-    public static HeadlessHost Play(MemoryFileSystem? files = null, FrameDeltas? deltas = null)
+    public static HeadlessHost Play(MemoryFileSystem? files = null, FrameDeltas? deltas = null, Preferences? preferences = null)
     {
-        var host = Start(files, deltas: deltas);
+        var host = Start(files, deltas: deltas, preferences: preferences);
         host.StepSeconds(PastStartup);
         return host;
     }

@@ -7,12 +7,18 @@
 //   dotnet run tools/screenshots/prepare.cs -- counting DATA_DIR  the same with both gifts taken and a profit boost running
 //   dotnet run tools/screenshots/prepare.cs -- rich DATA_DIR      the same with investors to claim
 //   dotnet run tools/screenshots/prepare.cs -- complete DATA_DIR  the same with every milestone reached, stamped two minutes ago
+//   dotnet run tools/screenshots/prepare.cs -- coming DATA_DIR    the same with a third of the first investor's lifetime cash earned
+//   dotnet run tools/screenshots/prepare.cs -- brink DATA_DIR     the same with Jin one unit short of its next milestone
+//   dotnet run tools/screenshots/prepare.cs -- lucky DATA_DIR     every business at 50 units but Min at 49: one more reaches a spin
+//   dotnet run tools/screenshots/prepare.cs -- recent DATA_DIR    the mid-game save stamped 100 seconds ago (too short for a welcome back)
 //   dotnet run tools/screenshots/prepare.cs -- points             where the buttons the script presses are
 //
 // The save is played into being: the real scene runs headless, cash is credited as earnings, and the
 // units and managers are bought through the level's own operations, so the business cards apply every
 // milestone as they would in play; then the save store writes it into DATA_DIR/userData.
 // "points" prints shell assignments (NAME_X=..., NAME_Y=...) of button centres in design units.
+// The hints are remembered as done in DATA_DIR/preferences.txt, but those named in $HINTS_OPEN
+// (space-separated: upgrade gold milestone investors spin ...), so each picture shows only the hint it is of.
 using System.Globalization;
 using Tenfold.Core.Model;
 using Tenfold.Core.Persistence;
@@ -21,6 +27,7 @@ using Tenfold.Engine.Platform;
 using Tenfold.Game;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Scene;
+using Tenfold.Game.UI;
 using Tenfold.Platform;
 
 if (args is ["points"])
@@ -29,9 +36,9 @@ if (args is ["points"])
     return 0;
 }
 
-if (args is not [("midgame" or "away" or "counting" or "rich" or "complete") and var kind, var dataDir])
+if (args is not [("midgame" or "away" or "counting" or "rich" or "complete" or "coming" or "brink" or "lucky" or "recent") and var kind, var dataDir])
 {
-    Console.Error.WriteLine("usage: prepare.cs midgame|away|counting|rich|complete DATA_DIR, or prepare.cs points");
+    Console.Error.WriteLine("usage: prepare.cs midgame|away|counting|rich|complete|coming|brink|lucky|recent DATA_DIR, or prepare.cs points");
     return 1;
 }
 
@@ -42,10 +49,12 @@ var game = GameManager.instance ?? throw new InvalidOperationException("The scen
 var level = game.LevelData;
 
 // (business, units, hire its manager)
-(int Id, int Units, bool Managed)[] plan =
-[
-    (1, 100, true), (2, 75, true), (3, 50, true), (4, 40, true), (5, 25, false), (6, 10, false),
-];
+(int Id, int Units, bool Managed)[] plan = kind switch
+{
+    "lucky" => [(1, 49, true), (2, 50, true), (3, 50, true), (4, 50, true), (5, 50, true), (6, 50, true), (7, 50, true), (8, 50, true), (9, 50, true), (10, 50, true)],
+    "brink" => [(1, 100, true), (2, 75, true), (3, 50, true), (4, 49, true), (5, 25, false), (6, 10, false)],
+    _ => [(1, 100, true), (2, 75, true), (3, 50, true), (4, 40, true), (5, 25, false), (6, 10, false)],
+};
 foreach (var (id, units, managed) in plan)
 {
     var business = level.Businesses.Single(b => b.Id == id);
@@ -87,6 +96,9 @@ switch (kind)
     case "rich":
         level.TotalBalance += 4e15;
         break;
+    case "coming":
+        level.TotalBalance += level.LifetimeCashFor(1) / 3;
+        break;
     case "complete":
         foreach (var milestone in level.Milestones)
         {
@@ -100,9 +112,19 @@ var stamp = kind switch
 {
     "away" => now.AddHours(-5).AddMinutes(-12),
     "complete" => now.AddMinutes(-2), // long enough for the start to look at the level, too short for a welcome back
+    "recent" => now.AddSeconds(-100),
     _ => now,
 };
 new SaveStore(dataDir, new PhysicalFileSystem(), new FakeClock(stamp)).Save(game.GameState, level, stamp);
+
+string[] open = (Environment.GetEnvironmentVariable("HINTS_OPEN") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+var preferences = Preferences.Load(new PhysicalFileSystem(), Path.Combine(dataDir, Preferences.FileName));
+foreach (string hint in HintGuide.All)
+{
+    preferences.Set(HintGuide.KeyPrefix + hint, open.Contains(hint) ? HintGuide.OpenValue : HintGuide.DoneValue);
+}
+
+preferences.Save();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Saved {kind} to {dataDir}/userData: cash {level.Balance:0}, gold {game.GameState.Gold}, stamped {stamp:yyyy-MM-dd HH:mm}."));
 return 0;
@@ -136,6 +158,7 @@ static void PrintPoints()
         ("PROFIT_BOOST", "Game/Main/BoostStrip/ProfitBoost"),
         ("DEBUG_SPIN", "Game/Panels/DebugPanel/Card/Body/SpinWheel"),
         ("FIRST_ICON", "Game/Main/Businesses/Content/1/Owned/Icon"),
+        ("SPIN", "Game/Panels/WheelOfFortunePanel/Card/Body/SpinButton"),
     ];
     foreach (var (name, path) in points)
     {
@@ -149,5 +172,21 @@ static void PrintPoints()
         host.Engine.UpdateLayout();
         var c = node.Rect.WorldCenter;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}_X={c.X:0} {name}_Y={c.Y:0}"));
+    }
+
+    // The cards of a saved game, which shows no first hint.
+    host.Find("Game/Main/Businesses/Content/FirstHint").SetActive(false);
+    host.Step();
+    foreach (int id in new[] { 1, 4 })
+    {
+        var buy = host.Find("Game/Main/Businesses/Content/" + id.ToString(CultureInfo.InvariantCulture) + "/Owned/Buy");
+        for (var n = buy; n is not null; n = n.Parent)
+        {
+            n.SetActive(true);
+        }
+
+        host.Engine.UpdateLayout();
+        var c = buy.Rect.WorldCenter;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BUY{id}_X={c.X:0} BUY{id}_Y={c.Y:0}"));
     }
 }

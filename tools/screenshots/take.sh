@@ -20,7 +20,8 @@
 #   scientific.png             the main screen with scientific numbers
 #   export.png                 the settings' "Export save" pressed: where the save went
 #   first-hint.png             a new game (no save at all): the first hint above the first card
-#   gain.png                   mid-game: the managed cards' "+$" gains rising as they pay
+#   gain.png                   mid-game: the managed cards' "+$" gains rising as they pay, a fast card's
+#                              one at a time beside the name
 #   keys.png                   F1 pressed: the list of keys over the game
 #   statistics.png             the statistics from the navigation bar
 #   boost-strip.png            both gifts taken and a profit boost running: the strip counts down
@@ -33,11 +34,25 @@
 #   investors-claimed.png      investors claimed with a reset: what the claim gave
 #   level-completed.png        every milestone reached: the level-completed dialog
 #   spin-wheel.png             the prize wheel, opened from the developer panel (--debug)
+#   hint-upgrade.png           mid-game, no upgrade bought yet: the hint docked above the bar, on Upgrades
+#   hint-gold.png              the same for the first gold, on the Shop
+#   hint-milestone.png         the same for milestones: what the next one gives
+#   hint-investors.png         a third of the first investor's lifetime cash earned: the investors hint
+#   hint-spin.png              one unit more reaches a spin: the wheel with its tip, the milestone's toast
+#                              beside the panel
+#   toast.png                  a milestone reached on a card low in the list: the toast above the bar,
+#                              the card kept in sight above it
+#   away.png                   back after 100 seconds: what the short absence earned, under the header
+#                              (every start of a saved game credits the seconds since the save, so the
+#                              pictures of the main screen wait until that line has gone)
 #   release-window.png         the Linux release build (tools/release.sh) in its window, with the
 #                              window manager's frame, title and the game's icon
 #   fullscreen.png             the release build fullscreen (F11) on a 1920x1080 screen, letterboxed
 #
 # SHOTS="settings export" tools/screenshots/take.sh takes only the pictures named.
+#
+# Every save but the hints' remembers every hint as done (prepare.cs writes the preferences), so only
+# the hint a picture is of shows.
 #
 # Needs the .NET SDK, xdotool and, without a display, xvfb-run (release-window also openbox and x11-utils). It is a tool for the docs, not a test:
 # nothing runs it but a person who wants new pictures.
@@ -97,7 +112,7 @@ wanted() { [ -z "${SHOTS:-}" ] || [[ " $SHOTS " == *" $1 "* ]]; }
 # The loading overlay lifts after 2 s; the time away is looked at 3 s after the start.
 if wanted main-screen; then
 shoot midgame main-screen
-sleep 5
+sleep 7.5
 finish
 fi
 
@@ -201,9 +216,10 @@ sleep 4
 finish
 fi
 
+# Past the line that says what the few seconds since the save earned.
 if wanted gain; then
 shoot midgame gain
-sleep 4.2
+sleep 7.2
 finish
 fi
 
@@ -303,6 +319,49 @@ shoot midgame spin-wheel --debug
 sleep 3.5
 press "$DEBUG_SPIN_X" "$DEBUG_SPIN_Y"
 sleep 1
+finish
+fi
+
+# shoot_hint HINT SAVE NAME [GAME OPTIONS...]: like shoot, with that one hint not yet done.
+shoot_hint() {
+  export HINTS_OPEN="$1"
+  shoot "${@:2}"
+  unset HINTS_OPEN
+}
+
+for hint in upgrade gold milestone; do
+  if wanted "hint-$hint"; then
+    shoot_hint "$hint" midgame "hint-$hint"
+    sleep 7.5
+    finish
+  fi
+done
+
+if wanted hint-investors; then
+shoot_hint investors coming hint-investors
+sleep 7.5
+finish
+fi
+
+if wanted hint-spin; then
+shoot_hint spin lucky hint-spin
+sleep 3.5
+press "$BUY1_X" "$BUY1_Y"
+sleep 1.2
+finish
+fi
+
+if wanted toast; then
+shoot brink toast
+sleep 7
+press "$BUY4_X" "$BUY4_Y"
+sleep 1
+finish
+fi
+
+if wanted away; then
+shoot recent away
+sleep 4
 finish
 fi
 

@@ -5,10 +5,11 @@ using Tenfold.Engine.Widgets;
 namespace Tenfold.Game.Items;
 
 /// <summary>
-/// The "+$ amount" that rises from a business card when it pays. A few labels take turns; a business
-/// that pays faster than they can rise adds its payments up and shows the sum at the next turn, so a
-/// card never shows more than <see cref="Spacing"/> worth of them at once. Nothing is drawn and nothing
-/// is built while nothing is paid. The labels are set by the row template.
+/// The "+$ amount" that rises from a business card when it pays. The labels take turns, each starting
+/// only once the one before has risen and faded (<see cref="Spacing"/> is the rise), so two never
+/// overlap; a business that pays faster than that adds its payments up and shows the sum at the next
+/// turn. Nothing is drawn and nothing is built while nothing is paid. The labels are set by the row
+/// template, which keeps their short rise inside the card and off the bar's text.
 /// </summary>
 public sealed class GainFloater : Component
 {
@@ -16,13 +17,13 @@ public sealed class GainFloater : Component
     public const string RiseState = "rise";
 
     /// <summary>Seconds a gain takes to rise and fade.</summary>
-    public const float RiseSeconds = 1.1f;
+    public const float RiseSeconds = 0.9f;
 
     /// <summary>How far a gain rises, in design units.</summary>
-    public const float RiseHeight = 40;
+    public const float RiseHeight = 10;
 
-    /// <summary>Seconds between two gains of one card.</summary>
-    public const float Spacing = 0.45f;
+    /// <summary>Seconds between two gains of one card: one has risen before the next starts.</summary>
+    public const float Spacing = RiseSeconds;
 
     public Label[] labels = [];
 

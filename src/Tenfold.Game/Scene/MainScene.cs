@@ -26,6 +26,7 @@ public static class MainScene
         root.AddComponent<GameManager>();
         var ui = root.AddComponent<MainUIController>();
         root.AddComponent<NumberNotationSetting>();
+        root.AddComponent<HintGuide>();
         root.AddComponent<SaveTransferUI>();
 
         var main = MainScreenBuilder.Build(root, ui);
@@ -54,6 +55,10 @@ public static class MainScene
         MessageBoxBuilder.Build(overlays, ui);
         ToastBuilder.Build(overlays, ui);
         LoadingOverlayBuilder.Build(overlays, ui);
+
+        // The toast steps beside whatever panel is open over the main screen.
+        ui.bottomDock!.panels = panels;
+        ui.bottomDock.messageBox = overlays.FindRequired("MessageBoxPanel");
         ServicesBuilder.Build(root, ui);
         return root;
     }

@@ -95,6 +95,10 @@ public static class Theme
     public static readonly Color HintPanel = Color.FromHex("#ffe08a");
     public const float FirstHintHeight = 70;
 
+    // The hints docked above the navigation bar: the bubble and its point towards a button.
+    public const float HintDockHeight = 68;
+    public const float HintPointSize = 16;
+
     // The navigation bar.
     public const float NavIconSize = 34;
     public const float NavGap = 3;

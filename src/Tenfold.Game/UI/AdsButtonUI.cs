@@ -7,8 +7,9 @@ namespace Tenfold.Game.UI;
 /// <summary>
 /// A watch-a-video button: add it to a node with a <see cref="Button"/> and a caption label under it,
 /// and set <see cref="rewardType"/>. The button can be pressed exactly while a video is ready, and its
-/// caption is white then and the inactive button colour otherwise; pressing it asks for the video. Once
-/// no video could be loaded (and none will be tried again) the caption says so instead of its own text.
+/// caption is white then and the inactive button colour otherwise; pressing it asks for the video. While
+/// the next video loads (a second or so after one was watched) the caption says so, and once no video
+/// could be loaded (and none will be tried again) it says that instead of its own text.
 /// </summary>
 public sealed class AdsButtonUI : Component
 {
@@ -20,6 +21,9 @@ public sealed class AdsButtonUI : Component
 
     /// <summary>What the caption says once no video could be loaded (no new load is tried then).</summary>
     public const string UnavailableCaption = "Videos could not load";
+
+    /// <summary>What the caption says while the next video loads.</summary>
+    public const string LoadingCaption = "Loading video...";
 
     private bool firstEnable = true;
 
@@ -54,7 +58,12 @@ public sealed class AdsButtonUI : Component
 
         if (buttonText is not null)
         {
-            buttonText.Text = manager is { LoadFailed: true } ? UnavailableCaption : ownCaption;
+            buttonText.Text = manager switch
+            {
+                { LoadFailed: true } => UnavailableCaption,
+                { IsShowingVideo: false } when !ready => LoadingCaption,
+                _ => ownCaption,
+            };
 
             if (ready)
             {

@@ -8,8 +8,9 @@ namespace Tenfold.Game.UI;
 /// <summary>
 /// The first hint of a new game, over the first business card: tap it to earn, buy more units, let a
 /// manager run it. Each line gives way once the player has done what it says, and the hint steps aside
-/// for good after the manager; it is taken out of the list, so the cards close up. A game loaded from
-/// a save never shows it. The label is set by the scene builder.
+/// for good after the manager; it is taken out of the list, so the cards close up. What is done is
+/// remembered by the <see cref="HintGuide"/> across restarts: a game closed before the manager shows
+/// the line it stopped at. The label is set by the scene builder.
 /// </summary>
 public sealed class FirstHintUI : Component
 {
@@ -19,6 +20,7 @@ public sealed class FirstHintUI : Component
     private LevelData? level;
     private string[] lines = [];
     private int shown = -1;
+    private HintGuide? guide;
 
     /// <summary>Which line shows: 0 tap, 1 buy, 2 manager; -1 before the first frame of the game.</summary>
     public int Step => shown;
@@ -27,14 +29,16 @@ public sealed class FirstHintUI : Component
     public static string[] Lines(string name, string plural) =>
     [
         "Tap the " + name + " picture to run it: each run pays its profit.",
-        "Buy more " + plural + " with the green button: every unit adds to each run.",
+        "Buy more " + plural + " with the Buy button: every unit adds to each run.",
         "Hire a manager (Managers, below) and your " + plural + " run by themselves, even while you are away.",
     ];
 
     protected override void Start()
     {
         var gm = GameManager.instance;
-        if (gm is null || gm.LastLoadOutcome != LoadOutcome.NewGame || gm.LevelData.Businesses.Count == 0)
+        guide = HintGuide.instance;
+        bool remembered = guide is not null ? !guide.IsDone(HintGuide.Manager) : gm?.LastLoadOutcome == LoadOutcome.NewGame;
+        if (gm is null || !remembered || gm.LevelData.Businesses.Count == 0)
         {
             Node.SetActive(false);
             return;
@@ -60,12 +64,36 @@ public sealed class FirstHintUI : Component
             : first.PurchasedCount >= 2 ? 2
             : first.CurrentTime > 0 || level!.TotalBalance > 0 ? 1
             : 0;
+        if (guide is not null)
+        {
+            // A line done in an earlier run stays done, though the save may not show it (a level started over).
+            step = Math.Max(step, guide.IsDone(HintGuide.Buy) ? 2 : guide.IsDone(HintGuide.Tap) ? 1 : 0);
+        }
+
         if (step == shown)
         {
             return;
         }
 
         shown = step;
+        if (guide is not null)
+        {
+            if (step >= 1)
+            {
+                guide.MarkDone(HintGuide.Tap);
+            }
+
+            if (step >= 2)
+            {
+                guide.MarkDone(HintGuide.Buy);
+            }
+
+            if (step >= 3)
+            {
+                guide.MarkDone(HintGuide.Manager);
+            }
+        }
+
         if (step >= lines.Length)
         {
             first = null;

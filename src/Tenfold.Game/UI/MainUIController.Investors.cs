@@ -10,6 +10,7 @@ public sealed partial class MainUIController
         currentInvestorText.Text = AmountText.Convert(Level.Investors, 1e6, true, 2);
         currentInvestorEffectText.Text = (Level.InvestorEffect * 100).ToString("G15", CultureInfo.InvariantCulture) + "% per investor point.";
         ModalDialog.Show(investorsPanel);
+        HintGuide.instance?.Noticed(HintGuide.Investors);
     }
 
     public void OnClickInvestorsHide() => ModalDialog.Hide(investorsPanel);

@@ -24,6 +24,11 @@ public sealed partial class MainUIController
             welcomeBackPanel.Node.GetComponent<WelcomeBackUI>()?.SetUp(elapsed, cashEarned);
             ModalDialog.Show(welcomeBackPanel);
         }
+        else if (cashEarned > 0)
+        {
+            // Too short for the welcome back, but the cash jumped: say by how much.
+            awayEarnings?.Show(cashEarned);
+        }
 
         if (elapsed > CompletionCheckAfterSeconds)
         {
@@ -61,6 +66,12 @@ public sealed partial class MainUIController
             + milestone.Count.ToString(CultureInfo.InvariantCulture);
         string description = EffectTypeDescription.GetDescription(
             milestone.EffectType, milestone.Effect, title, Level.GetBusinessNameByIdInPlural(milestone.TargetId));
+        // The toast makes room for itself above the navigation bar; the card bought on stays in sight.
+        if (bottomDock is not null && FindRow(milestone.BusinessId) is { } row)
+        {
+            bottomDock.KeepInView(row.Rect);
+        }
+
         // The picture says what the milestone gave (a faster clock, a multiplier, gold, a spin), the text how much.
         ToastUI.FlashToast(title, description, MilestoneToastSeconds, MilestoneIcon(milestone.EffectType));
     }
@@ -88,6 +99,20 @@ public sealed partial class MainUIController
         reward.LongDescription = reward.Description;
         reward.Title = "You purchased";
         RewardUI.Show(reward, ResultSeconds);
+    }
+
+    private Items.BusinessItem? FindRow(int businessId)
+    {
+        var rows = gameManager!.BusinessItems;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].business is { } business && business.Id == businessId)
+            {
+                return rows[i];
+            }
+        }
+
+        return null;
     }
 
     private void HandleOnReset()

@@ -34,6 +34,7 @@ public sealed partial class MainUIController
         goldUpgradeContainer.AnchoredPosition = Vector2.Zero;
         CurrentLevel?.UpdateLongUpgradeListItems();
         ModalDialog.Show(upgradePanel);
+        HintGuide.instance?.Noticed(HintGuide.Upgrade);
     }
 
     public void OnClickUpgradeHide()
@@ -54,6 +55,7 @@ public sealed partial class MainUIController
         premiumProductContainer.AnchoredPosition = Vector2.Zero;
         CurrentLevel?.UpdateLongProductListItems();
         ModalDialog.Show(shopPanel);
+        HintGuide.instance?.Noticed(HintGuide.Gold);
     }
 
     public void OnClickShopHide()

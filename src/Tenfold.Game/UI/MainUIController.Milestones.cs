@@ -14,6 +14,7 @@ public sealed partial class MainUIController
     /// </summary>
     public void OnClickMilestonesShow()
     {
+        HintGuide.instance?.Noticed(HintGuide.Milestone);
         var gm = GameManager.instance;
         if (gm is not null)
         {

@@ -50,6 +50,12 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
 
     /// <summary>The list of keys that F1 or ? shows over the game.</summary>
     public RectTransform keysPanel = null!;
+
+    /// <summary>The band above the navigation bar where the hint and the toast show.</summary>
+    public BottomDock? bottomDock;
+
+    /// <summary>The line that says what a short absence earned.</summary>
+    public AwayEarningsUI? awayEarnings;
     public Label goldBalanceText = null!;
     public Label balanceText = null!;
     public Label balanceScaleText = null!;

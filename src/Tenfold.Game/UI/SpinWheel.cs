@@ -73,6 +73,7 @@ public sealed class SpinWheel : Component
         int r = gm.Random.Next(6, 10);
         randomTime = time != 0 ? time : r;
         itemNumber = gm.Random.Next(0, rewards.Count);
+        HintGuide.instance?.MarkDone(HintGuide.Spin);
         StartRoutine(SpinTheWheel(randomTime, randomTime * 360f - anglePerItem * itemNumber));
     }
 

@@ -160,4 +160,20 @@ public class CaptionFitTests
 
         Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct()));
     }
+
+    [Fact]
+    public void The_notation_buttons_read_as_large_as_the_smallest_other_text_of_the_settings()
+    {
+        var host = Start();
+        MainUIController.instance!.OnClickSettingsShow();
+        host.StepFrames(2);
+        var labels = new List<Label>();
+        host.Find("Game/Panels/SettingsPanel").GetComponentsInChildren(labels);
+        var shown = labels.Where(l => l.Node.ActiveInHierarchy && l.PlainText.Length > 0).ToList();
+        var notation = shown.Where(l => l.Node.Path.Contains("/Numbers/", StringComparison.Ordinal) && OnButton(l)).ToList();
+        Assert.Equal(3, notation.Count);
+        float smallestElse = shown.Except(notation).Min(l => l.Layout.FontSize);
+        Assert.All(notation, l => Assert.True(l.Layout.FontSize >= smallestElse,
+            $"{l.PlainText} is drawn at {l.Layout.FontSize}, below {smallestElse}"));
+    }
 }

@@ -1,3 +1,4 @@
+using Tenfold.Engine.Platform;
 using Tenfold.Game.UI;
 using Tenfold.Platform;
 using static Tenfold.Game.Tests.GameScene;
@@ -56,15 +57,68 @@ public class FirstHintTests
     }
 
     [Fact]
-    public void A_returning_player_never_sees_it()
+    public void A_game_closed_before_the_hint_was_done_shows_it_again_at_the_line_it_stopped_at()
     {
         var files = new MemoryFileSystem();
-        var first = Play(files);
+        var preferences = Preferences.InMemory();
+        var first = Play(files, preferences: preferences);
         Current.Save(); // nothing done yet, but the game is saved
         first.Engine.Quit();
 
-        var host = Play(files);
+        var host = Play(files, preferences: preferences);
         Assert.Equal(Core.Persistence.LoadOutcome.Loaded, Current.LastLoadOutcome);
+        var lines = FirstHintUI.Lines("Min", "Mins");
+        Assert.True(host.Find(Hint).ActiveSelf);
+        Assert.Equal(lines[0], host.ReadLabel(Hint + "/Bubble/Text"));
+
+        host.Click(Row(1, "Owned/Icon"));
+        host.StepSeconds(1);
+        Assert.Equal(lines[1], host.ReadLabel(Hint + "/Bubble/Text"));
+        Current.Save();
+        host.Engine.Quit();
+
+        // The run was tapped once: the next start goes on at the second line.
+        host = Play(files, preferences: preferences);
+        Assert.Equal(lines[1], host.ReadLabel(Hint + "/Bubble/Text"));
+        Assert.Equal(HintGuide.DoneValue, preferences.Get("hints.tap"));
+        Assert.Equal(HintGuide.OpenValue, preferences.Get("hints.buy"));
+    }
+
+    [Fact]
+    public void Once_the_manager_is_hired_no_later_start_shows_it_even_after_the_level_starts_over()
+    {
+        var files = new MemoryFileSystem();
+        var preferences = Preferences.InMemory();
+        var first = Play(files, preferences: preferences);
+        Level.Balance = 100;
+        first.Step();
+        first.Click(Row(1, "Owned/Buy"));
+        HireManager(1);
+        first.StepFrames(2);
+        Assert.False(first.Find(Hint).ActiveSelf);
+        Level.TotalBalance = 1e12;
+        Level.ClaimInvestorsAndResetGame(); // one unit of the first business again, no manager
+        Current.Save();
+        first.Engine.Quit();
+
+        var host = Play(files, preferences: preferences);
+        Assert.Equal(1, BusinessById(1).PurchasedCount);
         Assert.False(host.Find(Hint).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true)]   // a save from before hints were remembered, the first business never grown
+    [InlineData(2, false)]  // it was played
+    [InlineData(40, false)]
+    public void A_save_without_hint_memory_shows_the_hint_only_while_the_first_business_has_one_unit(int units, bool shown)
+    {
+        var files = new MemoryFileSystem();
+        var first = Play(files);
+        BusinessById(1).PurchasedCount = units;
+        Current.Save();
+        first.Engine.Quit();
+
+        var host = Play(files, preferences: Preferences.InMemory());
+        Assert.Equal(shown, host.Find(Hint).ActiveSelf);
     }
 }

@@ -26,7 +26,7 @@ public class GainFeedbackTests
         Assert.Equal("+$ 1.00", gain.PlainText);
         float start = gain.Rect.WorldBounds.Y;
         host.StepSeconds(0.5);
-        Assert.True(gain.Rect.WorldBounds.Y < start - 10, "the gain does not rise");
+        Assert.True(gain.Rect.WorldBounds.Y < start - GainFloater.RiseHeight / 2, "the gain does not rise");
 
         host.StepSeconds(GainFloater.RiseSeconds);
         Assert.Empty(Rising(host, 1));

@@ -18,6 +18,11 @@ public static class BusinessRowTemplate
     // The green of money, deep enough to read on the card and on the dark gap above it.
     private static readonly Color GainInk = Color.FromHex("#1f8f46");
 
+    // The name's width, and the band of the rising payments: its top before the rise and its height.
+    private const float NameWidth = 120;
+    private const float GainTop = GainFloater.RiseHeight + 2;
+    private const float GainHeight = 20;
+
     public static Node Create()
     {
         var row = new Node("Business");
@@ -33,21 +38,20 @@ public static class BusinessRowTemplate
         BuildOwned(row, ui);
         BuildLocked(row, ui);
 
-        // The name shows in both forms.
+        // The name shows in both forms. Names are short; the rest of the line is where payments rise.
         ui.businessName = Ui.PlacedText(row, "Name", "", Theme.FontSmall, Theme.Ink,
-            0, 0, Theme.BusinessContentLeft + 4, 6, 240, 24, bold: true);
+            0, 0, Theme.BusinessContentLeft + 4, 6, NameWidth, 24, bold: true);
 
-        // The payments rise over the card, drawn over everything else on it.
+        // The payments rise beside the name, over the bar's upper edge and never onto its text, inside
+        // the card; one at a time, so two never overlap.
         var gains = row.AddChild("Gains");
-        gains.Rect.StretchTop(28, top: 30, left: Theme.BusinessContentLeft, right: Theme.Margin);
-        var floater = gains.AddComponent(new GainFloater { labels = new Label[3] });
-        for (int i = 0; i < floater.labels.Length; i++)
-        {
-            var gain = Ui.Text(gains, "Gain" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", Theme.FontBody, GainInk, HorizontalAlignment.Right, bold: true);
-            gain.Node.Rect.Stretch(0, 0, 8, 0);
-            gain.Node.AddComponent<Animator>().Add(GainFloater.Rise());
-            floater.labels[i] = gain;
-        }
+        gains.Rect.StretchTop(GainHeight, top: GainTop, left: Theme.BusinessContentLeft + 4 + NameWidth + Theme.Gap, right: Theme.Margin + 4);
+        var floater = gains.AddComponent(new GainFloater { labels = new Label[1] });
+        var gain = Ui.Text(gains, "Gain0", "", Theme.FontSmall, GainInk, HorizontalAlignment.Right, bold: true);
+        gain.MinFontSize = Theme.FontTiny - 1;
+        gain.Node.Rect.Stretch();
+        gain.Node.AddComponent<Animator>().Add(GainFloater.Rise());
+        floater.labels[0] = gain;
 
         ui.gains = floater;
 

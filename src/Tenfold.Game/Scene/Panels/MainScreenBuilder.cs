@@ -29,7 +29,15 @@ public static class MainScreenBuilder
 
         // Built after the list so that the header's shadow of cards scrolling under it is covered.
         BuildHeader(main, ui);
-        BuildNavBar(main, ui);
+        float[] navCentres = BuildNavBar(main, ui);
+        var hint = BuildHintDock(main, navCentres);
+        var dock = main.AddComponent<BottomDock>();
+        dock.list = list.Rect;
+        dock.scroll = scroll;
+        dock.hint = hint;
+        dock.listTop = Theme.HeaderHeight + Theme.BoostStripHeight;
+        ui.bottomDock = dock;
+        ui.awayEarnings = BuildAwayEarnings(main);
         return main;
     }
 
@@ -55,6 +63,56 @@ public static class MainScreenBuilder
         var text = Ui.Text(bubble, "Text", "", Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
         text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, 4, Theme.Margin, 4);
         hint.AddComponent(new FirstHintUI { text = text });
+    }
+
+    // The hints of the main screen after the first: a bubble docked above the navigation bar, its point on
+    // the button the hint names. The list ends above it while it shows (see BottomDock).
+    private static Node BuildHintDock(Node main, float[] navCentres)
+    {
+        var hint = main.AddChild("Hint");
+        hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: Theme.NavBarHeight, left: Theme.Margin, right: Theme.Margin);
+        var bubble = hint.AddChild("Bubble");
+        bubble.Rect.Stretch(0, 4, 0, Theme.HintPointSize / 2);
+        bubble.AddComponent(new Image { Color = Theme.HintPanel, CornerRadius = Theme.Radius, RaycastTarget = false });
+        var point = hint.AddChild("Point");
+        // Turned about its middle, which the guide puts over the button the hint names.
+        point.Rect.Place(0, 1, 0, -Theme.HintPointSize / 2 - 2, Theme.HintPointSize, Theme.HintPointSize);
+        point.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        point.Rect.Rotation = 45;
+        point.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
+
+        var badge = bubble.AddChild("Tip");
+        badge.Rect.Place(0, 0.5f, Theme.Margin, 0, 44, 26);
+        badge.AddComponent(new Image { Color = Theme.Ink, CornerRadius = 13, RaycastTarget = false });
+        Ui.Text(badge, "Caption", "Tip", Theme.FontTiny, Theme.HintPanel, HorizontalAlignment.Center, bold: true);
+
+        var text = Ui.Text(bubble, "Text", "", Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
+        text.MinFontSize = Theme.FontTiny;
+        text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, 2, Theme.Margin, 2);
+
+        var guide = main.Parent!.GetRequiredComponent<HintGuide>();
+        guide.dock = hint;
+        guide.dockText = text;
+        guide.dockPoint = point.Rect;
+        // Upgrades, Shop, Milestones and Investors: the nav buttons of the docked hints, in their order.
+        int[] buttons = [1, 3, 4, 2];
+        guide.dockPointX = buttons.Select(i => navCentres[i] - Theme.Margin).ToArray();
+        hint.SetActive(false);
+        return hint;
+    }
+
+    // What a short absence earned: a dark pill just under the header, over the middle of the boost strip
+    // (the gift timers), so the cards and the cash line stay in sight; presses go through it.
+    private static AwayEarningsUI BuildAwayEarnings(Node main)
+    {
+        var away = main.AddChild("AwayEarnings");
+        away.Rect.Place(0.5f, 0, 0, Theme.HeaderHeight + (Theme.BoostStripHeight - 34) / 2, 420, 34);
+        away.AddComponent(new Image { Color = Theme.ToastPanel, CornerRadius = 17, RaycastTarget = false });
+        var text = Ui.Text(away, "Text", "", Theme.FontBody, Theme.GoldText, HorizontalAlignment.Center, bold: true);
+        text.MinFontSize = Theme.FontSmall;
+        text.Node.Rect.Stretch(12, 0, 12, 0);
+        away.AddComponent<Animator>().Add(AwayEarningsUI.Clip());
+        return away.AddComponent(new AwayEarningsUI { text = text });
     }
 
     private static void BuildHeader(Node main, MainUIController ui)
@@ -96,7 +154,8 @@ public static class MainScreenBuilder
         return pill;
     }
 
-    private static void BuildNavBar(Node main, MainUIController ui)
+    // Gives the horizontal centre of each button, left to right.
+    private static float[] BuildNavBar(Node main, MainUIController ui)
     {
         var bar = main.AddChild("NavBar");
         bar.Rect.StretchBottom(Theme.NavBarHeight);
@@ -115,11 +174,13 @@ public static class MainScreenBuilder
         };
         const float gap = Theme.NavGap;
         float width = (GameEngine.DefaultDesignSize.X - gap * (entries.Length + 1)) / entries.Length;
+        var centres = new float[entries.Length];
         for (int i = 0; i < entries.Length; i++)
         {
             var (name, caption, folder, icon, click) = entries[i];
             var node = bar.AddChild(name);
             node.Rect.Place(0, 0.5f, gap + i * (width + gap), 0, width, Theme.NavBarHeight - 2 * Theme.Gap);
+            centres[i] = gap + i * (width + gap) + width / 2;
             node.Rect.Pivot = new Vector2(0, 0.5f);
             node.AddComponent(new Image { Color = Theme.NavButton, CornerRadius = Theme.Radius });
             var button = node.AddComponent<Button>();
@@ -144,5 +205,7 @@ public static class MainScreenBuilder
                     break;
             }
         }
+
+        return centres;
     }
 }

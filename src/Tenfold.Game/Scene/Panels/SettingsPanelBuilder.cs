@@ -14,7 +14,7 @@ public static class SettingsPanelBuilder
     /// <summary>The panel's height: the switches, the notation, the keys and the buttons at the bottom.</summary>
     public static readonly float Height = 500 + 44 + KeyGuide.Lines.Count * KeysPanelBuilder.LineHeight;
     public const float RowHeight = 76;
-    public const float NotationButtonWidth = 116;
+    public const float NotationButtonWidth = 120;
     public const float NotationButtonHeight = 44;
     public const float TransferButtonWidth = 228;
 
@@ -47,7 +47,9 @@ public static class SettingsPanelBuilder
         {
             var notation = notations[i];
             string caption = NumberNotations.Caption(notation);
-            var button = Ui.TextButton(numbers, caption, caption, Theme.Track, out _, Theme.FontTiny);
+            // As large as the panel's other small texts (the keys), so the choice reads as easily.
+            var button = Ui.TextButton(numbers, caption, caption, Theme.Track, out var captionLabel, Theme.FontSmall);
+            captionLabel.Node.Rect.Stretch(2, 2, 2, 2);
             float right = Theme.Margin + (notations.Count - 1 - i) * (NotationButtonWidth + 4);
             button.Node.Rect.Place(1, 0.5f, -right, 0, NotationButtonWidth, NotationButtonHeight);
             button.Clicked += () => settings.OnNotationClick(notation);

@@ -13,7 +13,7 @@ namespace Tenfold.Game.Scene.Panels;
 /// </summary>
 public static class SpinWheelPanelBuilder
 {
-    public const float Height = 660;
+    public const float Height = 680;
     public const float Radius = 200;
     public const float RimWidth = 20;
 
@@ -39,11 +39,12 @@ public static class SpinWheelPanelBuilder
         var panel = Ui.ModalPanel(panels, "WheelOfFortunePanel", SpinWheel.PrizeTitle, Height, out var body, out var close);
         close.Clicked += ui.SpinWheelHide;
 
-        DialogParts.Line(body, "Hint", "Spin the wheel and win gold!", 0, 34, Theme.FontBody, Theme.InkSoft, bold: true);
+        var line = DialogParts.Line(body, "Hint", "Spin the wheel and win gold!", 4, 40, Theme.FontBody, Theme.InkSoft, bold: true);
+        var tip = BuildSpinTip(body);
 
         float area = 2 * (Radius + RimWidth);
         var frame = body.AddChild("WheelArea");
-        frame.Rect.Place(0.5f, 0, 0, 44, area, area);
+        frame.Rect.Place(0.5f, 0, 0, WheelTop, area, area);
         frame.AddComponent<AutoResizeScript>();
         Disc(frame, "RimShadow", area, RimDark);
         Disc(frame, "Rim", area - 10, RimGold);
@@ -88,17 +89,37 @@ public static class SpinWheelPanelBuilder
         cap.AddComponent(new Image { Color = Pointer, CornerRadius = 18, RaycastTarget = false });
         Disc(cap, "Dot", 12, Color.White);
 
-        float below = 44 + area + 18;
+        float below = WheelTop + area + 18;
         var log = DialogParts.Line(body, "Log", "", below, DialogParts.ActionHeight, Theme.FontSmall, Theme.InkSoft);
         var spin = Ui.TextButton(body, "SpinButton", "SPIN!", Theme.Accept, out _, Theme.FontTitle);
         spin.Node.Rect.Place(0.5f, 0, 0, below, 240, DialogParts.ActionHeight);
         spin.Clicked += wheel.StartSpin;
 
+        body.AddComponent(new SpinHintUI { wheel = wheel, tip = tip, line = line.Node });
         wheel.logText = log;
         wheel.startSpinButton = spin;
         wheel.spinWheelPanel = panel.Rect;
         ui.wheelOfFortunePanel = panel.Rect;
         panel.SetActive(false);
+    }
+
+    // Where the wheel's rim begins, under the line (or the tip) at the top of the body.
+    private const float WheelTop = 56;
+
+    // The tip of the first spin: a bubble in the style of the main screen's hints, in place of the line.
+    private static Node BuildSpinTip(Node body)
+    {
+        var tip = body.AddChild("Tip");
+        tip.Rect.StretchTop(50, top: 0);
+        tip.AddComponent(new Image { Color = Theme.HintPanel, CornerRadius = Theme.Radius, RaycastTarget = false });
+        var badge = tip.AddChild("Badge");
+        badge.Rect.Place(0, 0.5f, Theme.Margin, 0, 44, 26);
+        badge.AddComponent(new Image { Color = Theme.Ink, CornerRadius = 13, RaycastTarget = false });
+        Ui.Text(badge, "Caption", "Tip", Theme.FontTiny, Theme.HintPanel, HorizontalAlignment.Center, bold: true);
+        var text = Ui.Text(tip, "Text", SpinHintUI.TipText, Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
+        text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, 2, Theme.Margin, 2);
+        tip.SetActive(false);
+        return tip;
     }
 
     private static void BuildSegment(Node wheelNode, SpinWheel wheel, int k)

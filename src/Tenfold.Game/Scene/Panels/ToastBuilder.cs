@@ -5,16 +5,17 @@ using Tenfold.Game.UI;
 namespace Tenfold.Game.Scene.Panels;
 
 /// <summary>
-/// The toast for milestones and earnings: a dark card over the header, dismissed by a tap. The header
-/// only shows figures, so the toast hides no button and a tap on it is meant for it; the boost strip
-/// and the business cards below stay in sight and in reach.
+/// The toast for milestones and earnings: a dark card just above the navigation bar (above the docked
+/// hint when one shows), dismissed by a tap. The business list ends above it while it shows (see
+/// <see cref="BottomDock"/>), so it hides no card, and the header's cash, gold and investors, which the
+/// player reads as the toast comes, stay in sight; the boost strip stays in reach.
 /// </summary>
 public static class ToastBuilder
 {
     public static void Build(Node panels, MainUIController ui)
     {
         var toast = panels.AddChild("Toast");
-        toast.Rect.Place(0.5f, 0, 0, (Theme.HeaderHeight - Theme.ToastHeight) / 2, Theme.ToastWidth, Theme.ToastHeight);
+        toast.Rect.Place(0.5f, 1, 0, -BottomDock.ToastBottom(hintShowing: false), Theme.ToastWidth, Theme.ToastHeight);
         toast.AddComponent(new Image { Color = Theme.ToastPanel, CornerRadius = Theme.Radius });
         var tap = toast.AddComponent<Button>();
 

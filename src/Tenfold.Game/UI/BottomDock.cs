@@ -1,0 +1,133 @@
+using System.Numerics;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+using Tenfold.Game.Scene;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The band above the navigation bar where the main screen's passing words go: the docked hint, and the
+/// toast above it. The business list ends where the band begins, so neither covers a card, the header's
+/// cash line or its gold and investors; the list grows back when they go. When the band grows under the
+/// card the player is reading (the one whose milestone the toast announces), the list scrolls to keep it
+/// in sight. While a panel is open over the main screen the toast moves beside the panel's card, above
+/// or below it, wherever there is more room, so it covers neither the panel's title and close button
+/// nor its buttons below (the spin button of the prize wheel, a claim). Every field is set by the scene
+/// builder.
+/// </summary>
+public sealed class BottomDock : Component
+{
+    public RectTransform list = null!;
+    public ScrollView scroll = null!;
+    public Node hint = null!;
+
+    /// <summary>The panels over the main screen, and the message box over them.</summary>
+    public Node panels = null!;
+    public Node? messageBox;
+
+    /// <summary>The list's top edge, below the header and the boost strip.</summary>
+    public float listTop;
+
+    private float shownBottom = float.NaN;
+    private RectTransform? keep;
+    private RectF shownCard;
+    private bool toastBeside;
+
+    /// <summary>Where the toast's lower edge sits above the bottom of the screen, with the hint showing or not.</summary>
+    public static float ToastBottom(bool hintShowing) =>
+        Theme.NavBarHeight + (hintShowing ? Theme.HintDockHeight : 0) + Theme.Gap / 2;
+
+    /// <summary>The space the list leaves at the bottom for the navigation bar and what the band shows.</summary>
+    public static float ListBottom(bool hintShowing, bool toastShowing) =>
+        Theme.NavBarHeight + (hintShowing ? Theme.HintDockHeight : 0) + (toastShowing ? Theme.ToastHeight + Theme.Gap : 0);
+
+    /// <summary>Keeps a card in sight when the band next grows (the card a milestone was reached on).</summary>
+    public void KeepInView(RectTransform card) => keep = card;
+
+    protected override void LateUpdate()
+    {
+        var toast = ToastUI.instance;
+        bool hintShowing = hint.ActiveSelf;
+        bool toastShowing = toast is not null && !toast.Node.IsDestroyed && toast.isActive;
+        var openCard = OpenCard();
+        if (toast is not null && toastShowing && openCard is { } open)
+        {
+            PlaceBeside(toast.Rect, open);
+        }
+        else if (toastBeside && toast is not null)
+        {
+            toastBeside = false;
+            shownBottom = float.NaN;
+        }
+
+        float bottom = ListBottom(hintShowing, toastShowing && openCard is null);
+        if (bottom.Equals(shownBottom))
+        {
+            return;
+        }
+
+        bool grew = !(bottom <= shownBottom);
+        shownBottom = bottom;
+        list.Stretch(0, listTop, 0, bottom);
+        if (toast is not null && !toastBeside)
+        {
+            toast.Rect.Place(0.5f, 1, 0, -ToastBottom(hintShowing), Theme.ToastWidth, Theme.ToastHeight);
+        }
+
+        if (grew && keep is { } card && !card.Node.IsDestroyed)
+        {
+            // The list's new lower edge: the layout of this frame has not run yet.
+            float below = card.WorldBounds.Bottom - (list.Node.Parent!.Rect.WorldBounds.Bottom - bottom);
+            if (below > 0)
+            {
+                scroll.ScrollOffset += below;
+            }
+        }
+
+        keep = null;
+    }
+
+    // The card of the panel on top (the message box first), or null with none open.
+    private RectF? OpenCard()
+    {
+        if (messageBox is { ActiveSelf: true } box && box.Find("Card") is { } boxCard)
+        {
+            return boxCard.Rect.WorldBounds;
+        }
+
+        var children = panels.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].ActiveSelf && children[i].Find("Card") is { } panelCard)
+            {
+                return panelCard.Rect.WorldBounds;
+            }
+        }
+
+        return null;
+    }
+
+    // Above or below the panel's card, on the side with more room (below when even: a title and its close button
+    // matter more than the end of a list), in the screen's coordinates.
+    private void PlaceBeside(RectTransform toast, RectF card)
+    {
+        if (toastBeside && card.Equals(shownCard))
+        {
+            return;
+        }
+
+        toastBeside = true;
+        shownCard = card;
+        var screen = panels.Rect.WorldBounds;
+        float above = card.Y - screen.Y;
+        float below = screen.Bottom - card.Bottom;
+        if (above > below)
+        {
+            toast.Place(0.5f, 0, 0, Math.Max(0, (above - Theme.ToastHeight) / 2), Theme.ToastWidth, Theme.ToastHeight);
+        }
+        else
+        {
+            toast.Place(0.5f, 1, 0, -Math.Max(0, (below - Theme.ToastHeight) / 2), Theme.ToastWidth, Theme.ToastHeight);
+        }
+    }
+}

@@ -1,0 +1,374 @@
+using System.Globalization;
+using Tenfold.Core.Model;
+using Tenfold.Core.Text;
+using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
+
+namespace Tenfold.Game.UI;
+
+/// <summary>
+/// The short hints that explain each system of the game when it first matters, once each: the first
+/// three on the first business (<see cref="FirstHintUI"/>), then an upgrade in reach, the first gold,
+/// the first milestone, the investors coming, and the first spin of the prize wheel (on the wheel
+/// itself). Which hints are done is kept in the preferences (keys <c>hints.*</c>), not in the save, so a
+/// hint survives a restart until the player has done what it says, and a save carried to another
+/// machine is not told what that machine's player knows.
+/// <para>
+/// A start that finds no memory of a hint (a new game, or a game from before hints were remembered)
+/// takes it from the save: a hint whose system the save shows in use is done (an upgrade bought, gold
+/// held, a spin of a "Luck" milestone, a milestone reached, investors claimed), and the first three are
+/// done once the first business has more than one unit. From then on the memory decides.
+/// </para>
+/// <para>
+/// The hints of the main screen show one at a time in a bubble docked above the navigation bar, its
+/// point on the button that leads on; the business list makes room for it, so it covers no card. They
+/// wait while the first hint is still on the first card. The bubble is set by the scene builder.
+/// </para>
+/// </summary>
+public sealed class HintGuide : SingleInstance<HintGuide>
+{
+    /// <summary>The preferences' keys are this and the hint's name.</summary>
+    public const string KeyPrefix = "hints.";
+
+    /// <summary>A hint the player has done: it never shows again.</summary>
+    public const string DoneValue = "done";
+
+    /// <summary>A hint still to come or showing.</summary>
+    public const string OpenValue = "open";
+
+    public const string Tap = "tap";
+    public const string Buy = "buy";
+    public const string Manager = "manager";
+    public const string Upgrade = "upgrade";
+    public const string Gold = "gold";
+    public const string Milestone = "milestone";
+    public const string Investors = "investors";
+    public const string Spin = "spin";
+
+    /// <summary>Every hint, in the order a player meets them.</summary>
+    public static readonly string[] All = [Tap, Buy, Manager, Upgrade, Gold, Milestone, Investors, Spin];
+
+    /// <summary>The hints of the dock, by priority: the first whose moment has come shows.</summary>
+    public static readonly string[] Docked = [Upgrade, Gold, Milestone, Investors];
+
+    /// <summary>The share of the first investor's lifetime total from which the investors hint shows.</summary>
+    public const double InvestorsHintShare = 0.1;
+
+    /// <summary>The docked bubble, its text and its point; set by the scene builder.</summary>
+    public Node dock = null!;
+    public Label dockText = null!;
+    public RectTransform dockPoint = null!;
+
+    /// <summary>
+    /// Where the point goes for each docked hint (see <see cref="Docked"/>): the middle of the point from
+    /// the bubble's left edge, over the middle of the navigation button the hint names.
+    /// </summary>
+    public float[] dockPointX = [];
+
+    private readonly Dictionary<string, bool> done = new(StringComparer.Ordinal);
+    private string? docked;
+    private Milestone? nextMilestone;
+    private double firstInvestorGoal = double.NaN;
+    private double goalSpent = double.NaN;
+
+    /// <summary>The docked hint on show, or null.</summary>
+    public string? Showing => docked;
+
+    /// <summary>The milestone the milestone hint names while it shows.</summary>
+    public Milestone? NamedMilestone => nextMilestone;
+
+    protected override void OnRegistered()
+    {
+        var gm = GameManager.instance;
+        var preferences = Services.Preferences;
+        bool written = false;
+        foreach (string hint in All)
+        {
+            string key = KeyPrefix + hint;
+            string? stored = preferences.GetChoice(key, DoneValue, OpenValue);
+            bool isDone;
+            if (stored is null)
+            {
+                isDone = gm is not null && UsedInSave(hint, gm);
+                preferences.Set(key, isDone ? DoneValue : OpenValue);
+                written = true;
+            }
+            else
+            {
+                isDone = stored == DoneValue;
+            }
+
+            done[hint] = isDone;
+        }
+
+        if (written)
+        {
+            preferences.Save();
+        }
+    }
+
+    /// <summary>Whether the player has done what the hint says (in this run or an earlier one).</summary>
+    public bool IsDone(string hint) => done.TryGetValue(hint, out bool d) && d;
+
+    /// <summary>Marks a hint done for good, in the preferences at once.</summary>
+    public void MarkDone(string hint)
+    {
+        if (IsDone(hint))
+        {
+            return;
+        }
+
+        done[hint] = true;
+        Services.Log.Info("Hint done: " + hint);
+        Services.Preferences.Set(KeyPrefix + hint, DoneValue);
+        Services.Preferences.Save();
+        if (docked == hint)
+        {
+            Dock(null);
+        }
+    }
+
+    /// <summary>
+    /// The player opened the panel a hint leads to while that hint matters: it has done its job. A panel
+    /// opened before its hint's moment (the shop before any gold) leaves the hint to come.
+    /// </summary>
+    public void Noticed(string hint)
+    {
+        var gm = GameManager.instance;
+        if (gm is not null && !IsDone(hint) && MomentHasCome(hint, gm))
+        {
+            MarkDone(hint);
+        }
+    }
+
+    /// <summary>
+    /// Whether the save shows the hint's system in use, for a start with no memory of it. The first three
+    /// go together: a first business of more than one unit (or a level claimed once) has been played.
+    /// </summary>
+    public static bool UsedInSave(string hint, GameManager gm)
+    {
+        var level = gm.LevelData;
+        switch (hint)
+        {
+            case Tap:
+            case Buy:
+            case Manager:
+                return level.TotalResets > 0 || (level.Businesses.Count > 0 && level.Businesses[0].PurchasedCount > 1);
+            case Upgrade:
+                return level.TotalResets > 0 || AnyUpgrade(level, -1, unlocked: true, double.PositiveInfinity);
+            case Gold:
+                return gm.GameState.Gold > 0
+                    || AnyUpgrade(level, Currency.Gold, unlocked: true, double.PositiveInfinity);
+            case Milestone:
+                return AnyMilestoneReached(level, null);
+            case Investors:
+                return level.TotalResets > 0 || level.Investors > 0;
+            case Spin:
+                return AnyMilestoneReached(level, EffectTypes.Luck);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The text of a docked hint in the level as it is now.</summary>
+    public static string Text(string hint, LevelData level, Milestone? next = null) => hint switch
+    {
+        Upgrade => "An upgrade is in reach: Upgrades (below) multiply a business's profit. Buy one!",
+        Gold => "You have gold! The Shop (below) sells time jumps for it: hours of earnings at once.",
+        Milestone when next is not null => MilestoneText(level, next),
+        Milestone => "Milestones (below) list what more units of each business bring.",
+        Investors => "Investors are coming: each adds "
+            + (level.InvestorEffect * 100).ToString("G15", CultureInfo.InvariantCulture)
+            + "% to every profit. Claiming starts the level over; investors and gold stay.",
+        _ => string.Empty,
+    };
+
+    private static string MilestoneText(LevelData level, Milestone next) =>
+        "Next milestone at " + next.Count.ToString(CultureInfo.InvariantCulture) + " "
+        + level.GetBusinessNameByIdInPlural(next.BusinessId) + ": "
+        + EffectTypeDescription.GetDescription(next.EffectType, next.Effect,
+            level.GetBusinessNameById(next.TargetId), level.GetBusinessNameByIdInPlural(next.TargetId))
+        + ". Milestones (below) list them all.";
+
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        if (gm is null || dock is null)
+        {
+            return;
+        }
+
+        if (docked is not null)
+        {
+            if (IsFinished(docked, gm))
+            {
+                MarkDone(docked);
+            }
+            else if (!MomentHasCome(docked, gm))
+            {
+                Dock(null);
+            }
+        }
+
+        if (docked is null && IsDone(Manager))
+        {
+            foreach (string hint in Docked)
+            {
+                if (IsDone(hint))
+                {
+                    continue;
+                }
+
+                if (IsFinished(hint, gm))
+                {
+                    MarkDone(hint);
+                    continue;
+                }
+
+                if (MomentHasCome(hint, gm))
+                {
+                    Dock(hint);
+                    break;
+                }
+            }
+        }
+    }
+
+    // When the hint first matters.
+    private bool MomentHasCome(string hint, GameManager gm)
+    {
+        var level = gm.LevelData;
+        switch (hint)
+        {
+            case Upgrade:
+                return AnyUpgrade(level, Currency.Cash, unlocked: false, level.Balance);
+            case Gold:
+                return gm.GameState.Gold > 0;
+            case Milestone:
+                return AnyMilestoneReached(level, null);
+            case Investors:
+                return level.Investors <= 0 && level.TotalResets == 0 && level.LifetimeCash >= InvestorsHintShare * FirstInvestorGoal(level);
+            default:
+                return false;
+        }
+    }
+
+    // When the player has done what the hint says, wherever it was done.
+    private bool IsFinished(string hint, GameManager gm)
+    {
+        var level = gm.LevelData;
+        switch (hint)
+        {
+            case Upgrade:
+                return AnyUpgrade(level, Currency.Cash, unlocked: true, double.PositiveInfinity);
+            case Milestone:
+                return docked == Milestone && nextMilestone is { Unlocked: true };
+            case Investors:
+                return level.TotalResets > 0;
+            default:
+                return false;
+        }
+    }
+
+    // Whether an upgrade of the currency (any for -1) is bought (or not) with a cost of at most the given.
+    private static bool AnyUpgrade(LevelData level, int currencyId, bool unlocked, double maxCost)
+    {
+        var upgrades = level.Upgrades;
+        for (int i = 0; i < upgrades.Count; i++)
+        {
+            var u = upgrades[i];
+            if (u.Unlocked == unlocked && (currencyId < 0 || u.CurrencyId == currencyId) && u.Cost <= maxCost)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Whether a milestone (of the effect type, or of any) is reached.
+    private static bool AnyMilestoneReached(LevelData level, string? effectType)
+    {
+        var milestones = level.Milestones;
+        for (int i = 0; i < milestones.Count; i++)
+        {
+            if (milestones[i].Unlocked && (effectType is null || milestones[i].EffectType == effectType))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The lifetime total of the first investor, worked out again only when investors are spent.
+    private double FirstInvestorGoal(LevelData level)
+    {
+        if (!level.InvestorsSpent.Equals(goalSpent))
+        {
+            goalSpent = level.InvestorsSpent;
+            firstInvestorGoal = level.LifetimeCashFor(1);
+        }
+
+        return firstInvestorGoal;
+    }
+
+    private void Dock(string? hint)
+    {
+        docked = hint;
+        var gm = GameManager.instance;
+        if (hint is null || gm is null)
+        {
+            nextMilestone = null;
+            dock.SetActive(false);
+            return;
+        }
+
+        var level = gm.LevelData;
+        nextMilestone = hint == Milestone ? NearestMilestone(level) : null;
+        dockText.Text = Text(hint, level, nextMilestone);
+        int target = Array.IndexOf(Docked, hint);
+        if (target >= 0 && target < dockPointX.Length)
+        {
+            dockPoint.AnchoredPosition = new System.Numerics.Vector2(dockPointX[target], dockPoint.AnchoredPosition.Y);
+        }
+
+        dock.SetActive(true);
+        Services.Log.Info("Hint shown: " + hint);
+    }
+
+    /// <summary>
+    /// The milestone nearest to being reached among the businesses owned: the next one of each, and of
+    /// those the one the fewest units away.
+    /// </summary>
+    public static Milestone? NearestMilestone(LevelData level)
+    {
+        Milestone? nearest = null;
+        int fewest = int.MaxValue;
+        foreach (var business in level.Businesses)
+        {
+            if (business.PurchasedCount <= 0)
+            {
+                continue;
+            }
+
+            Milestone? next = null;
+            foreach (var milestone in level.Milestones)
+            {
+                if (milestone.BusinessId == business.Id && !milestone.Unlocked && milestone.Count > business.PurchasedCount
+                    && (next is null || milestone.Count < next.Count))
+                {
+                    next = milestone;
+                }
+            }
+
+            if (next is not null && next.Count - business.PurchasedCount < fewest)
+            {
+                fewest = next.Count - business.PurchasedCount;
+                nearest = next;
+            }
+        }
+
+        return nearest;
+    }
+}
