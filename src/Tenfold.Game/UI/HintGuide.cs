@@ -135,7 +135,7 @@ public sealed class HintGuide : SingleInstance<HintGuide>
     public void Noticed(string hint)
     {
         var gm = GameManager.instance;
-        if (gm is not null && !IsDone(hint) && MomentHasCome(hint, gm))
+        if (gm is not null && !IsDone(hint) && (docked == hint || MomentHasCome(hint, gm)))
         {
             MarkDone(hint);
         }
@@ -198,16 +198,11 @@ public sealed class HintGuide : SingleInstance<HintGuide>
             return;
         }
 
-        if (docked is not null)
+        // A hint once shown stays until done, even when its moment passes again (the cash spent below the
+        // upgrade's price), so it does not come and go.
+        if (docked is not null && IsFinished(docked, gm))
         {
-            if (IsFinished(docked, gm))
-            {
-                MarkDone(docked);
-            }
-            else if (!MomentHasCome(docked, gm))
-            {
-                Dock(null);
-            }
+            MarkDone(docked);
         }
 
         if (docked is null && IsDone(Manager))

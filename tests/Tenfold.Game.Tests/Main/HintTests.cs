@@ -122,6 +122,25 @@ public class HintTests
     }
 
     [Fact]
+    public void A_shown_hint_stays_when_its_moment_passes_again_and_opening_its_panel_then_still_counts()
+    {
+        var preferences = AllDoneBut(HintGuide.Upgrade);
+        var host = Play(preferences: preferences);
+        Trigger(host, HintGuide.Upgrade);
+        Assert.Equal(HintGuide.Upgrade, HintGuide.instance!.Showing);
+
+        Level.Balance = 0; // spent on units: the upgrade is out of reach again
+        host.StepFrames(3);
+        Assert.Equal(HintGuide.Upgrade, HintGuide.instance.Showing);
+        Assert.True(host.Find(Dock).ActiveSelf);
+
+        host.Click(NavBar + "Upgrades");
+        host.Step();
+        Assert.Null(HintGuide.instance.Showing);
+        Assert.Equal(HintGuide.DoneValue, preferences.Get("hints.upgrade"));
+    }
+
+    [Fact]
     public void The_milestone_hint_names_what_the_next_milestone_gives()
     {
         var host = Play(preferences: AllDoneBut(HintGuide.Milestone));
