@@ -72,6 +72,7 @@ public sealed class DesktopHost
         window.Opened();
 
         var phase = Stopwatch.StartNew();
+        AlsaMessages.SendTo(log); // without a sound card ALSA would fill the terminal
         var audio = RaylibAudio.TryOpen(log);
         double audioMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();

@@ -71,6 +71,12 @@ public sealed class FileLog : ILog, IDisposable
 
     public void Error(string message) => Write("error", message);
 
+    /// <summary>
+    /// A line for the log file only, not for standard error: what other libraries say (ALSA's complaints on a
+    /// machine without a sound card), which a player at the terminal need not read but a bug report may.
+    /// </summary>
+    public void Detail(string message) => Write("detail", message, toStandardError: false);
+
     private static FileStream? TryOpen(string path, FileMode mode)
     {
         try
@@ -85,12 +91,16 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    private void Write(string level, string message)
+    private void Write(string level, string message, bool toStandardError = true)
     {
         var line = Format(DateTime.Now, level, message);
         lock (gate)
         {
-            Console.Error.WriteLine(line);
+            if (toStandardError)
+            {
+                Console.Error.WriteLine(line);
+            }
+
             if (file is null)
             {
                 return;

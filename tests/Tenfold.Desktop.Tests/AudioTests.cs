@@ -7,6 +7,24 @@ namespace Tenfold.Desktop.Tests;
 public class AudioTests
 {
     [WindowFact]
+    public void Standard_error_holds_only_the_games_own_lines_and_what_alsa_says_goes_to_the_log()
+    {
+        using var home = new TemporaryFolder();
+
+        // No sound card at all: ALSA's default device names card 0, which is not there.
+        File.WriteAllText(home.File(".asoundrc"), "pcm.!default { type hw card 0 }\nctl.!default { type hw card 0 }\n");
+        using var game = GameProcess.Start(new Dictionary<string, string?> { ["HOME"] = home.Path }, "--frames", "30");
+        Assert.Equal(0, game.WaitForExit());
+
+        var lines = game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[(info|warning|error)\] ", line));
+        string log = GameProcess.ReadShared(game.LogFile);
+        Assert.Contains("No audio device", log);
+        Assert.Contains("[detail] ALSA: ", log);
+    }
+
+    [WindowFact]
     public void With_an_audio_device_the_music_streams_and_the_game_quits_cleanly_with_a_save()
     {
         Assert.True(File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2"),
