@@ -1,22 +1,24 @@
 #!/usr/bin/env bash
-# Runs Tenfold in a window. On a fresh Debian machine it first installs what the window needs
-# (Mesa's OpenGL and the DejaVu fonts), when it may. It builds the game only when a source changed
-# since the last build, then starts the built game directly. Arguments go to the game (a leading
-# "--" is dropped): ./play.sh --help
+# Runs Tenfold in a window. On a Debian machine that lacks what the window needs (Mesa's OpenGL and
+# the DejaVu fonts) it says what and why and installs them with apt-get: in a terminal it asks first;
+# CI=true or a leading --yes installs without asking. It builds the game (with the .NET 10 SDK) only
+# when a source changed since the last build, then starts the built game directly. Arguments go to
+# the game (a leading "--" is dropped): ./play.sh --help
 set -euo pipefail
 cd "$(dirname "$0")"
+. tools/prerequisites.sh
+
+yes=no
+if [ "${1:-}" = "--yes" ]; then
+  yes=yes
+  shift
+fi
 
 need=()
 [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core fontconfig)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
-if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
-  sudo_cmd=""
-  [ "$(id -u)" -eq 0 ] || sudo_cmd="sudo"
-  echo "Installing ${need[*]} for the window..." >&2
-  $sudo_cmd apt-get update -qq >/dev/null 2>&1 || true
-  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null 2>&1 \
-    || echo "Could not install ${need[*]}; trying anyway." >&2
-fi
+install_packages play.sh "the game's window draws through OpenGL and writes with the DejaVu fonts" "$yes" "${need[@]}" \
+  || { [ ${#need[@]} -eq 0 ] || echo "play.sh: trying without them." >&2; }
 
 out=out/play
 stamp="$out/.built"
@@ -43,6 +45,7 @@ publish() {
     -p:ILLinkTreatWarningsAsErrors="$([ "${CI:-}" = true ] && echo true || echo false)" -o "$out" -nologo -v quiet -clp:ErrorsOnly >"$log" 2>&1
 }
 if changed; then
+  require_dotnet_sdk play.sh
   target=$(rid)
   log=$(mktemp)
   trap 'rm -f "$log"' EXIT
