@@ -231,6 +231,27 @@ public class RewardedVideoTests
         Assert.Equal("Watch", host.CaptionOf("DoubleGift").Text); // used up, not unavailable
     }
 
+    [Fact]
+    public void While_the_next_video_loads_the_button_says_so_and_takes_its_own_caption_back_once_loaded()
+    {
+        var host = AdScene.Start(new SimulatedAdService(AdsMode.Ok), "DoubleProfit");
+        Assert.Equal("Watch", host.CaptionOf("DoubleProfit").Text);
+
+        host.Click(AdScene.Button("DoubleProfit"));
+        host.StepSeconds(SimulatedAdService.VideoSeconds + 0.5);
+        host.Click(Close);
+        host.StepSeconds(0.2);
+
+        // Greyed for about a second after the video: it says why.
+        Assert.False(host.ButtonOf("DoubleProfit").Interactable);
+        Assert.Equal(AdsButtonUI.LoadingCaption, host.CaptionOf("DoubleProfit").Text);
+        Assert.Equal(GameManager.instance!.InactiveButtonTextColor, host.CaptionOf("DoubleProfit").Color);
+
+        WaitForVideo(host, "DoubleProfit");
+        Assert.Equal("Watch", host.CaptionOf("DoubleProfit").Text);
+        Assert.Equal(Color.White, host.CaptionOf("DoubleProfit").Color);
+    }
+
     [Theory]
     [InlineData("Game/Panels/FreeGiftPanel", "Watch ad x2")]
     [InlineData("Game/Panels/ProfitBoostPanel", "Watch ad +10 min")]
