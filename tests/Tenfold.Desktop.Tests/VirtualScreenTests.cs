@@ -44,4 +44,21 @@ public class VirtualScreenTests
 
         Assert.Contains("connected", decoy.ErrorOutput);
     }
+
+    [WindowFact]
+    public void Screens_started_at_the_same_moment_each_get_a_display_of_their_own()
+    {
+        // As two test runs at once on one machine would: Xvfb itself picks a free display for each.
+        var servers = Enumerable.Range(0, 4).AsParallel().WithDegreeOfParallelism(4).Select(_ => XvfbServer.Start()).ToList();
+        try
+        {
+            Assert.Equal(4, servers.Select(s => s.Display).Distinct().Count());
+            Assert.DoesNotContain(VirtualScreen.Display, servers.Select(s => s.Display));
+            Assert.All(servers, s => Assert.Equal(0, Tools.Run("xwininfo", "-root", "-display", s.Display).Code));
+        }
+        finally
+        {
+            servers.ForEach(s => s.Dispose());
+        }
+    }
 }
