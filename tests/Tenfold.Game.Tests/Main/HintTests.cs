@@ -94,8 +94,9 @@ public class HintTests
     [MemberData(nameof(Docked))]
     public void A_hint_shows_when_its_system_first_matters_points_at_its_button_and_goes_for_good_once_done(string hint, string button)
     {
+        var files = new MemoryFileSystem();
         var preferences = AllDoneBut(hint);
-        var host = Play(preferences: preferences);
+        var host = Play(files, preferences: preferences);
         Assert.False(host.Find(Dock).ActiveSelf);
 
         Trigger(host, hint);
@@ -119,6 +120,13 @@ public class HintTests
 
         host.StepSeconds(2);
         Assert.False(host.Find(Dock).ActiveSelf);
+
+        // Done is done, also after a restart in which its moment comes again.
+        Current.Save();
+        host.Engine.Quit();
+        host = Play(files, preferences: preferences);
+        Trigger(host, hint);
+        Assert.False(host.Find(Dock).ActiveSelf, hint + " came back after a restart");
     }
 
     [Fact]
@@ -292,5 +300,13 @@ public class HintTests
         MainUIController.instance!.SpinWheelShow();
         host.Step();
         Assert.False(host.Find(WheelBody + "Tip").ActiveSelf);
+
+        // Nor after a restart.
+        host.Engine.Quit();
+        host = Play(preferences: preferences);
+        MainUIController.instance!.SpinWheelShow();
+        host.Step();
+        Assert.False(host.Find(WheelBody + "Tip").ActiveSelf);
+        Assert.True(host.Find(WheelBody + "Hint").ActiveSelf);
     }
 }
