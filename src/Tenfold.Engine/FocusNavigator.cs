@@ -405,8 +405,10 @@ public sealed class FocusNavigator
             restore = under[at].Focused;
             under.RemoveRange(at, under.Count - at);
         }
-        else if (scope is not null && !scope.IsDestroyed)
+        else if (scope is not null && !scope.IsDestroyed && scope.ActiveInHierarchy)
         {
+            // Opened over a panel that stays open: that one's focus waits underneath. (A panel that closed
+            // as the next opened, such as a loading overlay giving way, waits for nothing.)
             if (under.Count == MaxDepth)
             {
                 under.RemoveAt(0);

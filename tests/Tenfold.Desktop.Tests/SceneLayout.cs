@@ -32,6 +32,9 @@ internal sealed class SceneLayout
 
     public Vector2 BuyButton { get; private set; }
 
+    /// <summary>The colour of a buy button that can be pressed.</summary>
+    public Color Affordable { get; private set; }
+
     public Vector2 ManagersNavButton { get; private set; }
 
     public Vector2 ManagersClose { get; private set; }
@@ -70,6 +73,7 @@ internal sealed class SceneLayout
             Card = new Vector2(face.Right - 40, face.Y + 16),
             Running = game.BusinessRunningColor,
             Stopped = game.BusinessStoppedColor,
+            Affordable = game.BusinessActiveButtonColor,
         };
 
         // The panel's parts are laid out once it is open.

@@ -245,6 +245,37 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_panel_that_closed_as_the_next_one_opened_is_not_remembered_under_it()
+    {
+        var f = new Fixture();
+        var (modal, _) = Scenes.Modal(f.Host.Root);
+        Scenes.Button(modal, "Second", 70, 700);
+        var (overlay, _) = Scenes.Modal(f.Host.Root);
+        overlay.Name = "Overlay";
+        f.Host.Engine.Focus.Scope = () => overlay.ActiveSelf ? overlay : modal.ActiveSelf ? modal : null;
+        modal.SetActive(false);
+        f.Host.PressKey(Key.Tab);
+
+        // The overlay gives way to the modal in one frame (as a loading overlay to what it loaded).
+        overlay.SetActive(false);
+        modal.SetActive(true);
+        f.Host.Step();
+        f.Host.PressKey(Key.Tab);
+        Assert.Equal("Second", f.Focused);
+
+        // The overlay comes over the open modal and goes: the modal has its focus back.
+        overlay.SetActive(true);
+        f.Host.Step();
+        Assert.Equal(overlay, f.Host.Engine.Focus.CurrentScope);
+        overlay.SetActive(false);
+        f.Host.Step();
+        Assert.Equal("Second", f.Focused);
+        modal.SetActive(false);
+        f.Host.Step();
+        Assert.Equal(f.Host.Root, f.Host.Engine.Focus.CurrentScope);
+    }
+
+    [Fact]
     public void When_the_focused_control_goes_away_the_focus_goes_to_the_nearest_one()
     {
         var f = new Fixture();

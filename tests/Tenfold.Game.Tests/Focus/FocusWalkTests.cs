@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.Ads;
+using Tenfold.Game.Tests.Ads;
 
 namespace Tenfold.Game.Tests.Focus;
 
@@ -262,6 +264,30 @@ public class FocusWalkTests
         host.PressKey(Key.Escape);
         host.StepFrames(2);
         Assert.Equal(M + "BoostStrip/DailyGift", host.FocusedPath);
+    }
+
+    [Fact]
+    public void The_sponsored_videos_close_button_is_reached_from_the_keyboard_and_closing_gives_the_focus_back()
+    {
+        var host = AdScene.Start(new SimulatedAdService(AdsMode.Ok), "DoubleGift");
+        GameManager.instance!.GameState.FreeGift = Core.Model.Reward.RewardGold(3);
+        host.StepSeconds(SimulatedAdService.LoadSeconds + 0.1);
+        TabTo(host, M + "BoostStrip/FreeGift");
+        host.PressKey(Key.Enter);
+        string watch = P + "FreeGiftPanel/Card/Body/AdButton";
+        TabTo(host, watch);
+        host.PressKey(Key.Enter);
+        host.StepSeconds(2);
+
+        var close = host.Find(SponsoredVideoBuilder.NodeName + "/Video/TopBar/Close");
+        Assert.True(close.ActiveInHierarchy);
+        Assert.StartsWith(SponsoredVideoBuilder.NodeName + "/", host.FocusedPath);
+        TabTo(host, close.Path);
+        host.PressKey(Key.Enter);
+        host.StepSeconds(0.2);
+        Assert.False(close.ActiveInHierarchy);
+        Assert.True(host.Find(P + "FreeGiftPanel").ActiveSelf);
+        Assert.Equal(watch, host.FocusedPath);
     }
 
     [Theory]
