@@ -259,7 +259,22 @@ public sealed class DesktopHost
                 engine.KeyDown(key, modifiers);
             }
         }
+
+        // Held, the keys that move the focus repeat at the system's rate (raylib reports repeats apart).
+        foreach (var (held, key) in RepeatingKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(held))
+            {
+                engine.KeyDown(key, KeyMap.Modifiers());
+            }
+        }
     }
+
+    private static readonly (KeyboardKey Raylib, Key Engine)[] RepeatingKeys =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Tab, Key.Tab),
+    ];
 
     private void SaveScreenshot(string path)
     {

@@ -23,6 +23,9 @@
 #   gain.png                   mid-game: the managed cards' "+$" gains rising as they pay, a fast card's
 #                              one at a time beside the name
 #   keys.png                   F1 pressed: the list of keys over the game
+#   focus-main.png             Tab, Down, Right: the focus ring on the first card's buy button
+#   focus-panel.png            the managers panel opened and walked with the keyboard: the ring on a hire button
+#   focus-dialog.png           the daily gift opened with the keyboard: the ring on its collect button
 #   statistics.png             the statistics from the navigation bar
 #   boost-strip.png            both gifts taken and a profit boost running: the strip counts down
 #   daily-gift.png             the daily gift's dialog
@@ -96,6 +99,14 @@ press() {
   xdotool mouseup 1
   sleep 0.05
   xdotool mousemove --window "$win" 270 8
+}
+
+# keys KEY...: each key pressed and released a tenth of a second apart (two frames), as a player types.
+keys() {
+  for k in "$@"; do
+    xdotool key --window "$win" --delay 100 "$k"
+    sleep 0.05
+  done
 }
 
 # finish: SIGTERM, the last frame saved as the picture, the run over.
@@ -228,6 +239,35 @@ shoot midgame keys
 sleep 3.5
 xdotool key --window "$win" --delay 100 F1
 sleep 1
+finish
+fi
+
+# The focus ring, reached with the keyboard alone: Tab starts on the strip's first button.
+if wanted focus-main; then
+shoot midgame focus-main
+sleep 3.5
+keys Tab Down Right
+sleep 0.8
+finish
+fi
+
+if wanted focus-panel; then
+shoot midgame focus-panel
+sleep 3.5
+keys shift+Tab Left Left Left Left Left Left Return
+sleep 0.6
+keys Down Down
+sleep 0.8
+finish
+fi
+
+if wanted focus-dialog; then
+shoot midgame focus-dialog
+sleep 3.5
+keys Tab Right Right Return
+sleep 0.6
+keys Down
+sleep 0.8
 finish
 fi
 
