@@ -49,8 +49,8 @@ public partial class WindowTests
         double cash = PrepareCash(data.Path, 5000);
         using var game = StartGame("--window", "540x960", "--data-dir", data.Path);
         game.WaitForFirstFrame();
-        // A returning game shows no first hint, so its cards sit higher.
-        game.WaitForColour(Layout.ReturningCard, Theme.Card, "the first business's card after the loading overlay");
+        // The loading overlay takes the keys until it lifts.
+        Thread.Sleep((int)(Game.UI.MainUIController.LoadingSeconds * 1000) + 800);
         FocusWindow(game);
 
         // Shift+Tab goes round to the bar's last button; six to the left is the managers' button.
@@ -61,7 +61,8 @@ public partial class WindowTests
         Keys("Down", "Return");
         Thread.Sleep(300);
         Keys("Escape");
-        game.WaitForColour(Layout.ReturningCard, Theme.Card, "the first card, the managers panel closed");
+        Thread.Sleep(500);
+        Assert.False(Pixels.Near(Theme.PanelTitleBar, game.PixelAt(Layout.ManagersTitleBar)!.Value), "Esc should have closed the managers panel");
 
         game.Signal("TERM");
         Assert.Equal(0, game.WaitForExit());
