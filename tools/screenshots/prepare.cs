@@ -156,6 +156,7 @@ static void PrintPoints()
         ("DAILY_GIFT", "Game/Main/BoostStrip/DailyGift"),
         ("DAILY_COLLECT", "Game/Panels/DailyGiftPanel/Card/Body/Collect"),
         ("PROFIT_BOOST", "Game/Main/BoostStrip/ProfitBoost"),
+        ("PROFIT_BOOST_WATCH", "Game/Panels/ProfitBoostPanel/Card/Body/AdButton"),
         ("DEBUG_SPIN", "Game/Panels/DebugPanel/Card/Body/SpinWheel"),
         ("FIRST_ICON", "Game/Main/Businesses/Content/1/Owned/Icon"),
         ("SPIN", "Game/Panels/WheelOfFortunePanel/Card/Body/SpinButton"),

@@ -45,6 +45,7 @@
 #                              beside the panel
 #   toast.png                  a milestone reached on a card low in the list: the toast above the bar,
 #                              the card kept in sight above it
+#   video-loading.png          a profit boost's video watched and closed: its button while the next loads
 #   away.png                   back after 100 seconds: what the short absence earned, under the header
 #                              (every start of a saved game credits the seconds since the save, so the
 #                              pictures of the main screen wait until that line has gone)
@@ -396,6 +397,19 @@ shoot brink toast
 sleep 7
 press "$BUY4_X" "$BUY4_Y"
 sleep 1
+finish
+fi
+
+if wanted video-loading; then
+shoot midgame video-loading --ads ok
+until grep -q "Rewarded ad loaded" "$log"; do sleep 0.1; done
+sleep 6
+press "$PROFIT_BOOST_X" "$PROFIT_BOOST_Y"
+sleep 0.8
+press "$PROFIT_BOOST_WATCH_X" "$PROFIT_BOOST_WATCH_Y"
+sleep 6.5
+press "$VIDEO_CLOSE_X" "$VIDEO_CLOSE_Y"
+sleep 0.3
 finish
 fi
 
