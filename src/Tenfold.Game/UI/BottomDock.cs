@@ -90,7 +90,7 @@ public sealed class BottomDock : Component
     // The card of the panel on top (the message box first), or null with none open.
     private RectF? OpenCard()
     {
-        if (messageBox is { ActiveSelf: true } box && box.Find("Card") is { } boxCard)
+        if (messageBox is { ActiveSelf: true } box && CardOf(box) is { } boxCard)
         {
             return boxCard.Rect.WorldBounds;
         }
@@ -98,9 +98,24 @@ public sealed class BottomDock : Component
         var children = panels.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (children[i].ActiveSelf && children[i].Find("Card") is { } panelCard)
+            if (children[i].ActiveSelf && CardOf(children[i]) is { } panelCard)
             {
                 return panelCard.Rect.WorldBounds;
+            }
+        }
+
+        return null;
+    }
+
+    // A panel's card, looked up without building a path (this runs every frame a panel is open).
+    private static Node? CardOf(Node panel)
+    {
+        var children = panel.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == "Card")
+            {
+                return children[i];
             }
         }
 
