@@ -126,4 +126,20 @@ public static class Ui
         node.Rect.Stretch();
         return node.AddComponent(new Image { Color = color, CornerRadius = radius, RaycastTarget = raycast });
     }
+
+    /// <summary>
+    /// Makes <paramref name="bubble"/> a hint's bubble: the pale yellow card, the dark "Tip" badge on its
+    /// left and the bold text beside it (returned, empty), kept <paramref name="inset"/> from the top and bottom.
+    /// </summary>
+    public static Label HintBubble(Node bubble, float inset)
+    {
+        bubble.AddComponent(new Image { Color = Theme.HintPanel, CornerRadius = Theme.Radius, RaycastTarget = false });
+        var badge = bubble.AddChild("Tip");
+        badge.Rect.Place(0, 0.5f, Theme.Margin, 0, 44, 26);
+        badge.AddComponent(new Image { Color = Theme.Ink, CornerRadius = 13, RaycastTarget = false });
+        Text(badge, "Caption", "Tip", Theme.FontTiny, Theme.HintPanel, HorizontalAlignment.Center, bold: true);
+        var text = Text(bubble, "Text", "", Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
+        text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, inset, Theme.Margin, inset);
+        return text;
+    }
 }

@@ -49,19 +49,11 @@ public static class MainScreenBuilder
         hint.Rect.SizeDelta = new Vector2(0, Theme.FirstHintHeight);
         var bubble = hint.AddChild("Bubble");
         bubble.Rect.Stretch(0, 0, 0, 8);
-        bubble.AddComponent(new Image { Color = Theme.HintPanel, CornerRadius = Theme.Radius, RaycastTarget = false });
+        var text = Ui.HintBubble(bubble, 4);
         var point = hint.AddChild("Point");
         point.Rect.Place(0, 1, Theme.Margin + Theme.BusinessIconSize / 2 - 8, -2, 16, 16);
         point.Rect.Rotation = 45;
         point.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
-
-        var badge = bubble.AddChild("Tip");
-        badge.Rect.Place(0, 0.5f, Theme.Margin, 0, 44, 26);
-        badge.AddComponent(new Image { Color = Theme.Ink, CornerRadius = 13, RaycastTarget = false });
-        Ui.Text(badge, "Caption", "Tip", Theme.FontTiny, Theme.HintPanel, HorizontalAlignment.Center, bold: true);
-
-        var text = Ui.Text(bubble, "Text", "", Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
-        text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, 4, Theme.Margin, 4);
         hint.AddComponent(new FirstHintUI { text = text });
     }
 
@@ -73,22 +65,14 @@ public static class MainScreenBuilder
         hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: Theme.NavBarHeight, left: Theme.Margin, right: Theme.Margin);
         var bubble = hint.AddChild("Bubble");
         bubble.Rect.Stretch(0, 4, 0, Theme.HintPointSize / 2);
-        bubble.AddComponent(new Image { Color = Theme.HintPanel, CornerRadius = Theme.Radius, RaycastTarget = false });
+        var text = Ui.HintBubble(bubble, 2);
+        text.MinFontSize = Theme.FontTiny;
         var point = hint.AddChild("Point");
         // Turned about its middle, which the guide puts over the button the hint names.
         point.Rect.Place(0, 1, 0, -Theme.HintPointSize / 2 - 2, Theme.HintPointSize, Theme.HintPointSize);
         point.Rect.Pivot = new Vector2(0.5f, 0.5f);
         point.Rect.Rotation = 45;
         point.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
-
-        var badge = bubble.AddChild("Tip");
-        badge.Rect.Place(0, 0.5f, Theme.Margin, 0, 44, 26);
-        badge.AddComponent(new Image { Color = Theme.Ink, CornerRadius = 13, RaycastTarget = false });
-        Ui.Text(badge, "Caption", "Tip", Theme.FontTiny, Theme.HintPanel, HorizontalAlignment.Center, bold: true);
-
-        var text = Ui.Text(bubble, "Text", "", Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
-        text.MinFontSize = Theme.FontTiny;
-        text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, 2, Theme.Margin, 2);
 
         var guide = main.Parent!.GetRequiredComponent<HintGuide>();
         guide.dock = hint;

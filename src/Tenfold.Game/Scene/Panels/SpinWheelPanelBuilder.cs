@@ -111,13 +111,7 @@ public static class SpinWheelPanelBuilder
     {
         var tip = body.AddChild("Tip");
         tip.Rect.StretchTop(50, top: 0);
-        tip.AddComponent(new Image { Color = Theme.HintPanel, CornerRadius = Theme.Radius, RaycastTarget = false });
-        var badge = tip.AddChild("Badge");
-        badge.Rect.Place(0, 0.5f, Theme.Margin, 0, 44, 26);
-        badge.AddComponent(new Image { Color = Theme.Ink, CornerRadius = 13, RaycastTarget = false });
-        Ui.Text(badge, "Caption", "Tip", Theme.FontTiny, Theme.HintPanel, HorizontalAlignment.Center, bold: true);
-        var text = Ui.Text(tip, "Text", SpinHintUI.TipText, Theme.FontSmall, Theme.Ink, bold: true, wrap: true);
-        text.Node.Rect.Stretch(Theme.Margin + 44 + Theme.Gap, 2, Theme.Margin, 2);
+        Ui.HintBubble(tip, 2).Text = SpinHintUI.TipText;
         tip.SetActive(false);
         return tip;
     }
