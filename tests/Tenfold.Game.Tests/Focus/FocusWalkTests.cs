@@ -3,6 +3,7 @@ using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Ads;
 using Tenfold.Game.Tests.Ads;
+using Tenfold.Game.UI;
 
 namespace Tenfold.Game.Tests.Focus;
 
@@ -248,8 +249,8 @@ public class FocusWalkTests
         Assert.False(host.Find("Game/Overlays/MessageBoxPanel").ActiveSelf);
         Assert.Equal(P + "SettingsPanel/Card/Body/ExportSave", host.FocusedPath);
 
-        // The daily gift collected from the keyboard closes itself and shows the reward; collecting that
-        // gives the focus back to the strip's button.
+        // The daily gift collected from the keyboard closes itself and shows the reward, which closes by
+        // itself after a few seconds: the focus is back on the strip's button.
         host.PressKey(Key.Escape);
         Assert.Equal(M + "NavBar/Settings", host.FocusedPath);
         TabTo(host, M + "BoostStrip/DailyGift");
@@ -261,8 +262,8 @@ public class FocusWalkTests
         var top = host.Engine.Focus.CurrentScope!;
         Assert.NotEqual("Main", top.Name);
         Assert.StartsWith(top.Path + "/", host.FocusedPath);
-        host.PressKey(Key.Escape);
-        host.StepFrames(2);
+        host.StepSeconds(RewardUI.DefaultSeconds + 0.5);
+        Assert.False(top.ActiveSelf);
         Assert.Equal(M + "BoostStrip/DailyGift", host.FocusedPath);
     }
 
