@@ -128,7 +128,13 @@ public class ScriptTests
         start.Environment["PATH"] = bin + ":/usr/bin:/bin";
         start.Environment["CI"] = ci;
         using var run = Process.Start(start)!;
-        await run.StandardInput.WriteLineAsync(answer);
+        // Only a script that asks waits for the answer; one that asks nothing may be gone already,
+        // and typing into its closed input would fail the test for nothing.
+        if (asked)
+        {
+            await run.StandardInput.WriteLineAsync(answer);
+        }
+
         run.StandardInput.Close();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         string said = await run.StandardOutput.ReadToEndAsync(timeout.Token) + await run.StandardError.ReadToEndAsync(timeout.Token);
