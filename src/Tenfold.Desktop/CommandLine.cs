@@ -19,7 +19,7 @@ public static class CommandLine
         };
         var window = new Option<(int W, int H)?>("--window")
         {
-            Description = "Window size in pixels for this run, for example 540x960 (instead of the window as it was left).",
+            Description = $"Window size in pixels for this run, for example {DesignWindow.Text} (instead of the window as it was left).",
             HelpName = "WxH",
             CustomParser = ParseWindow,
         };
@@ -104,8 +104,8 @@ public static class CommandLine
             var options = new DesktopOptions
             {
                 DataDir = result.GetValue(dataDir),
-                WindowWidth = size?.W ?? 540,
-                WindowHeight = size?.H ?? 960,
+                WindowWidth = size?.W ?? DesignWindow.Width,
+                WindowHeight = size?.H ?? DesignWindow.Height,
                 WindowSizeGiven = size is not null,
                 FontFile = result.GetValue(font),
                 Frames = result.GetValue(frames),
@@ -165,7 +165,7 @@ public static class CommandLine
             return (w, h);
         }
 
-        result.AddError($"--window wants WIDTHxHEIGHT in pixels (100 to 16384 each), for example 540x960; not \"{text}\".");
+        result.AddError($"--window wants WIDTHxHEIGHT in pixels (100 to 16384 each), for example {DesignWindow.Text}; not \"{text}\".");
         return null;
     }
 }

@@ -8,7 +8,6 @@ using Tenfold.Game.Ads;
 using Tenfold.Game.Audio;
 using Tenfold.Game.Caching;
 using Tenfold.Game.Scene;
-using Tenfold.Game.UI;
 using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
@@ -41,47 +40,86 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
-        // Work that needs no window starts first and overlaps with opening it.
-        // What was painted and synthesised on an earlier start is read back from the cache.
-        var cache = new RecipeCache(folders.Cache, log);
+        var early = StartWithoutWindow();
+        using var sprites = early.Sprites;
+        var window = new GameWindow(early.Preferences, log, (options.WindowWidth, options.WindowHeight), options.WindowSizeGiven);
+        var windowWatch = Stopwatch.StartNew();
+        if (!OpenWindow(window))
+        {
+            return ExitCodes.NoWindow;
+        }
+
+        var times = new StartTimes(beforeWindowMs, windowWatch.Elapsed.TotalMilliseconds);
+        var phase = Stopwatch.StartNew();
+        AlsaMessages.SendTo(log); // without a sound card ALSA would fill the terminal
+        var audio = RaylibAudio.TryOpen(log);
+        times.AudioMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
+        var (regular, bold) = early.FontFiles.GetAwaiter().GetResult();
+        using var fonts = new RaylibFonts(regular, bold, log, early.Cache);
+        times.FontsMs = phase.Elapsed.TotalMilliseconds;
+        phase.Restart();
+        var game = BuildGame(early, audio, fonts);
+        var renderer = new DrawListRenderer(sprites, fonts);
+        times.SceneMs = phase.Elapsed.TotalMilliseconds;
+        log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
+
+        long frames = RunFrames(game, window, audio, fonts, renderer, times);
+
+        log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frames} frames.");
+        game.Engine.Quit();
+        window.Remember();
+        audio?.Dispose();
+        renderer.Dispose();
+        sprites.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return game.Launch.QuitSaveFailed ? ExitCodes.SaveFailed : ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The work that needs no window, started first so that it overlaps with opening one: what was painted
+    /// and synthesised on an earlier start is read back from the cache, the font files are looked for, and
+    /// the preferences are read.
+    /// </summary>
+    private EarlyWork StartWithoutWindow()
+    {
+        var files = new PhysicalFileSystem();
+        var cache = new RecipeCache(files, folders.Cache, log);
         GameSoundClips.Prepare(cache);
         var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile));
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        using var sprites = new TextureSpriteSets(SceneArt.Cached(cache), assets, log, "businesses", "items", "Manager");
-
-        var files = new PhysicalFileSystem();
+        var sprites = new TextureSpriteSets(SceneArt.Cached(cache), assets, log, "businesses", "items", "Manager");
         var preferences = Preferences.Load(files, folders.PreferencesFile, log);
         if (preferences.WasDamaged)
         {
             preferences.Save(); // a damaged file is replaced by a clean one at once, not only at quit
         }
 
-        var window = new GameWindow(preferences, log, (options.WindowWidth, options.WindowHeight), options.WindowSizeGiven);
+        return new EarlyWork(files, cache, fontFiles, sprites, preferences);
+    }
+
+    /// <summary>Opens the window with the flags and size <paramref name="window"/> asks for; false when there is no display.</summary>
+    private bool OpenWindow(GameWindow window)
+    {
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(window.Flags);
-        var windowWatch = Stopwatch.StartNew();
         Raylib.InitWindow(window.OpeningSize.Width, window.OpeningSize.Height, "Tenfold");
         if (!Raylib.IsWindowReady())
         {
             log.Error("Could not open a window. Is a display available (DISPLAY set)?");
-            return ExitCodes.NoWindow;
+            return false;
         }
 
-        double windowMs = windowWatch.Elapsed.TotalMilliseconds;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (it closes dialogs)
         window.Opened();
+        return true;
+    }
 
-        var phase = Stopwatch.StartNew();
-        AlsaMessages.SendTo(log); // without a sound card ALSA would fill the terminal
-        var audio = RaylibAudio.TryOpen(log);
-        double audioMs = phase.Elapsed.TotalMilliseconds;
-        phase.Restart();
+    /// <summary>The engine over this machine's services, with the game's scene built into it and an import offered.</summary>
+    private RunningGame BuildGame(EarlyWork early, RaylibAudio? audio, RaylibFonts fonts)
+    {
         var silent = audio is null ? new SimulatedAudio() : null;
-        var (regular, bold) = fontFiles.GetAwaiter().GetResult();
-        using var fonts = new RaylibFonts(regular, bold, log, cache);
-        double fontsMs = phase.Elapsed.TotalMilliseconds;
-        phase.Restart();
-        var queue = new MainThreadQueue();
         var screen = new WindowScreen();
         // There is no ad network: videos are our own sponsored clips, played in the window.
         var ads = new SimulatedAdService(options.Ads);
@@ -89,38 +127,39 @@ public sealed class DesktopHost
         {
             Clock = SystemClock.Instance,
             Random = new SystemRandom(),
-            Files = files,
+            Files = early.Files,
             DataFolder = new DataFolder(folders.Data),
             Log = log,
             Audio = (IAudio?)audio ?? silent!,
-            Sprites = sprites,
+            Sprites = early.Sprites,
             Screen = screen,
             Ads = ads,
             Text = fonts,
-            MainThread = queue,
-            Preferences = preferences,
+            MainThread = new MainThreadQueue(),
+            Preferences = early.Preferences,
             Clipboard = new RaylibClipboard(),
         };
 
         var engine = new GameEngine(services);
         ads.Attach(engine);
-        SceneFactory.Build(engine, developer: options.Debug);
+        var launch = GameLaunch.Build(engine, options.Debug, options.AutosaveSeconds);
         if (options.ImportFile is { } importFile)
         {
             string? importText = ImportFile.Read(importFile, out string? importFailure);
-            SaveTransferUI.instance?.QueueImport(importText, importFailure);
+            GameLaunch.OfferImport(importText, importFailure);
         }
 
-        if (options.AutosaveSeconds is { } every && GameManager.instance is { } manager)
-        {
-            manager.AutosaveInterval = every;
-        }
+        return new RunningGame(engine, launch, screen, silent);
+    }
 
-        var renderer = new DrawListRenderer(sprites, fonts);
-        double sceneMs = phase.Elapsed.TotalMilliseconds;
-        phase.Restart();
-        log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
-
+    /// <summary>
+    /// The frame loop, until the window closes, a signal asks to quit or the frames the command line asked
+    /// for are done; returns the number of frames drawn.
+    /// </summary>
+    private long RunFrames(RunningGame game, GameWindow window, RaylibAudio? audio, RaylibFonts fonts, DrawListRenderer renderer, StartTimes times)
+    {
+        var engine = game.Engine;
+        var phase = Stopwatch.StartNew();
         var clock = Stopwatch.StartNew();
         double last = 0;
         long frame = 0;
@@ -132,21 +171,8 @@ public sealed class DesktopHost
             bool closing = quitRequested || Raylib.WindowShouldClose();
             bool lastFrame = closing || (options.Frames is { } n && frame + 1 >= n);
 
-            bool minimised = Raylib.IsWindowMinimized();
-            if (minimised && !paused)
+            if (FollowMinimised(engine, audio, window, ref paused))
             {
-                paused = true;
-                log.Info("Minimised: the game pauses.");
-                engine.Pause();
-                audio?.Pause();
-                window.Remember();
-            }
-            else if (!minimised && paused)
-            {
-                paused = false;
-                log.Info("Restored: the game resumes.");
-                engine.Resume();
-                audio?.Resume();
                 last = clock.Elapsed.TotalSeconds; // the time away is not a frame
             }
 
@@ -160,7 +186,7 @@ public sealed class DesktopHost
             window.Track();
             fonts.PixelDensity = Raylib.GetWindowScaleDPI().X;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.DesignSize);
-            screen.WindowAspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+            game.Screen.WindowAspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
             if (!paused)
             {
                 ReadInput(engine, window, box, ref lastPointer);
@@ -171,22 +197,16 @@ public sealed class DesktopHost
             double delta = Math.Min(now - last, MaxFrameSeconds);
             last = now;
             engine.Step(delta);
-            silent?.Advance(paused ? 0 : delta);
+            game.Silent?.Advance(paused ? 0 : delta);
             audio?.Update();
 
             Raylib.BeginDrawing();
             renderer.Draw(engine.DrawList, box);
             frame++;
-            if (frame == 1 && options.Debug)
-            {
-                // With --debug the developer panel is open from the start, and F12 opens and closes it.
-                DebugUI.instance?.Show();
-            }
-
             if (frame == 1)
             {
-                log.Info(FormattableString.Invariant(
-                    $"First frame drawn {Stopwatch.GetElapsedTime(Program.StartedAt).TotalMilliseconds:0} ms after the game started (command line and folders {beforeWindowMs:0} ms, window {windowMs:0} ms, audio {audioMs:0} ms, fonts {fontsMs:0} ms, sprites and scene {sceneMs:0} ms, first frame {phase.Elapsed.TotalMilliseconds:0} ms)."));
+                game.Launch.FirstFrameDrawn();
+                log.Info(times.Describe(phase.Elapsed.TotalMilliseconds));
             }
 
             if (lastFrame && options.Screenshot is not null)
@@ -197,20 +217,36 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             if (lastFrame)
             {
-                break;
+                return frame;
             }
         }
+    }
 
-        log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frame} frames.");
-        var game = GameManager.instance;
-        engine.Quit();
-        window.Remember();
-        audio?.Dispose();
-        renderer.Dispose();
-        sprites.Dispose();
-        fonts.Dispose();
-        Raylib.CloseWindow();
-        return game?.QuitSaveFailed == true ? ExitCodes.SaveFailed : ExitCodes.Ok;
+    /// <summary>
+    /// Minimising the window pauses the game (the engine saves, the music stops, the placement is kept) and
+    /// restoring it resumes; true on the frame the game resumes.
+    /// </summary>
+    private bool FollowMinimised(GameEngine engine, RaylibAudio? audio, GameWindow window, ref bool paused)
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised && !paused)
+        {
+            paused = true;
+            log.Info("Minimised: the game pauses.");
+            engine.Pause();
+            audio?.Pause();
+            window.Remember();
+        }
+        else if (!minimised && paused)
+        {
+            paused = false;
+            log.Info("Restored: the game resumes.");
+            engine.Resume();
+            audio?.Resume();
+            return true;
+        }
+
+        return false;
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -303,8 +339,32 @@ public sealed class DesktopHost
     private sealed class WindowScreen : IScreen
     {
         // The scene is letterboxed to the design shape, so the camera always sees 9:16.
-        public float Aspect => 540f / 960f;
+        public float Aspect => DesignWindow.Aspect;
 
-        public float WindowAspect { get; set; } = 540f / 960f;
+        public float WindowAspect { get; set; } = DesignWindow.Aspect;
+    }
+
+    /// <summary>What <see cref="StartWithoutWindow"/> started.</summary>
+    private sealed record EarlyWork(
+        PhysicalFileSystem Files,
+        RecipeCache Cache,
+        Task<(string? Regular, string? Bold)> FontFiles,
+        TextureSpriteSets Sprites,
+        Preferences Preferences);
+
+    /// <summary>The engine and what the loop drives beside it.</summary>
+    private sealed record RunningGame(GameEngine Engine, GameLaunch Launch, WindowScreen Screen, SimulatedAudio? Silent);
+
+    /// <summary>How long each step of the start took, for the log line of the first frame.</summary>
+    private sealed class StartTimes(double beforeWindowMs, double windowMs)
+    {
+        public double AudioMs { get; set; }
+
+        public double FontsMs { get; set; }
+
+        public double SceneMs { get; set; }
+
+        public string Describe(double firstFrameMs) => FormattableString.Invariant(
+            $"First frame drawn {Stopwatch.GetElapsedTime(Program.StartedAt).TotalMilliseconds:0} ms after the game started (command line and folders {beforeWindowMs:0} ms, window {windowMs:0} ms, audio {AudioMs:0} ms, fonts {FontsMs:0} ms, sprites and scene {SceneMs:0} ms, first frame {firstFrameMs:0} ms).");
     }
 }

@@ -8,9 +8,9 @@ public sealed record DesktopOptions
     /// <summary>The data folder given with --data-dir, or none for the default.</summary>
     public string? DataDir { get; init; }
 
-    public int WindowWidth { get; init; } = 540;
+    public int WindowWidth { get; init; } = DesignWindow.Width;
 
-    public int WindowHeight { get; init; } = 960;
+    public int WindowHeight { get; init; } = DesignWindow.Height;
 
     /// <summary>The size came from --window: it wins over the remembered window for this run.</summary>
     public bool WindowSizeGiven { get; init; }

@@ -51,8 +51,8 @@ public sealed class GameWindow
     /// still <see cref="MinReadablePixels"/> pixels high.
     /// </summary>
     public static (int Width, int Height) MinimumSize { get; } = (
-        (int)MathF.Ceiling(540f * MinReadablePixels / Theme.FontTiny),
-        (int)MathF.Ceiling(960f * MinReadablePixels / Theme.FontTiny));
+        (int)MathF.Ceiling(DesignWindow.Width * MinReadablePixels / Theme.FontTiny),
+        (int)MathF.Ceiling(DesignWindow.Height * MinReadablePixels / Theme.FontTiny));
 
     /// <summary>The preference that turns the high-DPI framebuffer off ("window.high-dpi = false").</summary>
     public const string HighDpiKey = "window.high-dpi";

@@ -11,6 +11,12 @@ public interface IFileSystem
 
     string ReadAllText(string path);
 
+    /// <summary>Opens a file to read its bytes from the start.</summary>
+    Stream OpenRead(string path);
+
+    /// <summary>Makes a new file, failing if one is there already, and opens it to write its bytes.</summary>
+    Stream CreateNew(string path);
+
     /// <summary>
     /// Replaces the file at <paramref name="path"/> with <paramref name="text"/> so that, if
     /// the write fails or the machine stops half-way, the file holds either the old text or

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tenfold.Platform;
 
 /// <summary>
@@ -49,6 +51,30 @@ public sealed class MemoryFileSystem : IFileSystem
         }
 
         return files.TryGetValue(p, out var text) ? text : throw new FileNotFoundException("No such file.", path);
+    }
+
+    /// <summary>A file of bytes is kept as text of one character a byte (Latin-1), so any byte comes back as it was.</summary>
+    public Stream OpenRead(string path) => new MemoryStream(Encoding.Latin1.GetBytes(ReadAllText(path)), writable: false);
+
+    /// <summary>The bytes written land in the file when the stream is closed, as one write.</summary>
+    public Stream CreateNew(string path)
+    {
+        var p = Normalise(path);
+        if (files.ContainsKey(p))
+        {
+            throw new IOException("The file exists already: " + p);
+        }
+
+        if (IsFailingWrite(p))
+        {
+            throw new IOException("Disk full: " + p);
+        }
+
+        return new ClosingStream(bytes =>
+        {
+            files[p] = Encoding.Latin1.GetString(bytes);
+            Written.Add(p);
+        });
     }
 
     public void WriteAllTextAtomic(string path, string text)
@@ -211,6 +237,23 @@ public sealed class MemoryFileSystem : IFileSystem
     }
 
     public string Get(string path) => files[Normalise(path)];
+
+    // Hands its bytes on when closed.
+    private sealed class ClosingStream(Action<byte[]> closed) : MemoryStream
+    {
+        private bool done;
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && !done)
+            {
+                done = true;
+                closed(ToArray());
+            }
+
+            base.Dispose(disposing);
+        }
+    }
 
     // As on a real disk, a run of slashes counts as one ("/data/userData//data0.dat").
     private static string Normalise(string path)

@@ -35,6 +35,10 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     public string ReadAllText(string path) => File.ReadAllText(path, Utf8NoBom);
 
+    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+
+    public Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
+
     /// <summary>
     /// Writes the text to a temporary file in the same folder, forces it to the disk, then
     /// renames it over the old file. A rename within one folder replaces the file in one

@@ -166,6 +166,8 @@ public class PreferencesTests
         public void CreateDirectory(string path) => throw new UnauthorizedAccessException("read-only disk");
         public bool FileExists(string path) => inner.FileExists(path);
         public string ReadAllText(string path) => inner.ReadAllText(path);
+        public Stream OpenRead(string path) => inner.OpenRead(path);
+        public Stream CreateNew(string path) => throw new UnauthorizedAccessException("read-only disk");
         public void WriteAllTextAtomic(string path, string text) => throw new UnauthorizedAccessException("read-only disk");
         public void Move(string sourcePath, string destinationPath) => throw new UnauthorizedAccessException("read-only disk");
         public void WriteAllTextFlushed(string path, string text) => throw new UnauthorizedAccessException("read-only disk");

@@ -24,12 +24,21 @@ public sealed class RecipeCache
     private const int Format = 1;
     private static readonly byte[] Magic = "TFRC"u8.ToArray();
 
+    private readonly IFileSystem files;
     private readonly string folder;
     private readonly ILog? log;
 
+    /// <summary>A cache in <paramref name="folder"/> on the real disk.</summary>
     public RecipeCache(string folder, ILog? log = null)
+        : this(new PhysicalFileSystem(), folder, log)
     {
+    }
+
+    public RecipeCache(IFileSystem files, string folder, ILog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(files);
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        this.files = files;
         this.folder = folder;
         this.log = log;
     }
@@ -54,12 +63,12 @@ public sealed class RecipeCache
         string path = PathOf(name);
         try
         {
-            if (!File.Exists(path))
+            if (!files.FileExists(path))
             {
                 return null;
             }
 
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var file = files.OpenRead(path);
             if (file.Length > MaxFileBytes)
             {
                 throw new InvalidDataException("too long");
@@ -120,8 +129,8 @@ public sealed class RecipeCache
         string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            files.CreateDirectory(folder);
+            using (var file = files.CreateNew(temporary))
             using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
             {
                 writer.Write(Magic);
@@ -142,7 +151,7 @@ public sealed class RecipeCache
                 writer.Write(hash);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            files.Replace(temporary, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -161,11 +170,11 @@ public sealed class RecipeCache
         return Path.Combine(folder, name + ".bin");
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            files.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -49,6 +49,15 @@ internal sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
 
     public string ReadAllText(string path) => Read(() => inner.ReadAllText(path));
 
+    public Stream OpenRead(string path) => Read(() => inner.OpenRead(path));
+
+    public Stream CreateNew(string path)
+    {
+        Stream? made = null;
+        Change("create", path, () => made = inner.CreateNew(path));
+        return made!;
+    }
+
     public IReadOnlyList<string> FileNames(string path) => Read(() => inner.FileNames(path));
 
     public IReadOnlyList<string> DirectoryNames(string path) => Read(() => inner.DirectoryNames(path));

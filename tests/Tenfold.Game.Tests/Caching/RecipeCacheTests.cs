@@ -111,6 +111,34 @@ public sealed class RecipeCacheTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_cache_goes_through_the_file_system_it_is_given()
+    {
+        var files = new MemoryFileSystem();
+        var cache = new RecipeCache(files, "/cache", log);
+        cache.Write("numbers", Recipe, w =>
+        {
+            w.Write(Payload.Length);
+            w.Write(Payload);
+        });
+
+        Assert.False(Directory.Exists(folder)); // nothing on the disk
+        Assert.Equal(["/cache/numbers.bin"], files.FilePaths);
+        Assert.Equal(Payload, cache.Read("numbers", Recipe, Decode));
+
+        // A byte changed in the stored file is found there too.
+        var text = files.Get("/cache/numbers.bin").ToCharArray();
+        text[^50] = (char)(text[^50] ^ 0x01);
+        files.Put("/cache/numbers.bin", new string(text));
+        Assert.Null(cache.Read("numbers", Recipe, Decode));
+
+        // A write that fails leaves the file as it was and no temporary file beside it.
+        files.FailingWrites.Add("/cache/numbers.bin");
+        cache.Write("numbers", "numbers v2", w => w.Write(1));
+        Assert.Equal(["/cache/numbers.bin"], files.FilePaths);
+        Assert.Contains(log.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("next start", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("../escape")]
