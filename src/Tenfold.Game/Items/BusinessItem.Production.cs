@@ -117,7 +117,7 @@ public sealed partial class BusinessItem
         if (business.ShowCashPerSec)
         {
             double cashPerSecond = level.CashPerSecondOf(business);
-            if (cashPerSecondNotation.Changed() | !cashPerSecond.Equals(shownCashPerSec))
+            if (cashPerSecondNotation.Take() | !cashPerSecond.Equals(shownCashPerSec))
             {
                 shownCashPerSec = cashPerSecond;
                 businessUI.UpdateCashPerSec(AmountText.Convert(cashPerSecond, 1e6, true, 2));

@@ -31,12 +31,12 @@ public sealed partial class BusinessItem : Component
     private long shownSeconds = -1;
     private double shownAffordStep = double.NaN;
     private bool shownAffordOwned;
-    private NotationWatch affordNotation;
+    private readonly NotationMark affordNotation = new();
     private double shownCashPerSec = double.NaN;
 
     // The notation each cached text was written in: a change writes them again on the next frame.
-    private NotationWatch labelsNotation;
-    private NotationWatch cashPerSecondNotation;
+    private readonly NotationMark labelsNotation = new();
+    private readonly NotationMark cashPerSecondNotation = new();
 
     // The price of the last buy amount asked for, so that the look-ups of one frame price only once.
     private readonly BusinessPrice price = new();
@@ -44,6 +44,13 @@ public sealed partial class BusinessItem : Component
     private static GameManager? Manager => GameManager.instance;
 
     protected override void Awake() => businessUI ??= Node.GetComponent<BusinessUI>()!;
+
+    protected override void OnDestroy()
+    {
+        affordNotation.Stop();
+        labelsNotation.Stop();
+        cashPerSecondNotation.Stop();
+    }
 
     protected override void OnEnable()
     {
@@ -126,7 +133,7 @@ public sealed partial class BusinessItem : Component
         double seconds = AffordTime.SecondsUntil(cost, level.Balance, level.TotalCashPerSec * level.TotalMultiplier);
         double step = AffordTime.Step(seconds);
         // A wait of a million days or more is an amount: it follows the notation.
-        bool notationChanged = affordNotation.Changed();
+        bool notationChanged = affordNotation.Take();
         if (!notationChanged && step.Equals(shownAffordStep) && owned == shownAffordOwned)
         {
             return;
@@ -159,7 +166,7 @@ public sealed partial class BusinessItem : Component
     {
         double profit = level.CycleProfit(business);
         double cost = CostForNext(level.BuyCount, out int count);
-        if (labelsNotation.Changed()
+        if (labelsNotation.Take()
             | labelsDirty
             || !profit.Equals(shownProfit)
             || !cost.Equals(shownPrice)

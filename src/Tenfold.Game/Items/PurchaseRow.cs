@@ -36,7 +36,7 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     private double shownAffordStep = double.NaN;
 
     // The notation the price text was written in.
-    private NotationWatch notation;
+    private readonly NotationMark notation = new();
 
     // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
     private int shownState = -1;
@@ -148,7 +148,7 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     protected override void Update()
     {
         bool notationChanged = false;
-        if (Record is not null && notation.Changed())
+        if (Record is not null && notation.Take())
         {
             notationChanged = true;
             WriteAmounts();
@@ -165,4 +165,6 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
             DestroyItem();
         }
     }
+
+    protected override void OnDestroy() => notation.Stop();
 }

@@ -8,7 +8,7 @@ public sealed class ClaimableInvestorsText : Component
 {
     private Label? label;
     private double shown = double.NaN;
-    private NotationWatch notation;
+    private readonly NotationMark notation = new();
 
     protected override void Awake() => label = Node.GetComponent<Label>();
 
@@ -21,10 +21,12 @@ public sealed class ClaimableInvestorsText : Component
         }
 
         double claimable = gm.LevelData.CalculateInvestors();
-        if (notation.Changed() | !claimable.Equals(shown))
+        if (notation.Take() | !claimable.Equals(shown))
         {
             shown = claimable;
             label.Text = "+" + AmountText.Convert(claimable, 1e6, true, 2);
         }
     }
+
+    protected override void OnDestroy() => notation.Stop();
 }

@@ -7,13 +7,13 @@ public sealed partial class MainUIController
     private double shownCash = double.NaN;
     private double shownGold = double.NaN;
     private double shownInvestors = double.NaN;
-    private NotationWatch headerNotation;
+    private readonly NotationMark headerNotation = new();
 
     // Cash as a number and its scale word, gold, and the investors a claim would bring now.
     private void RefreshHeader()
     {
         var level = gameManager!.LevelData;
-        if (headerNotation.Changed())
+        if (headerNotation.Take())
         {
             shownCash = shownGold = shownInvestors = double.NaN;
         }

@@ -133,6 +133,7 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
         }
 
         UnwireFocus();
+        headerNotation.Stop();
     }
 
     /// <summary>Covers the screen with the loading overlay for the given seconds of game time.</summary>

@@ -37,7 +37,7 @@ public sealed class NextInvestorProgress : Component
     private double previousGoal;
     private double shownMissing = double.NaN;
     private int claimState = -1;
-    private NotationWatch notation;
+    private readonly NotationMark notation = new();
 
     /// <summary>The lifetime total at which the next investor comes, as last worked out.</summary>
     public double Goal => goal;
@@ -63,7 +63,7 @@ public sealed class NextInvestorProgress : Component
         }
 
         double missing = goal - lifetime;
-        if (notation.Changed() | !missing.Equals(shownMissing))
+        if (notation.Take() | !missing.Equals(shownMissing))
         {
             shownMissing = missing;
             amountText.Text = double.IsInfinity(goal) ? NoMoreText : "$ " + AmountText.Convert(missing > 0 ? missing : 0, 1e6, true, 2);
@@ -82,4 +82,6 @@ public sealed class NextInvestorProgress : Component
             }
         }
     }
+
+    protected override void OnDestroy() => notation.Stop();
 }

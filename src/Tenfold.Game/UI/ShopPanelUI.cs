@@ -21,7 +21,7 @@ public sealed class ShopPanelUI : Component
 
     private double shownGold = double.NaN;
 
-    private NotationWatch notation;
+    private readonly NotationMark notation = new();
 
     protected override void OnEnable()
     {
@@ -58,10 +58,12 @@ public sealed class ShopPanelUI : Component
 
         // Formatted only when the amount changed, as the header does it.
         double gold = gm.GameState.Gold;
-        if (notation.Changed() | gold != shownGold)
+        if (notation.Take() | gold != shownGold)
         {
             shownGold = gold;
             goldText.Text = AmountText.Gold(gold, null);
         }
     }
+
+    protected override void OnDestroy() => notation.Stop();
 }

@@ -25,7 +25,7 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
     private double shownCash = double.NaN;
     private double shownSession = double.NaN;
     private double shownTotal = double.NaN;
-    private NotationWatch notation;
+    private readonly NotationMark notation = new();
 
     protected override void OnRegistered()
     {
@@ -46,8 +46,8 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
             totalResets.Text = level.TotalResets.ToString(CultureInfo.InvariantCulture);
         }
 
+        // The live lines and, after a change of notation, the investors are written on the next frame.
         WriteInvestors(level);
-        notation.Seen();
         ModalDialog.Show(rectTransform);
     }
 
@@ -78,7 +78,7 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         }
 
         var level = gm.LevelData;
-        if (notation.Changed())
+        if (notation.Take())
         {
             shownCash = shownSession = shownTotal = double.NaN;
             WriteInvestors(level);
@@ -99,4 +99,6 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         shown = amount;
         label.Text = AmountText.Convert(amount, 1e9, true, 2);
     }
+
+    protected override void OnDestroy() => notation.Stop();
 }

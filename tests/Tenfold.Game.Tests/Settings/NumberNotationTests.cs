@@ -1,6 +1,7 @@
 using Tenfold.Core.Text;
 using Tenfold.Engine.Platform;
 using Tenfold.Engine.Widgets;
+using Tenfold.Game.UI;
 using Tenfold.Platform;
 using static Tenfold.Game.Tests.GameScene;
 
@@ -95,6 +96,54 @@ public class NumberNotationTests
         NumberNotationSetting.instance!.Set(NumberNotation.Engineering);
         scene.Host.Step();
         Assert.Equal("2.5e12", row.CostText.PlainText);
+    }
+
+    [Fact]
+    public void A_dialog_closed_while_the_notation_changed_shows_the_new_one_when_it_opens_again()
+    {
+        var scene = TransferScene.Begin();
+        scene.Game.LevelData.Balance = 2e9;
+        scene.Host.Click("Game/Main/NavBar/Statistics");
+        scene.Host.Step();
+        var statistics = StatisticsUI.instance!;
+        Assert.Equal("2.00 billion", statistics.cashOnHand.PlainText);
+        statistics.Hide();
+        scene.Host.StepSeconds(1);
+
+        // The balance stays as it was: only the notation can make the line change.
+        NumberNotationSetting.instance!.Set(NumberNotation.Scientific);
+        scene.Host.StepSeconds(1);
+        scene.Host.Click("Game/Main/NavBar/Statistics");
+        scene.Host.Step();
+        Assert.Equal("2.00e9", statistics.cashOnHand.PlainText);
+        Assert.Equal("$ 2.00e9", scene.Host.ReadLabel(Header + "Balance"));
+    }
+
+    [Fact]
+    public void A_mark_is_raised_by_a_change_of_notation_until_it_is_taken_and_no_longer_once_stopped()
+    {
+        TransferScene.Begin();
+        var setting = NumberNotationSetting.instance!;
+        var mark = new NotationMark();
+        Assert.True(mark.Take()); // the texts are written once to begin with
+        Assert.False(mark.Take());
+
+        setting.Set(NumberNotation.Scientific);
+        setting.Set(NumberNotation.Engineering);
+        Assert.True(mark.Take());
+        Assert.False(mark.Take());
+
+        setting.Set(NumberNotation.Engineering); // the same choice again is no change
+        Assert.False(mark.Take());
+
+        mark.Seen();
+        setting.Set(NumberNotation.Named);
+        mark.Seen(); // written just now, in the new notation
+        Assert.False(mark.Take());
+
+        mark.Stop();
+        setting.Set(NumberNotation.Scientific);
+        Assert.False(mark.Take());
     }
 
     [Fact]
