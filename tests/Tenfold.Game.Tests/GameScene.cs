@@ -6,21 +6,17 @@ using Tenfold.Platform;
 
 namespace Tenfold.Game.Tests;
 
-/// <summary>The real game scene in a headless host, with files in memory and the painted sprite sets.</summary>
+/// <summary>The real game scene on a <see cref="TestGameScene"/>, stepped through its first frame, and what its tests reach for.</summary>
 public static class GameScene
 {
     /// <summary>Where the business cards are: "Game/Main/Businesses/Content/" and the business id.</summary>
     public const string Rows = "Game/Main/Businesses/Content/";
 
-    /// <summary>Long enough for the loading overlay to lift.</summary>
-    public const double PastLoading = 2.1;
+    /// <inheritdoc cref="TestGameScene.PastLoading"/>
+    public const double PastLoading = TestGameScene.PastLoading;
 
-    /// <summary>
-    /// Long enough for the start-up check of the time away (3 s after start) to have run too. A fresh
-    /// game is stamped at its creation, so that check credits the first seconds once more to whatever
-    /// already runs; tests that play from a fresh start begin after it.
-    /// </summary>
-    public const double PastStartup = 3.1;
+    /// <inheritdoc cref="TestGameScene.PastStartup"/>
+    public const double PastStartup = TestGameScene.PastStartup;
 
     /// <summary>Loads the scene and steps its first frame.</summary>
     /// <remarks>
@@ -30,10 +26,8 @@ public static class GameScene
     public static HeadlessHost Start(MemoryFileSystem? files = null, FakeClock? clock = null,
         Action<HeadlessHost>? beforeLoad = null, FrameDeltas? deltas = null, Preferences? preferences = null)
     {
-        files ??= new MemoryFileSystem();
-        var host = new HeadlessHost(s =>
+        var scene = new TestGameScene(files, s =>
         {
-            s = s with { Files = files, Sprites = new PixelSpriteSets(SceneFactory.Sprites) };
             if (preferences is not null)
             {
                 s = s with { Preferences = preferences };
@@ -41,8 +35,9 @@ public static class GameScene
 
             return clock is null ? s : s with { Clock = clock };
         }, deltas);
+        var host = scene.Host;
         beforeLoad?.Invoke(host);
-        host.Load(MainScene.Create());
+        scene.Load();
         host.Step();
         return host;
     }

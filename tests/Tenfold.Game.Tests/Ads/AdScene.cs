@@ -10,7 +10,7 @@ using Tenfold.Platform;
 namespace Tenfold.Game.Tests.Ads;
 
 /// <summary>
-/// The real game scene with a rewarded-video service of the test's choice and a row of watch-a-video
+/// The real game scene (a <see cref="TestGameScene"/>) with a rewarded-video service of the test's choice and a row of watch-a-video
 /// buttons over it ("AdButtons/{reward type}"), one per reward type asked for, so a test can read what
 /// the player is told and what was granted.
 /// </summary>
@@ -21,16 +21,17 @@ internal static class AdScene
     /// <summary>Starts the game and steps past its loading overlay.</summary>
     public static HeadlessHost Start(IRewardedVideoService ads, params string[] rewardTypes)
     {
-        var host = new HeadlessHost(s => s with { Ads = ads, Sprites = new PixelSpriteSets(SceneFactory.Sprites) });
+        var scene = new TestGameScene(configure: s => s with { Ads = ads });
+        var host = scene.Host;
         if (ads is SimulatedAdService simulated)
         {
             simulated.Attach(host.Engine);
         }
 
-        host.Load(MainScene.Create());
+        scene.Load();
         host.Step();
-        host.Load(Buttons(rewardTypes));
-        host.StepSeconds(MainUIController.LoadingSeconds + 0.1);
+        scene.Load(Buttons(rewardTypes));
+        host.StepSeconds(TestGameScene.PastLoading);
         return host;
     }
 

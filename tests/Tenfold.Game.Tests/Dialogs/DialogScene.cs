@@ -12,7 +12,7 @@ namespace Tenfold.Game.Tests.Dialogs;
 /// gift and boost times of a fresh game are set from that clock (a fresh game takes them from the
 /// machine's), so the first daily gift and the first free gift are ready and no boost runs.
 /// </summary>
-internal sealed class DialogScene
+internal sealed class DialogScene : TestGameScene
 {
     public static readonly DateTime Monday = new(2024, 3, 4, 0, 0, 0, DateTimeKind.Local);
 
@@ -20,41 +20,27 @@ internal sealed class DialogScene
     public const string Panels = "Game/Panels";
     public const string RewardPanel = Panels + "/RewardPanel";
 
-    private DialogScene(HeadlessHost host, FakeClock clock, MemoryFileSystem files)
+    private DialogScene(MemoryFileSystem? files, IRandom? random)
+        : base(files, s => s with { Random = random ?? s.Random })
     {
-        Host = host;
-        Clock = clock;
-        Files = files;
     }
 
-    public HeadlessHost Host { get; }
-
-    public FakeClock Clock { get; }
-
-    public MemoryFileSystem Files { get; }
-
-    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No game manager.");
+    /// <summary>The host's clock: it moves on with every frame.</summary>
+    public FakeClock Clock => Host.Clock;
 
     /// <summary>Starts the scene; <paramref name="developer"/> as a development start, in which F12 opens the developer panel.</summary>
     public static DialogScene Start(DateTime? now = null, IRandom? random = null, MemoryFileSystem? files = null, bool developer = false)
     {
-        files ??= new MemoryFileSystem();
-        var host = new HeadlessHost(s => s with
-        {
-            Files = files,
-            Random = random ?? s.Random,
-            Sprites = new PixelSpriteSets(SceneFactory.Sprites),
-        });
-        // The host's clock moves on with every frame.
-        var clock = host.Clock;
+        var scene = new DialogScene(files, random);
+        var clock = scene.Clock;
         clock.Now = now ?? Monday.AddHours(12);
-        host.Load(MainScene.Create(developer));
-        var gm = GameManager.instance!;
+        scene.Load(developer);
+        var gm = scene.Game;
         gm.GameState.DailyGift = clock.Now.Date.AddHours(-24).ToOADate();
         gm.LevelData.LastFreeGift = clock.Now.ToOADate();
         gm.LevelData.VideoStarted = clock.Now.ToOADate();
-        host.StepSeconds(MainUIController.LoadingSeconds + 0.1);
-        return new DialogScene(host, clock, files);
+        scene.Host.StepSeconds(PastLoading);
+        return scene;
     }
 
     public void Click(string path) => Host.Click(path);

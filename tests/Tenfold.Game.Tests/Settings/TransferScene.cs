@@ -9,7 +9,7 @@ using Tenfold.Platform;
 namespace Tenfold.Game.Tests.Settings;
 
 /// <summary>The real scene past its loading overlay, with its files, clipboard and preferences in reach.</summary>
-internal sealed class TransferScene
+internal sealed class TransferScene : TestGameScene
 {
     public const string Settings = "Game/Panels/SettingsPanel";
     public const string Body = Settings + "/Card/Body/";
@@ -17,36 +17,18 @@ internal sealed class TransferScene
 
     public static readonly DateTime Start = new(2026, 5, 6, 9, 0, 0);
 
-    private TransferScene(HeadlessHost host, MemoryFileSystem files, MemoryClipboard clipboard)
+    private TransferScene(MemoryFileSystem? files, Preferences? preferences)
+        : base(files, s => s with { Preferences = preferences ?? Preferences.InMemory() })
     {
-        Host = host;
-        Files = files;
-        Clipboard = clipboard;
     }
-
-    public HeadlessHost Host { get; }
-
-    public MemoryFileSystem Files { get; }
-
-    public MemoryClipboard Clipboard { get; }
-
-    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("No game manager.");
 
     public static TransferScene Begin(MemoryFileSystem? files = null, Preferences? preferences = null, DateTime? now = null)
     {
-        files ??= new MemoryFileSystem();
-        var clipboard = new MemoryClipboard();
-        var host = new HeadlessHost(s => s with
-        {
-            Files = files,
-            Clipboard = clipboard,
-            Preferences = preferences ?? Preferences.InMemory(),
-            Sprites = new PixelSpriteSets(SceneFactory.Sprites),
-        });
-        host.Clock.Now = now ?? Start;
-        host.Load(MainScene.Create());
-        host.StepSeconds(GameScene.PastStartup);
-        return new TransferScene(host, files, clipboard);
+        var scene = new TransferScene(files, preferences);
+        scene.Host.Clock.Now = now ?? Start;
+        scene.Load();
+        scene.Host.StepSeconds(PastStartup);
+        return scene;
     }
 
     public void OpenSettings() => Host.Click("Game/Main/NavBar/Settings");
