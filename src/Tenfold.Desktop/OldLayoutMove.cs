@@ -74,7 +74,7 @@ public sealed class OldLayoutMove
             }
 
             // Half-written files of a cut-off write are of no use to anyone.
-            foreach (var name in files.FileNames(from).Where(n => n.EndsWith(".tmp", StringComparison.Ordinal)))
+            foreach (var name in files.FileNames(from).Where(TemporaryFile.Is))
             {
                 files.Delete(Path.Combine(from, name));
             }

@@ -11,9 +11,6 @@ namespace Tenfold.Platform;
 /// </summary>
 public sealed class PhysicalFileSystem : IFileSystem
 {
-    /// <summary>Appended to a save file's name while its new text is being written beside it.</summary>
-    public const string TemporarySuffix = ".tmp";
-
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     // Windows' rename, on Windows only; elsewhere the runtime's.
@@ -47,7 +44,7 @@ public sealed class PhysicalFileSystem : IFileSystem
     /// </summary>
     public void WriteAllTextAtomic(string path, string text)
     {
-        string temporary = path + TemporarySuffix;
+        string temporary = TemporaryFile.Beside(path);
         try
         {
             byte[] bytes = Utf8NoBom.GetBytes(text);

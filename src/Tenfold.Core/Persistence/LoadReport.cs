@@ -13,11 +13,22 @@ internal enum Source
 /// <summary>What one load found wrong with the files, in words for the player and for the log.</summary>
 internal sealed class LoadReport
 {
+    private readonly Func<string, string?> moveUnreadable;
+    private readonly Func<string, string, string?> moveUnfinished;
     private readonly List<string> failures = [];
     private readonly List<string> notMoved = [];
     private readonly List<string> unfinished = [];
     private bool unfinishedNotMoved;
     private string? lone;
+
+    /// <param name="moveUnreadable">Moves a file that cannot be read out of the way; gives its new name, or null when it stays.</param>
+    /// <param name="moveUnfinished">Moves what a save that could not be finished left out of the way, named after the second
+    /// argument; gives its new name, or null when it stays.</param>
+    public LoadReport(Func<string, string?> moveUnreadable, Func<string, string, string?> moveUnfinished)
+    {
+        this.moveUnreadable = moveUnreadable;
+        this.moveUnfinished = moveUnfinished;
+    }
 
     /// <summary>What the replay of the last save left (see <see cref="RecoveryKind"/>).</summary>
     public RecoveryKind Unfinished { get; init; }
@@ -43,9 +54,9 @@ internal sealed class LoadReport
     public void Failed(string path, Exception failure) =>
         failures.Add(Path.GetFileName(Path.GetDirectoryName(path)) + "/" + Path.GetFileName(path) + " (" + failure.GetType().Name + ")");
 
-    public void KeepAside(SaveStore store, string path, bool lone)
+    public void KeepAside(string path, bool lone)
     {
-        string? aside = store.MoveAside(path);
+        string? aside = moveUnreadable(path);
         if (aside is null)
         {
             notMoved.Add(Path.GetFileName(path));
@@ -60,9 +71,9 @@ internal sealed class LoadReport
     }
 
     /// <summary>Moves aside what a save that could not be finished left, named after <paramref name="name"/>.</summary>
-    public void KeepUnfinishedAside(SaveStore store, string path, string name)
+    public void KeepUnfinishedAside(string path, string name)
     {
-        string? aside = store.MoveAside(path, SaveStore.UnfinishedSuffix, name);
+        string? aside = moveUnfinished(path, name);
         if (aside is null)
         {
             unfinishedNotMoved = true;

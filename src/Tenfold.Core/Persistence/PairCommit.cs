@@ -27,9 +27,6 @@ internal sealed class PairCommit
     /// <summary>The commit record's name in the folder.</summary>
     public const string RecordName = "data.commit";
 
-    /// <summary>Ends the name of every temporary file this writes.</summary>
-    public const string TemporarySuffix = ".tmp";
-
     private const string Header = "tenfold-commit 1";
 
     private readonly IFileSystem files;
@@ -66,7 +63,7 @@ internal sealed class PairCommit
         {
             foreach (var (name, text) in targets)
             {
-                string temporary = name + "." + id + TemporarySuffix;
+                string temporary = name + "." + id + TemporaryFile.Suffix;
                 files.WriteAllTextFlushed(folder + "/" + temporary, text);
                 written.Add(folder + "/" + temporary);
                 entries.Add((name, temporary, Hash(text)));
@@ -141,7 +138,7 @@ internal sealed class PairCommit
     {
         foreach (string name in files.FileNames(folder))
         {
-            if (name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+            if (TemporaryFile.Is(name))
             {
                 TryDelete(folder + "/" + name);
             }

@@ -27,9 +27,9 @@ internal sealed class SaveBackups
 
     private const string StampFormat = "yyyyMMdd-HHmmss";
     private const string NumberFormat = "D6";
-    private const string TemporarySuffix = ".tmp";
-
     private readonly IFileSystem files;
+    private readonly string stateFileName;
+    private readonly string levelFileName;
     private readonly IClock clock;
     private readonly Action<string>? log;
 
@@ -38,10 +38,14 @@ internal sealed class SaveBackups
     private DateTime? lastPeriodic;
     private bool lastPeriodicKnown;
 
-    public SaveBackups(IFileSystem files, string folder, IClock clock, Action<string>? log)
+    /// <param name="stateFileName">The name of the player's file of a pair, in the save folder and in each copy.</param>
+    /// <param name="levelFileName">The name of the level's file of a pair.</param>
+    public SaveBackups(IFileSystem files, string folder, string stateFileName, string levelFileName, IClock clock, Action<string>? log)
     {
         this.files = files;
         Folder = folder;
+        this.stateFileName = stateFileName;
+        this.levelFileName = levelFileName;
         this.clock = clock;
         this.log = log;
     }
@@ -56,7 +60,7 @@ internal sealed class SaveBackups
         foreach (string name in NewestFirst(files.DirectoryNames(Folder)))
         {
             string path = Folder + "/" + name;
-            if (files.FileExists(path + "/" + SaveStore.StateFileName) && files.FileExists(path + "/" + SaveStore.LevelFileName))
+            if (files.FileExists(path + "/" + stateFileName) && files.FileExists(path + "/" + levelFileName))
             {
                 complete.Add(path);
             }
@@ -139,14 +143,14 @@ internal sealed class SaveBackups
         while (files.DirectoryExists(folder));
 
         files.CreateDirectory(folder);
-        string state = folder + "/" + SaveStore.StateFileName;
-        string level = folder + "/" + SaveStore.LevelFileName;
+        string state = folder + "/" + stateFileName;
+        string level = folder + "/" + levelFileName;
         try
         {
-            files.WriteAllTextFlushed(state + TemporarySuffix, pair.GameStateFile);
-            files.WriteAllTextFlushed(level + TemporarySuffix, pair.LevelFile);
-            files.Replace(state + TemporarySuffix, state);
-            files.Replace(level + TemporarySuffix, level);
+            files.WriteAllTextFlushed(TemporaryFile.Beside(state), pair.GameStateFile);
+            files.WriteAllTextFlushed(TemporaryFile.Beside(level), pair.LevelFile);
+            files.Replace(TemporaryFile.Beside(state), state);
+            files.Replace(TemporaryFile.Beside(level), level);
             files.FlushDirectory(folder);
             files.FlushDirectory(Folder);
         }
@@ -187,7 +191,7 @@ internal sealed class SaveBackups
         {
             string folder = Folder + "/" + name;
             IReadOnlyList<string> inside = files.FileNames(folder);
-            if (!inside.Contains(SaveStore.StateFileName) || !inside.Contains(SaveStore.LevelFileName))
+            if (!inside.Contains(stateFileName) || !inside.Contains(levelFileName))
             {
                 Remove(folder);
                 continue;
@@ -195,7 +199,7 @@ internal sealed class SaveBackups
 
             foreach (string file in inside)
             {
-                if (file.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+                if (TemporaryFile.Is(file))
                 {
                     files.Delete(folder + "/" + file);
                 }

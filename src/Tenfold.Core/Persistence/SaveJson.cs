@@ -10,10 +10,10 @@ namespace Tenfold.Core.Persistence;
 internal static class SaveJson
 {
     public static string Write(GameState state) =>
-        JsonSerializer.Serialize(StoredForm.ToStored(state), SaveJsonContext.Default.StoredGameState);
+        JsonSerializer.Serialize(StoredFields.State.Write(state), SaveJsonContext.Default.StoredGameState);
 
     public static string Write(LevelData level) =>
-        JsonSerializer.Serialize(StoredForm.ToStored(level), SaveJsonContext.Default.StoredLevel);
+        JsonSerializer.Serialize(StoredFields.Level.Write(level), SaveJsonContext.Default.StoredLevel);
 
     public static string Write(StoredGameState stored) =>
         JsonSerializer.Serialize(stored, SaveJsonContext.Default.StoredGameState);

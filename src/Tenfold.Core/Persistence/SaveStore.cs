@@ -46,7 +46,7 @@ public sealed class SaveStore
         this.log = log;
         GameFilePath = dataFolder + "/userData";
         commit = new PairCommit(files, GameFilePath, log);
-        backups = new SaveBackups(files, GameFilePath + "/backup", clock, log);
+        backups = new SaveBackups(files, GameFilePath + "/backup", StateFileName, LevelFileName, clock, log);
     }
 
     /// <summary>The save folder: the data folder followed by "/userData".</summary>
@@ -84,11 +84,14 @@ public sealed class SaveStore
             levelData.TimeStamp = currentDate.AddMinutes(10).ToOADate();
         }
 
-        StoredGameState state = StoredForm.ToStored(gameState);
-        StoredLevel level = StoredForm.ToStored(levelData);
+        // A value that is not a number is written with the value it had in the last good save (or, without one,
+        // left out, so the load takes a new record's value). Infinite values are written as they are: play
+        // overflows to them, and they read back as they were.
+        StoredGameState state = StoredFields.State.Write(gameState);
+        StoredLevel level = StoredFields.Level.Write(levelData);
         var refused = new List<string>();
-        SaveGuard.KeepLastGood(state, lastState, refused);
-        SaveGuard.KeepLastGood(level, lastLevel, refused);
+        StoredFields.State.KeepLastGood(state, lastState, "", refused);
+        StoredFields.Level.KeepLastGood(level, lastLevel, "", refused);
         refused.RemoveAll(field => !refusedBefore.Add(field));
         if (refused.Count > 0)
         {
@@ -192,7 +195,7 @@ public sealed class SaveStore
             {
                 if (Exists(GameFilePath + "/" + name))
                 {
-                    report.KeepUnfinishedAside(this, GameFilePath + "/" + name, name);
+                    report.KeepUnfinishedAside(GameFilePath + "/" + name, name);
                 }
             }
         }
@@ -201,13 +204,13 @@ public sealed class SaveStore
         {
             if (path != GameFilePath + "/" + target && Exists(path))
             {
-                report.KeepUnfinishedAside(this, path, target);
+                report.KeepUnfinishedAside(path, target);
             }
         }
 
         if (recovery.Record is { } record && Exists(record))
         {
-            report.KeepUnfinishedAside(this, record, PairCommit.RecordName);
+            report.KeepUnfinishedAside(record, PairCommit.RecordName);
         }
 
         if (!Exists(GameFilePath + "/" + PairCommit.RecordName))
@@ -273,7 +276,10 @@ public sealed class SaveStore
         Recovery recovery = Recover();
         DateTime now = clock.Now;
         float currentVersion = new GameState(now).Version;
-        var report = new LoadReport { Unfinished = recovery.Kind };
+        var report = new LoadReport(path => MoveAside(path, UnreadableSuffix), (path, name) => MoveAside(path, UnfinishedSuffix, name))
+        {
+            Unfinished = recovery.Kind,
+        };
         string stateFile = FilePath(0);
         string levelFile = FilePath(1);
         if (recovery.Kind == RecoveryKind.NotInPlace)
@@ -308,7 +314,7 @@ public sealed class SaveStore
             gameState = TryReadState(stateFile, now, report);
             if (gameState is null)
             {
-                report.KeepAside(this, stateFile, lone: false);
+                report.KeepAside(stateFile, lone: false);
             }
         }
 
@@ -341,7 +347,7 @@ public sealed class SaveStore
 
             if (levelData is null)
             {
-                report.KeepAside(this, levelFile, lone: !hasState);
+                report.KeepAside(levelFile, lone: !hasState);
             }
         }
 
@@ -385,7 +391,7 @@ public sealed class SaveStore
             log?.Invoke("The saved game held values that no play can give; each was replaced by a sound one: " + string.Join(", ", report.Repairs) + ".");
         }
 
-        (lastState, lastLevel) = (StoredForm.ToStored(gameState), StoredForm.ToStored(levelData));
+        (lastState, lastLevel) = (StoredFields.State.Write(gameState), StoredFields.Level.Write(levelData));
         return new LoadedGame(gameState, levelData, outcome) { Notice = notice };
     }
 
@@ -435,7 +441,7 @@ public sealed class SaveStore
         {
             var state = new GameState(now);
             var repairs = new List<string>();
-            state.FromJsonFile(files.ReadAllText(path), now, repairs);
+            SaveFile.Read(files.ReadAllText(path), state, now, repairs);
             report.Repaired(path, repairs);
             return state;
         }
@@ -453,7 +459,7 @@ public sealed class SaveStore
         try
         {
             var repairs = new List<string>();
-            level.FromJsonFile(files.ReadAllText(path), version, now, repairs);
+            SaveFile.Read(files.ReadAllText(path), level, version, now, repairs);
             report.Repaired(path, repairs);
             return level;
         }
@@ -467,7 +473,7 @@ public sealed class SaveStore
     // The player's progress may still be in there (a newer build, other seal values, a
     // repairable file): move the file out of the way of the next save instead of letting
     // it overwrite it. Returns the new name, or null when it could not be moved.
-    internal string? MoveAside(string path, string suffix = UnreadableSuffix, string? asName = null)
+    private string? MoveAside(string path, string suffix, string? asName = null)
     {
         try
         {

@@ -135,7 +135,7 @@ public static class SaveTransfer
         var repairs = new List<string>();
         try
         {
-            gameState.FromJsonFile(candidate.GameStateFile, now, repairs);
+            SaveFile.Read(candidate.GameStateFile, gameState, now, repairs);
         }
         catch (Exception failure)
         {
@@ -144,7 +144,7 @@ public static class SaveTransfer
 
         try
         {
-            createLevel().FromJsonFile(candidate.LevelFile, gameState.Version, now, repairs);
+            SaveFile.Read(candidate.LevelFile, createLevel(), gameState.Version, now, repairs);
         }
         catch (Exception failure)
         {

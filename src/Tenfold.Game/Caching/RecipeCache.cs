@@ -126,7 +126,7 @@ public sealed class RecipeCache
     {
         ArgumentNullException.ThrowIfNull(encode);
         string path = PathOf(name);
-        string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        string temporary = TemporaryFile.Unique(path);
         try
         {
             files.CreateDirectory(folder);

@@ -33,7 +33,7 @@ public sealed class PhysicalFileSystemTests : IDisposable
         File.WriteAllText(path, "the old save");
         // Something in the way of the temporary file makes the write fail before the old
         // file is touched, as a full disk would.
-        Directory.CreateDirectory(path + PhysicalFileSystem.TemporarySuffix);
+        Directory.CreateDirectory(TemporaryFile.Beside(path));
 
         Assert.ThrowsAny<Exception>(() => disk.WriteAllTextAtomic(path, "the new save"));
 

@@ -28,6 +28,91 @@ public class SaveBytesTests
         Assert.Equal(ExpectedFile1, Sha256(store.FilePath(1)));
     }
 
+    // The same for a state in which every stored field differs from a new record's, saved twice: the second
+    // time with values that are not numbers, which the save replaces by those of the first (or leaves out).
+    private const string EveryField0 = "8800D252448ECCFBD58E7599953FF340BC6E118BB9392BFDAFB5768129AB514E";
+    private const string EveryField1 = "CA100A287A0154C2F99F264A9D7998D96297DFBA53B6A798C684444A8432B7D9";
+    private const string EveryFieldAgain0 = "8800D252448ECCFBD58E7599953FF340BC6E118BB9392BFDAFB5768129AB514E";
+    private const string EveryFieldAgain1 = "E65F8E147C62EA43A72FCA811BF7471E81F6DF0018060E7530B461C400D154FE";
+
+    [Fact]
+    public void A_state_with_every_stored_field_changed_saves_to_the_same_bytes_and_so_does_its_refused_values()
+    {
+        using var folder = new TemporaryFolder();
+        var clock = new FakeClock(new DateTime(2025, 6, 7, 8, 9, 10, 250));
+        var store = new SaveStore(folder.Path, new PhysicalFileSystem(), clock);
+        GameState state = EveryFieldState(clock.Now);
+        LevelData level = EveryFieldLevel(clock.Now);
+
+        store.Save(state, level, clock.Now.AddMinutes(-3));
+        string first0 = Sha256(store.FilePath(0));
+        string first1 = Sha256(store.FilePath(1));
+
+        state.Gold = double.NaN;
+        state.Version = float.NaN;
+        level.Balance = double.NaN;
+        level.InvestorEffect = double.NaN;
+        level.Businesses[2].BaseCost = double.NaN;
+        level.Businesses[2].CostMultiplier = float.NaN;
+        level.Businesses.Add(new Business { Id = 77, PurchasedCount = 2, BaseCost = double.NaN, TimerInSeconds = double.NaN, CurrentTime = 0.5 });
+        clock.Advance(TimeSpan.FromSeconds(1));
+        store.Save(state, level, clock.Now);
+
+        Assert.Equal((EveryField0, EveryField1), (first0, first1));
+        Assert.Equal((EveryFieldAgain0, EveryFieldAgain1), (Sha256(store.FilePath(0)), Sha256(store.FilePath(1))));
+    }
+
+    private static GameState EveryFieldState(DateTime now) => new(now)
+    {
+        Gold = 98765.4321,
+        Music = false,
+        SoundFx = false,
+        FreeGift = new Reward { Type = "TimeJump", Count = 7, Title = "T \"quoted\"", Description = "{0} é", LongDescription = "long {0}", ShortDescription = "s" },
+        DailyGift = new DateTime(2025, 6, 5).ToOADate(),
+        DailyGiftCount = 9,
+        Version = 1.05f,
+    };
+
+    private static LevelData EveryFieldLevel(DateTime now)
+    {
+        LevelData level = LevelHandler.CreateGameData(now);
+        level.Balance = 3.3e21;
+        level.TotalCashPerSec = double.PositiveInfinity;
+        level.TimeStamp = new DateTime(2025, 6, 7, 1, 2, 3).ToOADate();
+        level.BuyCount = 100;
+        level.Investors = 0.1 + 0.2;
+        level.InvestorsSpent = 17;
+        level.InvestorEffect = 0.035;
+        level.TotalBalance = 4.4e22;
+        level.OverallTotalCash = 5.5e23;
+        level.TotalResets = 12;
+        level.Completed = true;
+        level.Version = 1f;
+        level.LastFreeGift = new DateTime(2025, 6, 6, 23, 0, 0).ToOADate();
+        level.VideoMultiplier = 2;
+        level.VideoStarted = new DateTime(2025, 6, 7, 7, 0, 0).ToOADate();
+        level.PermanentMultiplier = 5;
+        for (int i = 0; i < level.Businesses.Count; i++)
+        {
+            Business b = level.Businesses[i];
+            b.PurchasedCount = 10 + i;
+            b.BaseCost *= 1.5 + i;
+            b.BaseProfit *= 2.25;
+            b.PermanentMultiplier = i;
+            b.TimerInSeconds /= 3;
+            b.CurrentTime = b.TimerInSeconds / (i + 2);
+            b.CostMultiplier += 0.01f;
+            b.ManagerUnlocked = i % 2 == 0;
+            b.ShowCashPerSec = i % 3 == 0;
+        }
+
+        level.Managers.ForEach(m => m.Unlocked = m.Id % 2 == 1);
+        level.Upgrades.ForEach(u => u.Unlocked = u.Id % 3 == 1);
+        level.Products.ForEach(p => p.Unlocked = p.Id % 2 == 0);
+        level.Milestones.ForEach(m => m.Unlocked = m.Id % 4 == 1);
+        return level;
+    }
+
     private static GameState State(DateTime now) => new(now)
     {
         Gold = 1234.5,

@@ -7,11 +7,14 @@ namespace Tenfold.Core.Persistence;
 /// the nearest sound one, or by the value a fresh record (the content) has for that field, and
 /// the field is named in <see cref="Repairs"/>. One bad field never makes the file unreadable.
 /// </summary>
-internal sealed class SoundValues
+internal sealed class StoredValueChecks
 {
+    private const double OADateMin = -657435.0;
+    private const double OADateMax = 2958466.0;
+
     private readonly List<string>? repairs;
 
-    public SoundValues(List<string>? repairs) => this.repairs = repairs;
+    public StoredValueChecks(List<string>? repairs) => this.repairs = repairs;
 
     /// <summary>The fields replaced so far, each as "name (was → now)".</summary>
     public IReadOnlyList<string> Repairs => repairs ?? [];
@@ -97,6 +100,67 @@ internal sealed class SoundValues
 
         Note(field, Show(value), Show(least));
         return least;
+    }
+
+    /// <summary>A whole number from <paramref name="least"/> to <paramref name="most"/>; outside, the nearer end.</summary>
+    public int Within(string field, int value, int least, int most)
+    {
+        int within = Math.Clamp(value, least, most);
+        if (within != value)
+        {
+            Note(field, Show(value), Show(within));
+        }
+
+        return within;
+    }
+
+    /// <summary>One of the values a button sets; any other is <paramref name="fresh"/>.</summary>
+    public int OneOf(string field, int value, int[] allowed, int fresh)
+    {
+        if (Array.IndexOf(allowed, value) >= 0)
+        {
+            return value;
+        }
+
+        Note(field, Show(value), Show(fresh));
+        return fresh;
+    }
+
+    /// <summary>Any number, however large; only one that is not a number at all is <paramref name="fresh"/>.</summary>
+    public double Number(string field, double value, double fresh)
+    {
+        if (!double.IsNaN(value))
+        {
+            return value;
+        }
+
+        Note(field, Show(value), Show(fresh));
+        return fresh;
+    }
+
+    /// <summary>A finite number; otherwise <paramref name="fresh"/>.</summary>
+    public double Finite(string field, double value, double fresh)
+    {
+        if (double.IsFinite(value))
+        {
+            return value;
+        }
+
+        Note(field, Show(value), Show(fresh));
+        return fresh;
+    }
+
+    /// <summary>A date as an OLE Automation date the calendar holds; otherwise <paramref name="fresh"/>.</summary>
+    public double Date(string field, double value, double fresh)
+    {
+        // DateTime.FromOADate accepts only values strictly inside these bounds.
+        if (value > OADateMin && value < OADateMax)
+        {
+            return value;
+        }
+
+        Note(field, Show(value), Show(fresh));
+        return fresh;
     }
 
     private static string Show(double value) => value.ToString("R", CultureInfo.InvariantCulture);

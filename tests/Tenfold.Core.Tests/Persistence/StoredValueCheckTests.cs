@@ -9,7 +9,7 @@ namespace Tenfold.Core.Tests.Persistence;
 /// Stored numbers that no play can produce, one field at a time: the field gets its sound value,
 /// the log names it, and the rest of the game loads as it was saved.
 /// </summary>
-public class SoundValueTests
+public class StoredValueCheckTests
 {
     private const string DataFolder = "/save";
     private static readonly DateTime Noon = new(2025, 1, 2, 12, 0, 0);
