@@ -5,17 +5,24 @@
 #      publish profile) and for a plain `dotnet build` (what a developer runs, compiled as it starts),
 #      each against the bare window (and, with --r2r, for the ReadyToRun build the profile makes where
 #      native AOT is off);
-#   2. CPU per frame in the main screen and with the managers panel open, against the bare window
-#      drawing as many frames (the three run at the same time, so they share the machine's noise);
+#   2. CPU per frame in the scenes players live in, against the bare window drawing as many frames, all
+#      at the same time side by side (so they share the machine's noise): a new game, the middle game
+#      (three hours of the simulator's greedy player: eight businesses managed, 200 units of the first)
+#      in its main screen, with the managers panel open and with the welcome back open (the same game
+#      left five hours before), and the late game (24 hours: all ten businesses, 100 to 300 units each);
+#      and the first start with an empty data folder over its first 300 frames (everything the start
+#      paints and synthesises counts, wherever it happens);
 #   3. CPU a second minimised against visible (needs openbox and xdotool).
 # Prints medians of the paired runs and their ratios. Not a test: nothing here passes or fails.
 #
-# Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--r2r] [--no-build]
+# Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--r2r] [--no-build] [--game EXE]
 #   --pairs N    paired runs of each start-up figure and of the frame runs (default 7)
 #   --seconds S  length of each frame run (default 120)
 #   --quick      --pairs 3 --seconds 20
 #   --r2r        also measure the release profile's ReadyToRun build (-p:TenfoldAot=false)
 #   --no-build   use what the last run built
+#   --game EXE   measure this build of the game in the frame runs instead of what ./play.sh starts
+#                (another version, for a before-and-after; the saves still come from this tree)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -24,6 +31,7 @@ pairs=7
 seconds=120
 build=1
 r2r=0
+other_game=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --pairs) pairs=$2; shift 2 ;;
@@ -31,13 +39,15 @@ while [ $# -gt 0 ]; do
     --quick) pairs=3; seconds=20; shift ;;
     --no-build) build=0; shift ;;
     --r2r) r2r=1; shift ;;
+    --game) other_game=$(realpath "$2"); shift 2 ;;
     *) echo "unknown option $1 (see the top of $0)" >&2; exit 1 ;;
   esac
 done
 
 # Everything runs on one virtual screen; start one when there is no display.
+# Wide enough for the six windows of the frame runs side by side.
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r)
+  exec xvfb-run -a -s "-screen 0 3840x1080x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r) ${other_game:+--game "$other_game"}
 fi
 [ -x /usr/bin/time ] || { echo "needs /usr/bin/time (Debian: apt-get install time)" >&2; exit 1; }
 
@@ -50,6 +60,7 @@ if [ $build = 1 ]; then
   echo "building..." >&2
   dotnet build -c Release src/Tenfold.Desktop -v q -nologo >/dev/null
   dotnet build -c Release bench/BareWindow -v q -nologo >/dev/null
+  dotnet build -c Release tools/Tenfold.Simulator -v q -nologo >/dev/null
   ./play.sh --help >/dev/null # builds out/play when a source changed
   rm -rf "$release_dir"
   dotnet publish src/Tenfold.Desktop -r linux-x64 -p:PublishProfile=release -o "$release_dir" -v q -nologo >/dev/null
@@ -63,7 +74,9 @@ game_source="$root/out/play/Tenfold" # what ./play.sh starts, for the long runs
 game_jit="$jit_dir/Tenfold"
 game_release="$release_dir/Tenfold"
 bare="$bare_dir/BareWindow"
-for exe in "$game_source" "$game_jit" "$game_release" "$bare"; do
+sim="$root/tools/Tenfold.Simulator/bin/Release/net10.0/tenfold-sim"
+game_frames=${other_game:-$game_source}
+for exe in "$game_source" "$game_jit" "$game_release" "$bare" "$sim" "$game_frames"; do
   [ -x "$exe" ] || { echo "missing $exe (run without --no-build)" >&2; exit 1; }
 done
 
@@ -116,27 +129,60 @@ report_startup() {
 }
 
 # --- 2. CPU per frame over a long run ------------------------------------------------------------
-# Starts the game and the bare window together for the same number of frames; the game's CPU spent
-# before its first frame (measured in part 1) is taken off, so what is left is frames.
+# The saves of the scenes, written by the simulator's greedy player: stamped six hours ahead where the
+# scene is the main screen (no start before then credits time away, so none opens the welcome back),
+# five hours before for the welcome back.
+make_saves() {
+  echo "simulating the middle and the late game..." >&2
+  "$sim" --hours 3 --save "$work/save-mid" --save-away -21600 >/dev/null 2>&1
+  "$sim" --hours 3 --save "$work/save-away" --save-away 18000 >/dev/null 2>&1
+  "$sim" --hours 24 --save "$work/save-late" --save-away -21600 >/dev/null 2>&1
+  local s
+  for s in mid away late; do
+    # The caches of a second start, as a player has them.
+    cp -r "$work/data-source/cache" "$work/save-$s/cache"
+  done
+}
+
+scenes="new mid late panel dialog"
+
+# Starts the game on every scene and the bare window together for the same number of frames; the
+# game's CPU spent before its first frame (measured in part 1) is taken off, so what is left is frames.
 frames_run() {
-  local frames=$((seconds * 60)) i
-  : >"$work/frames.main"; : >"$work/frames.dialog"; : >"$work/frames.bare"
+  local frames=$((seconds * 60)) i s x from jobs
+  for s in $scenes bare; do : >"$work/frames.$s"; done
   for i in $(seq "$pairs"); do
-    rm -rf "$work/f-main" "$work/f-dialog"
-    cp -r "$work/data-source" "$work/f-main"
-    cp -r "$work/data-source" "$work/f-dialog"
-    ( measure "$game_source" --data-dir "$work/f-main" --frames "$frames" --screenshot "$out/main-screen.png" >>"$work/frames.main" ) &
-    local main_job=$!
-    ( measure "$game_source" --data-dir "$work/f-dialog" --frames "$frames" --screenshot "$out/managers-panel.png" >>"$work/frames.dialog" ) &
-    local dialog_job=$!
+    jobs=()
+    x=0
+    for s in $scenes; do
+      case $s in new) from=data-source ;; mid|panel) from=save-mid ;; late) from=save-late ;; dialog) from=save-away ;; esac
+      rm -rf "$work/f-$s"
+      cp -r "$work/$from" "$work/f-$s"
+      rm -f "$work/f-$s/tenfold.log"
+      ( measure "$game_frames" --data-dir "$work/f-$s" --frames "$frames" --screenshot "$out/$s.png" >>"$work/frames.$s" ) &
+      jobs+=($!)
+    done
     ( measure "$bare" --frames "$frames" >>"$work/frames.bare" ) &
-    local bare_job=$!
+    jobs+=($!)
     # Side by side, so that none hides another (a hidden window would be cheaper to show).
-    place "$work/f-main" 0
-    place "$work/f-dialog" 620
-    place_bare 1240
-    open_managers "$work/f-dialog"
-    wait "$main_job" "$dialog_job" "$bare_job"
+    for s in $scenes; do
+      place "$work/f-$s" "$x"
+      x=$((x + 560))
+    done
+    place_bare "$x"
+    open_managers "$work/f-panel"
+    wait "${jobs[@]}"
+  done
+}
+
+# The first start after installing: an empty data folder (no caches), counted over its first 300
+# frames against the bare window's 300, so that whatever the start makes after its first frame counts.
+first_start() {
+  : >"$work/first.game"; : >"$work/first.bare"
+  for _ in $(seq "$pairs"); do
+    rm -rf "$work/first-data"
+    measure "$game_frames" --data-dir "$work/first-data" --frames 300 >>"$work/first.game"
+    measure "$bare" --frames 300 >>"$work/first.bare"
   done
 }
 
@@ -167,7 +213,7 @@ place_bare() {
 # Opens the managers panel of the game whose data folder is given, once its loading overlay is gone.
 open_managers() {
   local wid
-  command -v xdotool >/dev/null || { echo "xdotool missing: the dialog run stays in the main screen" >&2; return; }
+  command -v xdotool >/dev/null || { echo "xdotool missing: the panel run stays in the main screen" >&2; return; }
   wid=$(game_window "$1")
   [ -n "$wid" ] || return 0
   sleep 3 # the loading overlay
@@ -175,19 +221,31 @@ open_managers() {
   xdotool mousemove --window "$wid" 40 910
   sleep 0.1
   xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+  xdotool mousemove --window "$wid" 270 8
 }
 
 report_frames() {
-  local frames=$((seconds * 60)) base bare_base b m d
+  local frames=$((seconds * 60)) base bare_base b v s label
   base=$(awk '{ print $2 }' "$work/source.game" | median)
   bare_base=$(awk '{ print $2 }' "$work/source.bare" | median)
   per_frame() { awk -v f="$frames" -v s="$1" '{ printf "%.3f\n", ($2 - s) * 1000 / (f - 1) }' "$2" | median | awk '{ printf "%.2f", $1 }'; }
   b=$(per_frame "$bare_base" "$work/frames.bare")
-  m=$(per_frame "$base" "$work/frames.main")
-  d=$(per_frame "$base" "$work/frames.dialog")
-  row "CPU ms a frame, main screen (${seconds}s)" "$m" "$b" "$(ratio "$m" "$b")x"
-  row "CPU ms a frame, managers panel open (${seconds}s)" "$d" "$b" "$(ratio "$d" "$b")x"
-  echo "(the last frames of both are in $out/main-screen.png and $out/managers-panel.png)"
+  for s in $scenes; do
+    case $s in
+      new) label="new game, nothing running" ;;
+      mid) label="mid game, main screen" ;;
+      late) label="late game, main screen" ;;
+      panel) label="mid game, managers panel open" ;;
+      dialog) label="mid game, welcome back open" ;;
+    esac
+    v=$(per_frame "$base" "$work/frames.$s")
+    row "CPU ms a frame, $label (${seconds}s)" "$v" "$b" "$(ratio "$v" "$b")x"
+  done
+  local g bb
+  g=$(awk '{ print $2 }' "$work/first.game" | median)
+  bb=$(awk '{ print $2 }' "$work/first.bare" | median)
+  row "CPU s, first start, empty data folder, 300 frames" "$g" "$bb" "$(ratio "$g" "$bb")x"
+  echo "(the last frame of each scene is in $out/<scene>.png)"
 }
 
 # --- 3. Minimised against visible ----------------------------------------------------------------
@@ -234,7 +292,9 @@ startup source "$play"
 startup release "$game_release"
 startup jit "$game_jit"
 [ $r2r = 1 ] && startup r2r "$r2r_dir/Tenfold"
+make_saves
 frames_run
+first_start
 minimised_run
 
 echo

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Raylib_cs;
 
-// Opens a 540x960 window, draws N cleared frames at 60 a second (one by default) and closes: what any
-// raylib program pays, so that the game's figures can be read as multiples of it.
+// Opens a 540x960 window, draws N frames at 60 a second (one by default), each cleared with one line of
+// text on it, and closes: what any raylib program pays, so that the game's figures can be read as
+// multiples of it.
 int frames = 1;
 for (int i = 0; i + 1 < args.Length; i++)
 {
@@ -26,6 +27,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
+    Raylib.DrawText("Bare window", 20, 20, 20, Color.RayWhite);
     Raylib.EndDrawing();
 }
 

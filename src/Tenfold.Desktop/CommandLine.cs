@@ -86,6 +86,20 @@ public static class CommandLine
             CustomParser = ParseAutosave,
         };
 
+        // For reference pictures of a game in play, and for measuring the renderer; not for players.
+        var freeze = new Option<double?>("--freeze-time")
+        {
+            Description = "Step game time 1/60 s a frame until S seconds, then hold it still (for reference pictures).",
+            HelpName = "S",
+            Hidden = true,
+            CustomParser = r => ParseSeconds(r, "--freeze-time", 0, 3600),
+        };
+        var renderStats = new Option<bool>("--render-stats")
+        {
+            Description = "Log what the renderer redraws every few seconds.",
+            Hidden = true,
+        };
+
         // For the release script, which paints the game's icon into each build's own icon files; not for players.
         var writeIcon = new Option<string[]>("--write-icon")
         {
@@ -96,7 +110,7 @@ public static class CommandLine
 
         var root = new RootCommand("Tenfold, an idle business game.")
         {
-            dataDir, window, font, frames, screenshot, ads, debug, import, autosave, writeIcon,
+            dataDir, window, font, frames, screenshot, ads, debug, import, autosave, freeze, renderStats, writeIcon,
         };
         root.SetAction(result =>
         {
@@ -120,6 +134,8 @@ public static class CommandLine
                 Debug = result.GetValue(debug),
                 ImportFile = result.GetValue(import),
                 AutosaveSeconds = result.GetValue(autosave),
+                FreezeTimeAt = result.GetValue(freeze),
+                RenderStats = result.GetValue(renderStats),
                 WriteIcon = result.GetValue(writeIcon) ?? [],
             };
             return run(options);
@@ -127,15 +143,17 @@ public static class CommandLine
         return root.Parse(args).Invoke();
     }
 
-    private static double? ParseAutosave(ArgumentResult result)
+    private static double? ParseAutosave(ArgumentResult result) => ParseSeconds(result, "--autosave-seconds", 0.01, 3600);
+
+    private static double? ParseSeconds(ArgumentResult result, string option, double least, double most)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
-        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) && s is >= 0.01 and <= 3600)
+        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) && s >= least && s <= most)
         {
             return s;
         }
 
-        result.AddError($"--autosave-seconds needs a number of seconds from 0.01 to 3600; not \"{text}\".");
+        result.AddError(string.Create(CultureInfo.InvariantCulture, $"{option} needs a number of seconds from {least} to {most}; not \"{text}\"."));
         return null;
     }
 

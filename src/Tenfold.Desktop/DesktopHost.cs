@@ -60,7 +60,7 @@ public sealed class DesktopHost
         times.FontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var game = BuildGame(early, audio, fonts);
-        var renderer = new DrawListRenderer(sprites, fonts);
+        var renderer = new DrawListRenderer(sprites, fonts) { Stats = options.RenderStats ? new RenderStats() : null };
         times.SceneMs = phase.Elapsed.TotalMilliseconds;
         log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
 
@@ -162,6 +162,7 @@ public sealed class DesktopHost
         var phase = Stopwatch.StartNew();
         var clock = Stopwatch.StartNew();
         double last = 0;
+        double gameTime = 0;
         long frame = 0;
         bool paused = false;
         var lastPointer = new System.Numerics.Vector2(float.NaN);
@@ -196,6 +197,16 @@ public sealed class DesktopHost
             double now = clock.Elapsed.TotalSeconds;
             double delta = Math.Min(now - last, MaxFrameSeconds);
             last = now;
+            if (options.FreezeTimeAt is { } still)
+            {
+                delta = Math.Clamp(still - gameTime, 0, 1.0 / 60);
+                gameTime += delta;
+                if (delta > 0 && gameTime >= still)
+                {
+                    log.Info(FormattableString.Invariant($"Game time stands still from {still} s on."));
+                }
+            }
+
             engine.Step(delta);
             game.Silent?.Advance(paused ? 0 : delta);
             audio?.Update();
@@ -203,6 +214,11 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(engine.DrawList, box);
             frame++;
+            if (renderer.Stats is { Frames: >= RenderStats.FramesPerLine } stats)
+            {
+                log.Info(stats.TakeLine());
+            }
+
             if (frame == 1)
             {
                 game.Launch.FirstFrameDrawn();

@@ -36,4 +36,13 @@ public sealed record DesktopOptions
 
     /// <summary>Seconds of play between the game's own saves, when a test wants them more often than every minute.</summary>
     public double? AutosaveSeconds { get; init; }
+
+    /// <summary>
+    /// Game time advances a sixtieth of a second a frame, whatever the frame took, until this many seconds,
+    /// then stands still: the same picture at every later frame, for reference pictures of a running game.
+    /// </summary>
+    public double? FreezeTimeAt { get; init; }
+
+    /// <summary>Log what the renderer redraws (regions, their area, layers, blended and rounded calls) every few seconds.</summary>
+    public bool RenderStats { get; init; }
 }

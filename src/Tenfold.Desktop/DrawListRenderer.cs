@@ -38,6 +38,9 @@ public sealed class DrawListRenderer : IDisposable
         this.fonts = fonts;
     }
 
+    /// <summary>When set, what each frame redraws is counted into it.</summary>
+    public RenderStats? Stats { get; init; }
+
     /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, in Letterbox box)
     {
@@ -65,6 +68,7 @@ public sealed class DrawListRenderer : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             foreach (var r in changes.Regions)
             {
+                Stats?.Region(r.Area);
                 Redraw(commands, box, r);
             }
 
@@ -83,6 +87,7 @@ public sealed class DrawListRenderer : IDisposable
             RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        Stats?.Frame(changes.Regions.Count > 0, (long)canvas.Texture.Width * canvas.Texture.Height);
     }
 
     /// <returns>False when the texture was made anew (its picture is gone).</returns>
@@ -157,9 +162,15 @@ public sealed class DrawListRenderer : IDisposable
                 continue;
             }
 
-            if (!DrawListChanges.Covered(c, box, clip, viewport).Overlaps(changed))
+            var covered = DrawListChanges.Covered(c, box, clip, viewport);
+            if (!covered.Overlaps(changed))
             {
                 continue;
+            }
+
+            if (Stats is { } stats)
+            {
+                Count(stats, c, box, covered.Intersect(changed).Area);
             }
 
             switch (c.Kind)
@@ -177,6 +188,22 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         Raylib.EndScissorMode();
+    }
+
+    private static void Count(RenderStats stats, in DrawCommand c, in Letterbox box, long pixels)
+    {
+        bool rounded = c.Kind == DrawKind.Rect && c.Rotation == 0 && c.CornerRadius * box.Scale > 0.5f;
+        bool blended = c.Kind != DrawKind.Rect || c.Color.A8 != 255;
+        int glyphs = 0;
+        if (c.Kind == DrawKind.Text && c.Text is { } layout)
+        {
+            for (int i = 0; i < layout.Runs.Count; i++)
+            {
+                glyphs += layout.Runs[i].Text.Length;
+            }
+        }
+
+        stats.Call(pixels, blended, rounded, glyphs);
     }
 
     /// <summary>Draws only inside the clip and the region being redrawn.</summary>

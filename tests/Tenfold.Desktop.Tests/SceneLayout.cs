@@ -15,6 +15,8 @@ internal sealed class SceneLayout
     public const string FirstBusiness = "Game/Main/Businesses/Content/1/";
     public const string ManagersButton = "Game/Main/NavBar/Managers";
     public const string ManagerPanel = "Game/Panels/ManagerPanel";
+    public const string DailyGiftButton = "Game/Main/BoostStrip/DailyGift";
+    public const string DailyGiftPanel = "Game/Panels/DailyGiftPanel";
 
     private static readonly Lazy<SceneLayout> Measured = new(Measure);
 
@@ -41,6 +43,12 @@ internal sealed class SceneLayout
 
     /// <summary>A point of the managers panel's title bar beside its title.</summary>
     public Vector2 ManagersTitleBar { get; private set; }
+
+    /// <summary>The daily gift's button in the boost strip.</summary>
+    public Vector2 DailyGiftStripButton { get; private set; }
+
+    /// <summary>A point of the daily gift dialog's title bar beside its title.</summary>
+    public Vector2 DailyGiftTitleBar { get; private set; }
 
     /// <summary>A point of the header beside the cash and the pills.</summary>
     public Vector2 Header { get; private set; }
@@ -69,6 +77,7 @@ internal sealed class SceneLayout
             BusinessIconDisc = new Vector2(icon.X + 5, icon.Center.Y),
             BuyButton = host.Find(FirstBusiness + "Owned/Buy").Rect.WorldCenter,
             ManagersNavButton = managers.Center,
+            DailyGiftStripButton = host.Find(DailyGiftButton).Rect.WorldCenter,
             Header = new Vector2(header.X + 8, header.Y + 8),
             Card = new Vector2(face.Right - 40, face.Y + 16),
             Running = game.BusinessRunningColor,
@@ -82,6 +91,12 @@ internal sealed class SceneLayout
         var title = host.Find(ManagerPanel + "/Card/TitleBar").Rect.WorldBounds;
         layout.ManagersTitleBar = new Vector2(title.X + 40, title.Center.Y);
         layout.ManagersClose = host.Find(ManagerPanel + "/Card/Close").Rect.WorldCenter;
+        host.Click(ManagerPanel + "/Card/Close");
+        host.StepSeconds(1);
+        host.Click(DailyGiftButton);
+        host.StepFrames(2);
+        var dailyTitle = host.Find(DailyGiftPanel + "/Card/TitleBar").Rect.WorldBounds;
+        layout.DailyGiftTitleBar = new Vector2(dailyTitle.X + 40, dailyTitle.Center.Y);
         return layout;
     }
 }

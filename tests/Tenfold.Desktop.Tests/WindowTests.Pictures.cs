@@ -3,8 +3,9 @@ using Tenfold.Game.Scene;
 namespace Tenfold.Desktop.Tests;
 
 /// <summary>
-/// What the player sees must not change when the drawing gets cheaper: the window of a fresh game, in the
-/// main screen and with the managers panel open, compared pixel by pixel with pictures taken of it before.
+/// What the player sees must not change when the drawing gets cheaper: the window of a fresh game in the
+/// main screen, with the managers panel open and with a dialog open, and of a late game held still,
+/// compared pixel by pixel with pictures taken of it before.
 /// A change that is meant to alter the look retakes them: a run that does not match keeps its picture in the
 /// temporary folder (the message names it); look at it, then copy it over References/&lt;scene&gt;.png.
 /// </summary>
@@ -16,9 +17,10 @@ public partial class WindowTests
     private const double MeanDifferenceAllowed = 1.0;
 
     [WindowTheory]
-    [InlineData("main-screen", false)]
-    [InlineData("managers-panel", true)]
-    public void The_window_shows_what_it_showed_before_pixel_for_pixel_within_rounding(string scene, bool managersOpen)
+    [InlineData("main-screen", null)]
+    [InlineData("managers-panel", "managers")]
+    [InlineData("daily-gift", "daily-gift")]
+    public void The_window_shows_what_it_showed_before_pixel_for_pixel_within_rounding(string scene, string? opened)
     {
         string shot = TemporaryPicture("tenfold-" + scene + "-");
         using var game = StartGame("--window", "540x960", "--screenshot", shot);
@@ -27,34 +29,75 @@ public partial class WindowTests
             StartPlaying(game);
             // The sponsored-video buttons change once a video has loaded.
             game.WaitForLog("Rewarded ad loaded");
-            if (managersOpen)
+            switch (opened)
             {
-                game.Click(Layout.ManagersNavButton);
-            }
-
-            game.MovePointer(Layout.Header);
-            if (managersOpen)
-            {
-                game.WaitForColour(Layout.ManagersTitleBar, Theme.PanelTitleBar, "the managers panel's title bar");
+                case "managers":
+                    game.Click(Layout.ManagersNavButton);
+                    game.MovePointer(Layout.Header);
+                    game.WaitForColour(Layout.ManagersTitleBar, Theme.PanelTitleBar, "the managers panel's title bar");
+                    break;
+                case "daily-gift":
+                    game.Click(Layout.DailyGiftStripButton);
+                    game.MovePointer(Layout.Header);
+                    game.WaitForColour(Layout.DailyGiftTitleBar, Theme.PanelTitleBar, "the daily gift dialog's title bar");
+                    break;
+                default:
+                    game.MovePointer(Layout.Header);
+                    break;
             }
 
             // Panels and the overlay ease in; let every animation come to rest.
             Thread.Sleep(1500);
             game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit());
-
-            var actual = PngImage.Read(shot);
-            string reference = Path.Combine(AppContext.BaseDirectory, "References", scene + ".png");
-            Assert.True(File.Exists(reference), $"No reference picture {reference}; this run's picture is {Keep(shot, scene)}.");
-            var difference = PictureDifference.Between(PngImage.Read(reference), actual);
-            Assert.True(
-                difference.DifferingPixels <= DifferingPixelsAllowed && difference.MeanChannelDifference <= MeanDifferenceAllowed,
-                $"{scene}: {difference}; this run's picture is {Keep(shot, scene)}.");
+            AssertLooksAsBefore(scene, shot);
         }
         finally
         {
             File.Delete(shot);
         }
+    }
+
+    /// <summary>
+    /// A long game in full swing: ten businesses running, their bars part-way, their gains rising, the cash
+    /// in the trillions. Game time is stepped evenly and then held still, so every run shows the same moment.
+    /// </summary>
+    [WindowFact]
+    public void A_late_game_with_every_business_running_shows_what_it_showed_before()
+    {
+        string dataDir = GameProcess.NewDataDir();
+        string shot = TemporaryPicture("tenfold-late-game-");
+        try
+        {
+            LateGameSave.Write(dataDir);
+            using var game = StartGame("--window", "540x960", "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5");
+            game.WaitForFirstFrame();
+            game.MovePointer(Layout.Header);
+            game.WaitForLog("Game time stands still");
+            Thread.Sleep(500);
+            game.Signal("TERM");
+            Assert.Equal(0, game.WaitForExit());
+            AssertLooksAsBefore("late-game", shot);
+        }
+        finally
+        {
+            File.Delete(shot);
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+
+    private static void AssertLooksAsBefore(string scene, string shot)
+    {
+        var actual = PngImage.Read(shot);
+        string reference = Path.Combine(AppContext.BaseDirectory, "References", scene + ".png");
+        Assert.True(File.Exists(reference), $"No reference picture {reference}; this run's picture is {Keep(shot, scene)}.");
+        var difference = PictureDifference.Between(PngImage.Read(reference), actual);
+        Assert.True(
+            difference.DifferingPixels <= DifferingPixelsAllowed && difference.MeanChannelDifference <= MeanDifferenceAllowed,
+            $"{scene}: {difference}; this run's picture is {Keep(shot, scene)}.");
     }
 
     /// <summary>

@@ -21,6 +21,12 @@ public sealed record SimulationOptions
     /// <summary>Folder for the report (CSV, chart, summary); none writes nothing.</summary>
     public string? OutDir { get; init; }
 
+    /// <summary>Data folder to write the game into as a save pair at the end; none writes no save.</summary>
+    public string? SaveDir { get; init; }
+
+    /// <summary>How long before the moment of writing that save is stamped.</summary>
+    public TimeSpan SaveAway { get; init; }
+
     public StrategyOptions Strategy { get; init; } = new();
 
     /// <summary>How the report writes amounts.</summary>

@@ -49,6 +49,24 @@ public static class SimulatorCommand
             }
         });
         var outDir = new Option<string?>("--out") { Description = "Folder for progress.csv, balance.png and summary.txt.", HelpName = "DIR" };
+        var save = new Option<string?>("--save")
+        {
+            Description = "Also write the game as it stands at the end as a save pair into DIR/userData, which the game opens with --data-dir DIR.",
+            HelpName = "DIR",
+        };
+        var saveAway = new Option<double>("--save-away")
+        {
+            Description = "Stamp that save this many seconds before now: over 180 and the game opens with the welcome back; below 0 the stamp lies ahead, and no start before it credits time away.",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 0,
+        };
+        saveAway.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double>() is not (>= -3600 * 24 * 365 and <= 3600 * 24 * 365))
+            {
+                r.AddError("--save-away needs a number of seconds within a year either way.");
+            }
+        });
         var noVideos = new Option<bool>("--no-videos") { Description = "Never watch a rewarded video." };
         var noGifts = new Option<bool>("--no-gifts") { Description = "Never collect the daily or free gift, never spin the wheel." };
         var noClaims = new Option<bool>("--no-claims") { Description = "Never claim investors." };
@@ -87,7 +105,7 @@ public static class SimulatorCommand
 
         var root = new RootCommand("Plays Tenfold headless with a greedy player and writes a balance report.")
         {
-            hours, seed, delta, sample, outDir, noVideos, noGifts, noClaims, claimFactor, minClaim, investorShare, noGold, notation,
+            hours, seed, delta, sample, outDir, save, saveAway, noVideos, noGifts, noClaims, claimFactor, minClaim, investorShare, noGold, notation,
         };
         root.SetAction(result => run(new SimulationOptions
         {
@@ -96,6 +114,8 @@ public static class SimulatorCommand
             Delta = result.GetValue(delta),
             SampleSeconds = result.GetValue(sample),
             OutDir = result.GetValue(outDir),
+            SaveDir = result.GetValue(save),
+            SaveAway = TimeSpan.FromSeconds(result.GetValue(saveAway)),
             Notation = NumberNotations.TryParse(result.GetValue(notation), out var chosen) ? chosen : NumberNotation.Named,
             Strategy = new StrategyOptions
             {

@@ -39,6 +39,13 @@ public static class SimulatorRun
             Console.Error.WriteLine($"Wrote progress.csv, balance.png and summary.txt to {dir}");
         }
 
+        if (options.SaveDir is { } saveDir)
+        {
+            var stamp = SavedGame.Write(simulation, saveDir, options.SaveAway, DateTime.Now);
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"Saved the game to {Path.Combine(saveDir, "userData")}, stamped {stamp:yyyy-MM-dd HH:mm:ss}: {simulation.Level.Businesses.Count(b => b.PurchasedCount > 0)} businesses owned, {simulation.Level.Businesses.Count(b => b.ManagerUnlocked)} managed, units {string.Join(" ", simulation.Level.Businesses.Select(b => b.PurchasedCount))}."));
+        }
+
         return 0;
     }
 }
