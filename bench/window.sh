@@ -5,8 +5,8 @@
 #      publish profile) and for a plain `dotnet build` (what a developer runs, compiled as it starts),
 #      each against the bare window (and, with --r2r, for the ReadyToRun build the profile makes where
 #      native AOT is off);
-#   2. CPU per frame in the scenes players live in, against the bare window drawing as many frames, all
-#      at the same time side by side (so they share the machine's noise): a new game, the middle game
+#   2. CPU per frame in the scenes players live in, each side by side with the bare window drawing as
+#      many frames (so the two share the machine's noise): a new game, the middle game
 #      (three hours of the simulator's greedy player: eight businesses managed, 200 units of the first)
 #      in its main screen, with the managers panel open and with the welcome back open (the same game
 #      left five hours before), and the late game (24 hours: all ten businesses, 100 to 300 units each);
@@ -16,8 +16,8 @@
 # Prints medians of the paired runs and their ratios. Not a test: nothing here passes or fails.
 #
 # Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--r2r] [--no-build] [--game EXE]
-#   --pairs N    paired runs of each start-up figure and of the frame runs (default 7)
-#   --seconds S  length of each frame run (default 120)
+#   --pairs N    paired runs of each start-up figure and of each scene's frame runs (default 5)
+#   --seconds S  length of each frame run (default 60)
 #   --quick      --pairs 3 --seconds 20
 #   --r2r        also measure the release profile's ReadyToRun build (-p:TenfoldAot=false)
 #   --no-build   use what the last run built
@@ -27,8 +27,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
 
-pairs=7
-seconds=120
+pairs=5
+seconds=60
 build=1
 r2r=0
 other_game=""
@@ -45,9 +45,8 @@ while [ $# -gt 0 ]; do
 done
 
 # Everything runs on one virtual screen; start one when there is no display.
-# Wide enough for the six windows of the frame runs side by side.
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 3840x1080x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r) ${other_game:+--game "$other_game"}
+  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r) ${other_game:+--game "$other_game"}
 fi
 [ -x /usr/bin/time ] || { echo "needs /usr/bin/time (Debian: apt-get install time)" >&2; exit 1; }
 
@@ -146,32 +145,28 @@ make_saves() {
 
 scenes="new mid late panel dialog"
 
-# Starts the game on every scene and the bare window together for the same number of frames; the
-# game's CPU spent before its first frame (measured in part 1) is taken off, so what is left is frames.
+# Starts the game on each scene side by side with the bare window, both for the same number of frames
+# (a pair shares the machine's noise); the game's CPU spent before its first frame (measured in part 1)
+# is taken off, so what is left is frames. The scenes take turns within each round of pairs.
 frames_run() {
-  local frames=$((seconds * 60)) i s x from jobs
-  for s in $scenes bare; do : >"$work/frames.$s"; done
+  local i s from game_job bare_job
+  for s in $scenes; do : >"$work/frames.$s"; : >"$work/frames.bare-$s"; done
   for i in $(seq "$pairs"); do
-    jobs=()
-    x=0
     for s in $scenes; do
       case $s in new) from=data-source ;; mid|panel) from=save-mid ;; late) from=save-late ;; dialog) from=save-away ;; esac
       rm -rf "$work/f-$s"
       cp -r "$work/$from" "$work/f-$s"
       rm -f "$work/f-$s/tenfold.log"
-      ( measure "$game_frames" --data-dir "$work/f-$s" --frames "$frames" --screenshot "$out/$s.png" >>"$work/frames.$s" ) &
-      jobs+=($!)
+      ( measure "$game_frames" --data-dir "$work/f-$s" --frames "$((seconds * 60))" --screenshot "$out/$s.png" >>"$work/frames.$s" ) &
+      game_job=$!
+      ( measure "$bare" --frames "$((seconds * 60))" >>"$work/frames.bare-$s" ) &
+      bare_job=$!
+      # Side by side, so that neither hides the other (a hidden window would be cheaper to show).
+      place "$work/f-$s" 0
+      place_bare 620
+      [ "$s" = panel ] && open_managers "$work/f-$s"
+      wait "$game_job" "$bare_job"
     done
-    ( measure "$bare" --frames "$frames" >>"$work/frames.bare" ) &
-    jobs+=($!)
-    # Side by side, so that none hides another (a hidden window would be cheaper to show).
-    for s in $scenes; do
-      place "$work/f-$s" "$x"
-      x=$((x + 560))
-    done
-    place_bare "$x"
-    open_managers "$work/f-panel"
-    wait "${jobs[@]}"
   done
 }
 
@@ -229,7 +224,6 @@ report_frames() {
   base=$(awk '{ print $2 }' "$work/source.game" | median)
   bare_base=$(awk '{ print $2 }' "$work/source.bare" | median)
   per_frame() { awk -v f="$frames" -v s="$1" '{ printf "%.3f\n", ($2 - s) * 1000 / (f - 1) }' "$2" | median | awk '{ printf "%.2f", $1 }'; }
-  b=$(per_frame "$bare_base" "$work/frames.bare")
   for s in $scenes; do
     case $s in
       new) label="new game, nothing running" ;;
@@ -238,6 +232,7 @@ report_frames() {
       panel) label="mid game, managers panel open" ;;
       dialog) label="mid game, welcome back open" ;;
     esac
+    b=$(per_frame "$bare_base" "$work/frames.bare-$s")
     v=$(per_frame "$base" "$work/frames.$s")
     row "CPU ms a frame, $label (${seconds}s)" "$v" "$b" "$(ratio "$v" "$b")x"
   done

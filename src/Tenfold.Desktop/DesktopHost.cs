@@ -22,6 +22,9 @@ public sealed class DesktopHost
     /// <summary>A frame longer than this (a stall, a debugger) counts as this long in game time.</summary>
     public const double MaxFrameSeconds = 0.25;
 
+    /// <summary>The longest the window goes without a picture presented, while nothing in it changes.</summary>
+    public const double RepresentSeconds = 0.5;
+
     private readonly DesktopOptions options;
     private readonly DataLayout folders;
     private readonly FileLog log;
@@ -60,7 +63,11 @@ public sealed class DesktopHost
         times.FontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var game = BuildGame(early, audio, fonts);
-        var renderer = new DrawListRenderer(sprites, fonts) { Stats = options.RenderStats ? new RenderStats() : null };
+        var direct = SubBufferPresent.TryCreate(out string presentWhy);
+        log.Info(direct is null
+            ? $"The picture is kept in a texture and copied to the window each frame it changes ({presentWhy})."
+            : $"The picture is drawn into the window and only what changed is presented ({presentWhy}).");
+        var renderer = new DrawListRenderer(sprites, fonts, direct) { Stats = options.RenderStats ? new RenderStats() : null };
         times.SceneMs = phase.Elapsed.TotalMilliseconds;
         log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
 
@@ -161,8 +168,11 @@ public sealed class DesktopHost
         var engine = game.Engine;
         var phase = Stopwatch.StartNew();
         var clock = Stopwatch.StartNew();
+        var sincePresent = Stopwatch.StartNew();
         double last = 0;
         double gameTime = 0;
+        double frameEnded = 0;
+        bool restored = false;
         long frame = 0;
         bool paused = false;
         var lastPointer = new System.Numerics.Vector2(float.NaN);
@@ -175,6 +185,7 @@ public sealed class DesktopHost
             if (FollowMinimised(engine, audio, window, ref paused))
             {
                 last = clock.Elapsed.TotalSeconds; // the time away is not a frame
+                restored = true; // the desktop may have dropped the window's picture while it was away
             }
 
             if (paused && !closing)
@@ -211,9 +222,26 @@ public sealed class DesktopHost
             game.Silent?.Advance(paused ? 0 : delta);
             audio?.Update();
 
-            Raylib.BeginDrawing();
-            renderer.Draw(engine.DrawList, box);
+            // A frame whose picture did not change is not presented: the window keeps showing the last one.
+            // Now and then the whole picture is presented all the same, so that a window uncovered on a
+            // desktop that keeps no copy of it is whole again within a moment.
+            bool changed = renderer.Update(engine.DrawList, box);
             frame++;
+            bool whole = frame == 1 || restored || sincePresent.Elapsed.TotalSeconds >= RepresentSeconds;
+            bool present = changed || lastFrame || whole;
+            restored = false;
+            bool swaps = !renderer.DrawsIntoWindow;
+            if (present && swaps)
+            {
+                Raylib.BeginDrawing();
+                renderer.Present();
+            }
+            else if (present)
+            {
+                renderer.Present(whole);
+                swaps = !renderer.DrawsIntoWindow; // the window began to change size: swap this one
+            }
+
             if (renderer.Stats is { Frames: >= RenderStats.FramesPerLine } stats)
             {
                 log.Info(stats.TakeLine());
@@ -230,7 +258,23 @@ public sealed class DesktopHost
                 SaveScreenshot(options.Screenshot);
             }
 
-            Raylib.EndDrawing();
+            if (present && swaps)
+            {
+                Raylib.EndDrawing(); // presents, reads the input and waits out the frame
+            }
+            else
+            {
+                // No swap: the window keeps its picture (or was shown its new parts without one).
+                Raylib.PollInputEvents();
+                window.WaitOutFrame(clock.Elapsed.TotalSeconds - frameEnded);
+            }
+
+            if (whole)
+            {
+                sincePresent.Restart();
+            }
+
+            frameEnded = clock.Elapsed.TotalSeconds;
             if (lastFrame)
             {
                 return frame;

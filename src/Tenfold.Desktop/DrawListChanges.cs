@@ -16,6 +16,15 @@ public sealed class DrawListChanges
     /// <summary>Pixels added around every changed command: filtered sprite edges and glyphs reach this far past their boxes.</summary>
     public const int Pad = 2;
 
+    /// <summary>The most regions a frame redraws: past them, the nearest are joined.</summary>
+    public const int DefaultMaxRegions = 24;
+
+    /// <summary>
+    /// Pixels a region may grow by to take in another: each region drawn costs a clear, a pass over the
+    /// draw list and a few draw calls, about as much as filling this many more pixels.
+    /// </summary>
+    public const long MergeSlack = 3000;
+
     /// <summary>How many commands apart the two lists may be found in step again after one was added or removed.</summary>
     private const int Lookahead = 8;
 
@@ -25,7 +34,7 @@ public sealed class DrawListChanges
     private int[] previousVersions = new int[256];
     private int previousCount = -1; // nothing remembered: everything has changed
 
-    public DrawListChanges(int maxRegions = 4)
+    public DrawListChanges(int maxRegions = DefaultMaxRegions)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxRegions);
         this.maxRegions = maxRegions;
@@ -86,6 +95,15 @@ public sealed class DrawListChanges
                     continue;
                 }
 
+                // A bar that grew or shrank changes only the strip between its two ends.
+                if (oldClip == newClip && Resized(old[i], oldVersions[i], list[j], box, out var strip))
+                {
+                    Add(strip.Intersect(newClip), window);
+                    i++;
+                    j++;
+                    continue;
+                }
+
                 // Something appeared or went (a fill that starts, a badge that hides): find the two lists in
                 // step again a few commands on, so that everything after it does not count as changed.
                 int skip = Resynchronise(old, oldVersions, i, list, j);
@@ -137,6 +155,49 @@ public sealed class DrawListChanges
             regions.Clear();
             regions.Add(window);
         }
+    }
+
+    /// <summary>
+    /// Whether two commands differ only in how far they reach to the right (a progress bar's fill, a sprite
+    /// cropped by its fill amount), and then the pixels between the two right ends, where the rounded end
+    /// moved. A rectangle narrower than it is high is rounded by its width, so all of it changes.
+    /// </summary>
+    private static bool Resized(in DrawCommand a, int aVersion, in DrawCommand b, in Letterbox box, out PixelRect strip)
+    {
+        strip = default;
+        if (a.Kind is not (DrawKind.Rect or DrawKind.Sprite) || a.Rotation != 0 || b.Rotation != 0
+            || a.Bounds.X != b.Bounds.X || a.Bounds.Y != b.Bounds.Y || a.Bounds.Height != b.Bounds.Height
+            || a.Bounds.Width == b.Bounds.Width
+            || !Same(a with { Bounds = b.Bounds, Source = b.Source }, aVersion, b))
+        {
+            return false;
+        }
+
+        float narrower = MathF.Min(a.Bounds.Width, b.Bounds.Width), wider = MathF.Max(a.Bounds.Width, b.Bounds.Width);
+        float reach = 0;
+        if (a.Kind == DrawKind.Sprite)
+        {
+            // The same part of the picture at the same scale: only its right edge moves.
+            if (a.Source.X != b.Source.X || a.Source.Y != b.Source.Y || a.Source.Height != b.Source.Height
+                || a.Source.Width * b.Bounds.Width != b.Source.Width * a.Bounds.Width)
+            {
+                return false;
+            }
+        }
+        else if (a.CornerRadius > 0)
+        {
+            if (narrower < a.Bounds.Height)
+            {
+                return false;
+            }
+
+            reach = MathF.Min(a.CornerRadius, a.Bounds.Height / 2);
+        }
+
+        var left = box.ToScreen(new Vector2(a.Bounds.X + narrower - reach, a.Bounds.Y));
+        var right = box.ToScreen(new Vector2(a.Bounds.X + wider, a.Bounds.Bottom));
+        strip = PixelRect.Covering(left.X, left.Y, right.X, right.Y, Pad);
+        return true;
     }
 
     /// <summary>How far the lists must be shifted to agree again: old commands gone (positive), new ones added (negative), or 0.</summary>
@@ -219,14 +280,16 @@ public sealed class DrawListChanges
 
     private static PixelRect TextBox(in DrawCommand c, in Letterbox box)
     {
-        var result = ShapeBox(c with { Rotation = 0 }, box);
+        // Only the glyphs are drawn, wherever the label's rectangle lies: a short amount right-aligned in a
+        // wide label changes only where it is written. Runs may reach past the label's rectangle (a text
+        // that does not fit); glyphs past their em box.
         var layout = c.Text;
         if (layout is null)
         {
-            return result;
+            return default;
         }
 
-        // Runs may reach past the label's rectangle (a text that does not fit); glyphs past their em box.
+        var result = default(PixelRect);
         var runs = layout.Runs;
         for (int i = 0; i < runs.Count; i++)
         {
@@ -274,22 +337,23 @@ public sealed class DrawListChanges
             }
         }
 
-        if (regions.Count < maxRegions)
-        {
-            regions.Add(r);
-            return;
-        }
-
-        // No room: join the region it grows least.
-        int best = 0;
+        // Join the region it grows least: always when there is no room, and when near enough that one
+        // region costs less than two.
+        int best = -1;
         long growth = long.MaxValue;
         for (int i = 0; i < regions.Count; i++)
         {
-            long g = regions[i].Union(r).Area - regions[i].Area;
+            long g = regions[i].Union(r).Area - regions[i].Area - r.Area;
             if (g < growth)
             {
                 (best, growth) = (i, g);
             }
+        }
+
+        if (best < 0 || (regions.Count < maxRegions && growth > MergeSlack))
+        {
+            regions.Add(r);
+            return;
         }
 
         var joined = regions[best].Union(r);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Tenfold.Engine;
@@ -14,13 +15,14 @@ namespace Tenfold.Desktop;
 /// </summary>
 /// <remarks>
 /// The picture is kept in a texture the size of the window, and each frame redraws only the few regions
-/// where the draw list changed (<see cref="DrawListChanges"/>), then copies the texture to the window: a
+/// where the draw list changed (<see cref="DrawListChanges"/>), then copies the texture to the window (only
+/// when it changed, or when the host asks): a
 /// software GL driver fills a frame's pixels about once instead of once per layer. A region is redrawn
 /// whole, every command over it in order, so it looks exactly as a full redraw would; commands under an
 /// opaque page that covers the whole region are left out (<see cref="HiddenCommands"/>), as they cannot
 /// show. Allocates nothing per frame.
 /// </remarks>
-public sealed class DrawListRenderer : IDisposable
+public sealed partial class DrawListRenderer : IDisposable
 {
     private readonly TextureSpriteSets sprites;
     private readonly RaylibFonts fonts;
@@ -32,63 +34,204 @@ public sealed class DrawListRenderer : IDisposable
     private PixelRect region;
     private float pixelScale = 1f;
 
-    public DrawListRenderer(TextureSpriteSets sprites, RaylibFonts fonts)
+    private readonly SubBufferPresent? direct;
+    private readonly List<PixelRect> unpresented = new(DrawListChanges.DefaultMaxRegions);
+    private int screenWidth, screenHeight;
+
+    /// <param name="direct">
+    /// Where the window's back buffer keeps its picture between frames: regions are drawn straight into it
+    /// and presented through this; without it the picture is kept in a texture copied to the window.
+    /// </param>
+    public DrawListRenderer(TextureSpriteSets sprites, RaylibFonts fonts, SubBufferPresent? direct = null)
     {
         this.sprites = sprites;
         this.fonts = fonts;
+        this.direct = direct;
     }
+
+    /// <summary>
+    /// Whether the picture is drawn into the window's back buffer and presented without a swap: the host then
+    /// ends a frame without raylib's EndDrawing, which would swap the picture away.
+    /// </summary>
+    public bool DrawsIntoWindow => direct is not null && settled;
+
+    /// <summary>A second after the window last changed size: until then every frame is drawn whole and swapped.</summary>
+    public const double SettleSeconds = 1;
+
+    // While the window changes size, the driver and the window system may briefly disagree on it; a copy of
+    // part of the picture then could reach outside the buffer, so such frames are swapped whole instead.
+    private readonly System.Diagnostics.Stopwatch sinceResize = System.Diagnostics.Stopwatch.StartNew();
+    private bool settled;
 
     /// <summary>When set, what each frame redraws is counted into it.</summary>
     public RenderStats? Stats { get; init; }
 
-    /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(DrawList list, in Letterbox box)
+    /// <summary>
+    /// Brings the kept picture up to date with the draw list, redrawing only the regions that changed; call
+    /// before BeginDrawing. Returns whether the picture changed (a frame that did not change need not be
+    /// presented).
+    /// </summary>
+    public bool Update(DrawList list, in Letterbox box)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0)
         {
-            return;
+            return false;
         }
 
-        if (!EnsureCanvas(width, height) || box != lastBox)
+        bool kept = direct is null ? EnsureCanvas(width, height) : KeepsWindow(width, height);
+        if (!kept || box != lastBox)
         {
             changes.Forget();
             lastBox = box;
         }
 
-        var commands = list.AsSpan();
-        changes.Compare(commands, box, width, height);
-        if (changes.Regions.Count > 0)
+        if (direct is not null)
         {
-            Raylib.BeginTextureMode(canvas);
-            // Design units on the window's pixel grid, whatever the texture's resolution (a high-DPI screen).
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(0, width, height, 0, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            foreach (var r in changes.Regions)
+            bool nowSettled = kept && sinceResize.Elapsed.TotalSeconds >= SettleSeconds;
+            if (!nowSettled || !settled)
             {
-                Stats?.Region(r.Area);
-                Redraw(commands, box, r);
+                changes.Forget(); // swapped frames and the first one after them are drawn whole
             }
 
-            Raylib.EndTextureMode();
+            settled = nowSettled;
         }
 
-        // A straight copy: the texture's own alpha must not blend with what the window held.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(
-            canvas.Texture,
-            new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
-            new Rectangle(0, 0, width, height),
-            Vector2.Zero,
-            0,
-            RColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Stats?.Frame(changes.Regions.Count > 0, (long)canvas.Texture.Width * canvas.Texture.Height);
+        var commands = list.AsSpan();
+        changes.Compare(commands, box, width, height);
+        Stats?.Frame(changes.Regions.Count > 0);
+        if (changes.Regions.Count == 0)
+        {
+            return false;
+        }
+
+        if (direct is null)
+        {
+            Raylib.BeginTextureMode(canvas);
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, canvasWidth, canvasHeight);
+        }
+
+        // Design units on the window's pixel grid, whatever the framebuffer's resolution (a high-DPI screen).
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        foreach (var r in changes.Regions)
+        {
+            Stats?.Region(r.Area);
+            Redraw(commands, box, r);
+            if (direct is not null)
+            {
+                unpresented.Add(r);
+            }
+        }
+
+        if (direct is null)
+        {
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        return true;
     }
+
+    /// <returns>False when the window's framebuffer changed size (its picture is gone).</returns>
+    private bool KeepsWindow(int width, int height)
+    {
+        int pixelsWide = Math.Max(width, Raylib.GetRenderWidth()), pixelsHigh = Math.Max(height, Raylib.GetRenderHeight());
+        bool same = (canvasWidth, canvasHeight, screenWidth, screenHeight) == (pixelsWide, pixelsHigh, width, height);
+        (canvasWidth, canvasHeight, screenWidth, screenHeight) = (pixelsWide, pixelsHigh, width, height);
+        if (!same)
+        {
+            sinceResize.Restart();
+        }
+
+        pixelScale = 1f; // raylib scales the scissor of the window's own framebuffer itself
+        return same;
+    }
+
+    /// <summary>
+    /// Copies the kept picture into the window, pixel for pixel; call between BeginDrawing and EndDrawing.
+    /// A framebuffer blit is a plain copy on every driver (a software one copies memory, where drawing the
+    /// texture as a quad would run a fragment program for each pixel of the window).
+    /// </summary>
+    public void Present(bool whole = true)
+    {
+        if (direct is not null)
+        {
+            PresentDirect(whole);
+            return;
+        }
+
+        if (!hasCanvas)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        // Both framebuffers keep GL's bottom-up rows: the copy needs no flip.
+        Rlgl.BindFramebuffer(ReadFramebuffer, canvas.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, canvasWidth, canvasHeight, 0, 0, canvasWidth, canvasHeight, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Stats?.Presented((long)canvasWidth * canvasHeight);
+    }
+
+    /// <summary>Copies to the screen what was drawn since the last present, or the whole window.</summary>
+    private void PresentDirect(bool whole)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!settled)
+        {
+            unpresented.Clear(); // the host swaps this frame whole
+            return;
+        }
+
+        if (direct!.DrawableSize() != (canvasWidth, canvasHeight))
+        {
+            // The window is changing size under us: present nothing now, and swap whole until it settles.
+            unpresented.Clear();
+            sinceResize.Restart();
+            settled = false;
+            return;
+        }
+
+        float scale = (float)canvasWidth / Math.Max(1, screenWidth);
+        if (whole)
+        {
+            unpresented.Clear();
+            unpresented.Add(new PixelRect(0, 0, screenWidth, screenHeight));
+        }
+
+        long copied = 0;
+        foreach (var r in unpresented)
+        {
+            var pixels = scale == 1f ? r : PixelRect.Covering(r.X * scale, r.Y * scale, r.Right * scale, r.Bottom * scale, 0);
+            pixels = pixels.Intersect(new PixelRect(0, 0, canvasWidth, canvasHeight));
+            direct.Copy(pixels, canvasHeight);
+            copied += pixels.Area;
+        }
+
+        unpresented.Clear();
+        Stats?.Presented(copied);
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8; // GL_READ_FRAMEBUFFER
+    private const uint DrawFramebuffer = 0x8CA9; // GL_DRAW_FRAMEBUFFER
+    private const int ColorBufferBit = 0x4000; // GL_COLOR_BUFFER_BIT
+
+    // raylib's own rlBlitFramebuffer (it passes its arguments straight to glBlitFramebuffer: the last four
+    // of source and destination are the far corners); Raylib-cs binds it without its arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     /// <returns>False when the texture was made anew (its picture is gone).</returns>
     private bool EnsureCanvas(int width, int height)
@@ -147,10 +290,15 @@ public sealed class DrawListRenderer : IDisposable
         var viewport = PixelRect.Covering(view.X, view.Y, view.X + view.Width, view.Y + view.Height, 0);
         // The bars around the letterbox stay black; the scene is drawn over black, as on a cleared window.
         region = changed;
-        Scissor(changed);
-        Raylib.ClearBackground(RColor.Black);
-        // Whatever an opaque page drawn later covers whole is not drawn at all.
-        int first = HiddenCommands.FirstShown(commands, box, viewport, changed, out var clip);
+        // Whatever an opaque page drawn later covers whole is not drawn at all, nor cleared under it.
+        int first = HiddenCommands.FirstShown(commands, box, viewport, changed, out var clip, out bool coveredWhole);
+        if (!coveredWhole)
+        {
+            Scissor(changed);
+            Raylib.ClearBackground(RColor.Black);
+            Stats?.Cleared(changed.Area);
+        }
+
         Scissor(clip);
         for (int i = first; i < commands.Length; i++)
         {

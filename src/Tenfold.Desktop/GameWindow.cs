@@ -160,6 +160,19 @@ public sealed class GameWindow
         }
     }
 
+    /// <summary>
+    /// Waits out the rest of a frame that was not presented, at the frame rate the window runs at now
+    /// (raylib waits out the frames it presents itself).
+    /// </summary>
+    public void WaitOutFrame(double secondsSpent)
+    {
+        double left = 1.0 / (focused ? FocusedFps : UnfocusedFps) - secondsSpent;
+        if (left > 0)
+        {
+            Raylib.WaitTime(left);
+        }
+    }
+
     /// <summary>Writes the placement to the preferences file (not when the command line chose the size).</summary>
     public void Remember()
     {

@@ -21,8 +21,10 @@ public sealed class RenderStats
     {
         regions++;
         redrawn += area;
-        layerPixels += area; // the clear
     }
+
+    /// <summary>A region was cleared before it was drawn (one that an opaque command covers whole is not).</summary>
+    public void Cleared(long area) => layerPixels += area;
 
     /// <summary>A command was drawn over this many pixels of a region.</summary>
     public void Call(long pixels, bool blended, bool rounded, int glyphCount)
@@ -44,19 +46,20 @@ public sealed class RenderStats
         glyphs += glyphCount;
     }
 
-    public void Frame(bool redrew, long presentedPixels)
+    public void Frame(bool redrew)
     {
         Frames++;
         if (redrew)
         {
             framesRedrawn++;
         }
+    }
 
-        if (presentedPixels > 0)
-        {
-            framesPresented++;
-            presented += presentedPixels;
-        }
+    /// <summary>The picture was copied into the window.</summary>
+    public void Presented(long pixels)
+    {
+        framesPresented++;
+        presented += pixels;
     }
 
     /// <summary>The averages a frame since the last line, and starts counting anew.</summary>

@@ -123,15 +123,46 @@ public class DrawListChangesTests
         two[6] = two[6] with { Color = new Color(1, 0, 0) };
         Assert.Equal(2, ChangesFrom(Scene, two).Count);
 
-        var before = Enumerable.Range(0, 10).Select(i => Rect(10 + 50 * i, 10 + 90 * i, 20, 20)).ToArray();
+        // Forty small changes far apart: more than the regions a frame may have.
+        var before = Enumerable.Range(0, 40).Select(i => Rect(10 + 65 * (i % 8), 10 + 180 * (i / 8), 20, 20)).ToArray();
         var after = before.Select(c => c with { Color = new Color(1, 0, 0) }).ToArray();
         var regions = ChangesFrom(before, after);
-        Assert.InRange(regions.Count, 1, 4);
+        Assert.InRange(regions.Count, 1, DrawListChanges.DefaultMaxRegions);
         foreach (var c in before)
         {
             var box = new PixelRect((int)c.Bounds.X, (int)c.Bounds.Y, 20, 20);
             Assert.Contains(regions, r => r.Intersect(box) == box);
         }
+    }
+
+    public static TheoryData<string, DrawCommand, DrawCommand, PixelRect> Resizes => new()
+    {
+        // what changed; before; after; the region expected (the strip, padded)
+        { "a square fill grew", Rect(100, 300, 120, 20), Rect(100, 300, 130, 20), new PixelRect(218, 298, 14, 24) },
+        { "a square fill shrank", Rect(100, 300, 130, 20), Rect(100, 300, 120, 20), new PixelRect(218, 298, 14, 24) },
+        { "a rounded fill grew: its rounded end moved", Rect(100, 300, 120, 20) with { CornerRadius = 10 }, Rect(100, 300, 130, 20) with { CornerRadius = 10 }, new PixelRect(208, 298, 24, 24) },
+        { "a rounded fill shorter than high: rounded by its width, all of it", Rect(100, 300, 12, 20) with { CornerRadius = 10 }, Rect(100, 300, 16, 20) with { CornerRadius = 10 }, new PixelRect(98, 298, 20, 24) },
+        { "a fill that also moved", Rect(100, 300, 120, 20), Rect(101, 300, 130, 20), new PixelRect(98, 298, 135, 24) },
+        { "a fill that grew and changed colour", Rect(100, 300, 120, 20), Rect(100, 300, 130, 20, new Color(1, 0, 0)), new PixelRect(98, 298, 134, 24) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resizes))]
+    public void A_bar_that_grew_or_shrank_redraws_only_the_strip_between_its_ends(string what, DrawCommand before, DrawCommand after, PixelRect expected)
+    {
+        var background = Rect(0, 0, 540, 960, new Color(0.1f, 0.1f, 0.2f));
+        var regions = ChangesFrom([background, before], [background, after]);
+        Assert.True(regions.Count == 1 && regions[0] == expected, $"{what}: redrew {string.Join(", ", regions)}, not {expected}");
+    }
+
+    [Fact]
+    public void A_sprite_cropped_by_its_fill_redraws_the_strip_and_one_drawn_at_another_scale_all_of_it()
+    {
+        var sprite = new Sprite("items", "bar", 64, 16);
+        DrawCommand Filled(float fill, float sourceWidth) => Rect(100, 300, 200 * fill, 20) with { Kind = DrawKind.Sprite, Sprite = sprite, Source = new RectF(0, 0, sourceWidth, 1) };
+        var background = Rect(0, 0, 540, 960, new Color(0.1f, 0.1f, 0.2f));
+        Assert.Equal([new PixelRect(198, 298, 24, 24)], ChangesFrom([background, Filled(0.5f, 0.5f)], [background, Filled(0.6f, 0.6f)]));
+        Assert.Equal([new PixelRect(98, 298, 124, 24)], ChangesFrom([background, Filled(0.5f, 0.5f)], [background, Filled(0.6f, 0.5f)]));
     }
 
     [Fact]

@@ -41,6 +41,13 @@ public class HiddenCommandsTests
         { "a page one pixel short of the region", Rect(0, 0, 540, 959), Window, 0 },
         { "a page off the pixel grid: its half-covered edge", Rect(0.5f, 0, 540, 960), Window, 0 },
         { "a page off the grid that still covers the region whole", Rect(9.5f, 89.5f, 522, 182), new PixelRect(10, 90, 520, 180), 2 },
+        { "a rounded card, the region across between its corners", Rect(20, 300, 500, 150, radius: 20), new PixelRect(20, 320, 500, 110), 2 },
+        { "a rounded card, the region down between its corners", Rect(20, 300, 500, 150, radius: 20), new PixelRect(40, 300, 460, 150), 2 },
+        { "a rounded card, the region reaching into a corner", Rect(20, 300, 500, 150, radius: 20), new PixelRect(25, 305, 40, 40), 0 },
+        { "a rounded card, the region one pixel past its side", Rect(20, 300, 500, 150, radius: 20), new PixelRect(19, 320, 40, 40), 0 },
+        { "a pill (radius past half its height), the region in its middle", Rect(100, 300, 300, 40, radius: 50), new PixelRect(130, 300, 200, 40), 2 },
+        { "a pill, the region reaching its rounded end", Rect(100, 300, 300, 40, radius: 50), new PixelRect(110, 305, 200, 30), 0 },
+        { "a translucent rounded card", Rect(20, 300, 500, 150, Opaque.WithAlpha(0.9f), radius: 20), new PixelRect(40, 320, 100, 100), 0 },
     };
 
     [Theory]
@@ -49,6 +56,25 @@ public class HiddenCommandsTests
     {
         int drawnFrom = HiddenCommands.FirstShown([Background, Card, last], Box, Window, region, out _);
         Assert.True(drawnFrom == first, $"{what}: drawn from command {drawnFrom}, not {first}");
+    }
+
+    [Fact]
+    public void Only_a_region_covered_whole_inside_the_viewport_needs_no_clear()
+    {
+        var card = Rect(20, 300, 500, 150, radius: 20);
+        HiddenCommands.FirstShown([Background, card], Box, Window, new PixelRect(40, 320, 100, 100), out _, out bool covered);
+        Assert.True(covered, "a region inside the card is painted whole by it");
+        HiddenCommands.FirstShown([Background, card], Box, Window, new PixelRect(25, 305, 40, 40), out _, out covered);
+        Assert.True(covered, "the background covers the card's corner");
+        HiddenCommands.FirstShown([Card, card], Box, Window, new PixelRect(25, 305, 40, 40), out _, out covered);
+        Assert.False(covered, "nothing covers the corner: it must be cleared");
+
+        // A wide window: the scene in its middle, black bars beside it, which only the clear paints.
+        var wide = Letterbox.Fit(1200, 960, new Vector2(540, 960));
+        var view = wide.Viewport;
+        var viewport = PixelRect.Covering(view.X, view.Y, view.X + view.Width, view.Y + view.Height, 0);
+        HiddenCommands.FirstShown([Background], wide, viewport, new PixelRect(0, 0, 1200, 960), out _, out covered);
+        Assert.False(covered, "the bars beside the scene are not covered by it");
     }
 
     [Fact]

@@ -61,17 +61,24 @@ public partial class WindowTests
     /// <summary>
     /// A long game in full swing: ten businesses running, their bars part-way, their gains rising, the cash
     /// in the trillions. Game time is stepped evenly and then held still, so every run shows the same moment.
+    /// On a software renderer the game draws into the window itself and presents only what changed; the
+    /// picture kept in a texture, as on every other driver, must look the same.
     /// </summary>
-    [WindowFact]
-    public void A_late_game_with_every_business_running_shows_what_it_showed_before()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_late_game_with_every_business_running_shows_what_it_showed_before(bool keptInTexture)
     {
         string dataDir = GameProcess.NewDataDir();
         string shot = TemporaryPicture("tenfold-late-game-");
         try
         {
             LateGameSave.Write(dataDir);
-            using var game = StartGame("--window", "540x960", "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5");
+            var environment = new Dictionary<string, string?> { ["TENFOLD_FULL_PRESENT"] = keptInTexture ? "1" : null };
+            _ = Layout;
+            using var game = GameProcess.Start(environment, "--window", "540x960", "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5");
             game.WaitForFirstFrame();
+            Assert.Contains(keptInTexture ? "The picture is kept in a texture" : "The picture is drawn into the window", GameProcess.ReadShared(game.LogFile));
             game.MovePointer(Layout.Header);
             game.WaitForLog("Game time stands still");
             Thread.Sleep(500);
