@@ -5,7 +5,7 @@ namespace Tenfold.Core.Persistence;
 /// read into, as it was before this key (the content's figures, for a list's record), and <see cref="Blank"/> a new
 /// record, for the fields whose sound value is that of a new one.
 /// </summary>
-internal readonly record struct FieldCheck<TRecord>(StoredValueChecks Checks, string Field, TRecord Content, TRecord Blank)
+internal readonly record struct FieldCheck<TRecord>(StoredValueChecks Checks, FieldName Field, TRecord Content, TRecord Blank)
 {
     public double Amount(double value, double fresh, bool canOverflow) => Checks.Amount(Field, value, fresh, canOverflow);
 

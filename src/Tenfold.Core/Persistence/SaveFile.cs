@@ -24,7 +24,7 @@ internal static class SaveFile
         var blank = new GameState(now);
         float difference = Math.Abs((stored.Version ?? blank.Version) - state.Version);
         Reading reading = (double)difference > 0.1 ? Reading.Merge : Reading.Over;
-        StoredFields.State.Read(stored, state, new FieldRead<GameState>(new StoredValueChecks(repairs), "", blank, reading));
+        StoredFields.State.Read(stored, state, new FieldRead<GameState>(new StoredValueChecks(repairs), default, blank, reading));
     }
 
     /// <summary>
@@ -38,7 +38,7 @@ internal static class SaveFile
     {
         StoredLevel stored = SaveJson.ReadLevel(Encrypt.DecryptString(file));
         Reading reading = version == level.Version ? Reading.Over : Reading.Merge;
-        StoredFields.Level.Read(stored, level, new FieldRead<LevelData>(new StoredValueChecks(repairs), "", new LevelData(now), reading));
+        StoredFields.Level.Read(stored, level, new FieldRead<LevelData>(new StoredValueChecks(repairs), default, new LevelData(now), reading));
         if (reading == Reading.Merge)
         {
             level.Version = version;

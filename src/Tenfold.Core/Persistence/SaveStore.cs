@@ -90,8 +90,8 @@ public sealed class SaveStore
         StoredGameState state = StoredFields.State.Write(gameState);
         StoredLevel level = StoredFields.Level.Write(levelData);
         var refused = new List<string>();
-        StoredFields.State.KeepLastGood(state, lastState, "", refused);
-        StoredFields.Level.KeepLastGood(level, lastLevel, "", refused);
+        StoredFields.State.KeepLastGood(state, lastState, default, refused);
+        StoredFields.Level.KeepLastGood(level, lastLevel, default, refused);
         refused.RemoveAll(field => !refusedBefore.Add(field));
         if (refused.Count > 0)
         {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tenfold.Core.Persistence;
 
 /// <summary>A field of a record or of its stored form, as a variable: read it, or assign through it.</summary>
@@ -22,7 +20,7 @@ internal enum Reading
 }
 
 /// <summary>What the reading of one record needs besides the file: the checks, where the record is, a new record, and how to read.</summary>
-internal readonly record struct FieldRead<TRecord>(StoredValueChecks Checks, string At, TRecord Blank, Reading Reading)
+internal readonly record struct FieldRead<TRecord>(StoredValueChecks Checks, FieldPath At, TRecord Blank, Reading Reading)
 {
     /// <summary>The record whose value a key the file lacks takes.</summary>
     public TRecord Missing(TRecord into) => Reading == Reading.Merge ? Blank : into;
@@ -48,9 +46,12 @@ internal abstract class StoredField<TRecord, TStored>
     }
 
     /// <summary>A value that is not a number becomes the last good one (or, without one, no key), and its field is named.</summary>
-    public virtual void KeepLastGood(TStored next, TStored? last, string at, List<string> refused)
+    public virtual void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
     {
     }
+
+    /// <summary>Whether <see cref="KeepLastGood"/> can change anything: the row holds numbers that can be not a number.</summary>
+    public virtual bool Guards => false;
 
     // ---- the kinds of rows ----
 
@@ -108,17 +109,19 @@ internal abstract class StoredField<TRecord, TStored>
         public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
         {
             T value = stored(from) ?? field(read.Missing(into));
-            field(into) = check is null ? value : check(value, new FieldCheck<TRecord>(read.Checks, read.At + Name, into, read.Blank));
+            field(into) = check is null ? value : check(value, new FieldCheck<TRecord>(read.Checks, new FieldName(read.At, Name), into, read.Blank));
         }
 
-        public override void KeepLastGood(TStored next, TStored? last, string at, List<string> refused)
+        public override bool Guards => notANumber is not null;
+
+        public override void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
         {
             if (notANumber is null || stored(next) is not T value || !notANumber(value))
             {
                 return;
             }
 
-            refused.Add(at + Name);
+            refused.Add(new FieldName(at, Name).ToString());
             stored(next) = last is not null && stored(last) is T good && !notANumber(good) ? good : null;
         }
     }
@@ -130,7 +133,7 @@ internal abstract class StoredField<TRecord, TStored>
 
         public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
         {
-            var checking = new FieldCheck<TRecord>(read.Checks, read.At + Name, into, read.Blank);
+            var checking = new FieldCheck<TRecord>(read.Checks, new FieldName(read.At, Name), into, read.Blank);
             int value = checking.Whole(stored(from), field(read.Missing(into)));
             field(into) = check is null ? value : check(value, checking);
         }
@@ -163,17 +166,19 @@ internal abstract class StoredField<TRecord, TStored>
             TInner inner = create();
             if (stored(from) is { } storedInner)
             {
-                table.Read(storedInner, inner, new FieldRead<TInner>(read.Checks, read.At + Name + ".", create(), Reading.Merge));
+                table.Read(storedInner, inner, new FieldRead<TInner>(read.Checks, new FieldPath(Name, null), create(), Reading.Merge));
             }
 
             field(into) = inner;
         }
 
-        public override void KeepLastGood(TStored next, TStored? last, string at, List<string> refused)
+        public override bool Guards => table.Guards;
+
+        public override void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
         {
-            if (stored(next) is { } inner)
+            if (table.Guards && stored(next) is { } inner)
             {
-                table.KeepLastGood(inner, last is null ? null : stored(last), at + Name + ".", refused);
+                table.KeepLastGood(inner, last is null ? null : stored(last), new FieldPath(Name, null), refused);
             }
         }
     }
@@ -202,7 +207,7 @@ internal abstract class StoredField<TRecord, TStored>
             if (records is null)
             {
                 // Nothing bought or reached: said once, as a file that lost a list lost that progress.
-                read.Checks.Note(read.At + Name, "missing", "the content's");
+                read.Checks.Note(new FieldName(read.At, Name), "missing", "the content's");
                 return;
             }
 
@@ -261,29 +266,39 @@ internal abstract class StoredField<TRecord, TStored>
             }
         }
 
-        public override void KeepLastGood(TStored next, TStored? last, string at, List<string> refused)
+        public override bool Guards => table.Guards;
+
+        public override void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
         {
-            if (stored(next) is not { } records)
+            if (!table.Guards || stored(next) is not { } records)
             {
                 return;
             }
 
-            List<TStoredElement?>? before = last is null ? null : stored(last);
+            // Each record against the first of the last good save with its Id.
+            var before = new Dictionary<int, TStoredElement>();
+            if (last is not null && stored(last) is { } lastRecords)
+            {
+                foreach (TStoredElement? record in lastRecords)
+                {
+                    if (record is not null)
+                    {
+                        before.TryAdd(storedId(record) ?? 0, record);
+                    }
+                }
+            }
+
             foreach (TStoredElement? record in records)
             {
                 if (record is not null)
                 {
-                    TStoredElement? good = before?.Find(b => b is not null && storedId(b) == storedId(record));
-                    table.KeepLastGood(record, good, At(at, storedId(record) ?? 0), refused);
+                    int recordId = storedId(record) ?? 0;
+                    table.KeepLastGood(record, before.GetValueOrDefault(recordId), new FieldPath(Name, recordId), refused);
                 }
             }
         }
 
         private FieldRead<TElement> ElementRead(FieldRead<TRecord> read, TElement element, TElement blank) =>
-            new(read.Checks, At(read.At, id(element)), blank, read.Reading);
-
-        // "Businesses[Id 3].": the record of a list, as the log names its fields.
-        private string At(string at, int recordId) =>
-            at + Name + "[Id " + recordId.ToString(CultureInfo.InvariantCulture) + "].";
+            new(read.Checks, new FieldPath(Name, id(element)), blank, read.Reading);
     }
 }

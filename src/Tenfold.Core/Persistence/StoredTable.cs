@@ -6,7 +6,14 @@ internal sealed class StoredTable<TRecord, TStored>
 {
     private readonly StoredField<TRecord, TStored>[] rows;
 
-    public StoredTable(params StoredField<TRecord, TStored>[] rows) => this.rows = rows;
+    public StoredTable(params StoredField<TRecord, TStored>[] rows)
+    {
+        this.rows = rows;
+        Guards = rows.Any(row => row.Guards);
+    }
+
+    /// <summary>Whether a row holds numbers that can be not a number (see <see cref="KeepLastGood"/>).</summary>
+    public bool Guards { get; }
 
     /// <summary>The stored form of <paramref name="record"/>: every row's value.</summary>
     public TStored Write(TRecord record)
@@ -33,7 +40,7 @@ internal sealed class StoredTable<TRecord, TStored>
     /// Keeps values that are not numbers out of <paramref name="next"/>: each becomes its value in
     /// <paramref name="last"/> (the last good save), or, without one, no key, and is named in <paramref name="refused"/>.
     /// </summary>
-    public void KeepLastGood(TStored next, TStored? last, string at, List<string> refused)
+    public void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
     {
         foreach (StoredField<TRecord, TStored> row in rows)
         {

@@ -19,14 +19,14 @@ internal sealed class StoredValueChecks
     /// <summary>The fields replaced so far, each as "name (was → now)".</summary>
     public IReadOnlyList<string> Repairs => repairs ?? [];
 
-    public void Note(string field, string was, string now) =>
+    public void Note(FieldName field, string was, string now) =>
         repairs?.Add(field + " (" + was + " → " + now + ")");
 
     /// <summary>
     /// An amount of money, investors or gold: not a number becomes <paramref name="fresh"/>,
     /// below zero becomes 0, and infinity stays only where play can overflow to it.
     /// </summary>
-    public double Amount(string field, double value, double fresh, bool canOverflow)
+    public double Amount(FieldName field, double value, double fresh, bool canOverflow)
     {
         if (double.IsNaN(value) || (double.IsPositiveInfinity(value) && !canOverflow))
         {
@@ -44,7 +44,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>A figure that is always above zero in play (a timer, a multiplier): otherwise the content's.</summary>
-    public double Positive(string field, double value, double fresh, bool canOverflow)
+    public double Positive(FieldName field, double value, double fresh, bool canOverflow)
     {
         if (value > 0 && (canOverflow || double.IsFinite(value)))
         {
@@ -55,7 +55,7 @@ internal sealed class StoredValueChecks
         return fresh;
     }
 
-    public float Positive(string field, float value, float fresh)
+    public float Positive(FieldName field, float value, float fresh)
     {
         if (value > 0 && float.IsFinite(value))
         {
@@ -67,7 +67,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>A stored whole number as its type holds it: rounded, not a number as <paramref name="fresh"/>, beyond the type at its edge.</summary>
-    public int Whole(string field, double? stored, int fresh)
+    public int Whole(FieldName field, double? stored, int fresh)
     {
         if (stored is not double value)
         {
@@ -91,7 +91,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>A whole number at or above <paramref name="least"/>; below it, <paramref name="least"/>.</summary>
-    public int AtLeast(string field, int value, int least)
+    public int AtLeast(FieldName field, int value, int least)
     {
         if (value >= least)
         {
@@ -103,7 +103,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>A whole number from <paramref name="least"/> to <paramref name="most"/>; outside, the nearer end.</summary>
-    public int Within(string field, int value, int least, int most)
+    public int Within(FieldName field, int value, int least, int most)
     {
         int within = Math.Clamp(value, least, most);
         if (within != value)
@@ -115,7 +115,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>One of the values a button sets; any other is <paramref name="fresh"/>.</summary>
-    public int OneOf(string field, int value, int[] allowed, int fresh)
+    public int OneOf(FieldName field, int value, int[] allowed, int fresh)
     {
         if (Array.IndexOf(allowed, value) >= 0)
         {
@@ -127,7 +127,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>Any number, however large; only one that is not a number at all is <paramref name="fresh"/>.</summary>
-    public double Number(string field, double value, double fresh)
+    public double Number(FieldName field, double value, double fresh)
     {
         if (!double.IsNaN(value))
         {
@@ -139,7 +139,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>A finite number; otherwise <paramref name="fresh"/>.</summary>
-    public double Finite(string field, double value, double fresh)
+    public double Finite(FieldName field, double value, double fresh)
     {
         if (double.IsFinite(value))
         {
@@ -151,7 +151,7 @@ internal sealed class StoredValueChecks
     }
 
     /// <summary>A date as an OLE Automation date the calendar holds; otherwise <paramref name="fresh"/>.</summary>
-    public double Date(string field, double value, double fresh)
+    public double Date(FieldName field, double value, double fresh)
     {
         // DateTime.FromOADate accepts only values strictly inside these bounds.
         if (value > OADateMin && value < OADateMax)

@@ -129,6 +129,7 @@ public class SaveTransferTests
         TimeStampBeyondTheCalendar,
         TimerOfZero,
         NoBusinesses,
+        TwoImpossibleValues,
     }
 
     public static TheoryData<Breakage, string> Breakages => new()
@@ -156,10 +157,12 @@ public class SaveTransferTests
         { Breakage.TimeStampBeyondTheCalendar, "The imported save has an impossible time stamp (1E+300)." },
         { Breakage.TimerOfZero, "The imported save has an impossible timer in seconds of business 3 (0)." },
         { Breakage.NoBusinesses, "The imported save lacks its list of businesses." },
+        // Of two, the one whose key comes first in the file is named.
+        { Breakage.TwoImpossibleValues, "The imported save has an impossible total cash per sec (NaN)." },
     };
 
     private static readonly HashSet<Breakage> Absurd =
-        [Breakage.BalanceNotANumber, Breakage.GoldBelowZero, Breakage.TimeStampBeyondTheCalendar, Breakage.TimerOfZero, Breakage.NoBusinesses];
+        [Breakage.BalanceNotANumber, Breakage.GoldBelowZero, Breakage.TimeStampBeyondTheCalendar, Breakage.TimerOfZero, Breakage.NoBusinesses, Breakage.TwoImpossibleValues];
 
     /// <summary>A broken form of a good export; the ones that get past the checksum carry a fresh, correct one.</summary>
     internal static string Break(string good, Breakage breakage)
@@ -203,8 +206,17 @@ public class SaveTransferTests
             Breakage.TimeStampBeyondTheCalendar => Edited(2, "\"TimeStamp\":[^,]*", "\"TimeStamp\":1e300"),
             Breakage.TimerOfZero => Edited(2, "(\"Id\":3,[^}]*\"TimerInSeconds\":)[^,]*", "${1}0"),
             Breakage.NoBusinesses => Edited(2, "\"Businesses\":\\[[^\\]]*\\],", ""),
+            Breakage.TwoImpossibleValues => Twice(
+                () => Edited(2, "\"BuyCount\":[^,]*", "\"BuyCount\":1e10"),
+                () => Edited(2, "\"TotalCashPerSec\":[^,]*", "\"TotalCashPerSec\":\"NaN\"")),
             _ => throw new ArgumentOutOfRangeException(nameof(breakage)),
         };
+    }
+
+    private static string Twice(Func<string> first, Func<string> second)
+    {
+        first();
+        return second();
     }
 
     private static string ChecksumOf(string body) =>
