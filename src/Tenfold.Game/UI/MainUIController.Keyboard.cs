@@ -1,154 +1,19 @@
 using Tenfold.Engine;
-using Tenfold.Engine.Widgets;
-using Tenfold.Game.Ads;
 
 namespace Tenfold.Game.UI;
 
-// The keyboard: Esc closes what is on top, the digits start businesses, B cycles the buy amount and F1
-// or ? shows the list of keys (KeyGuide).
+// The keyboard, whose map is MainKeyboard.
 public sealed partial class MainUIController
 {
     /// <summary>Where the buy-amount button of the boost strip sits; the B key presses it.</summary>
     public const string BuyAmountButtonPath = "Main/BoostStrip/BuyAmount";
 
-    // Esc closes what is on top; with nothing open, 1 to 0 start businesses 1 to 10 and B cycles the buy
-    // amount. While the loading overlay covers the screen the keyboard does nothing, as the pointer does.
-    private void OnKeyPressed(KeyEvent e)
-    {
-        if (gameManager is null || loadingPanel.Node.ActiveSelf || Services.Ads is SimulatedAdService { IsPlaying: true })
-        {
-            return;
-        }
+    private MainKeyboard? keyboard;
 
-        if (e.Key == Key.Escape)
-        {
-            CloseTopPanel();
-            return;
-        }
+    private MainKeyboard Keyboard => keyboard ??= new MainKeyboard(this);
 
-        // The keys list opens over whatever is open, and the same key closes it again.
-        if (e.Key == KeyGuide.OpenKey || e.Key == Key.Slash)
-        {
-            ToggleKeys();
-            return;
-        }
+    private void OnKeyPressed(KeyEvent e) => Keyboard.OnKeyPressed(e);
 
-        if (AnyPanelOpen())
-        {
-            return;
-        }
-
-        if (e.Key >= Key.D0 && e.Key <= Key.D9)
-        {
-            int index = e.Key == Key.D0 ? 9 : e.Key - Key.D1;
-            var rows = gameManager.BusinessItems;
-            if (index < rows.Count && rows[index].business.PurchasedCount > 0)
-            {
-                rows[index].StartBusiness();
-            }
-        }
-        else if (e.Key == Key.B)
-        {
-            CycleBuyAmount();
-        }
-    }
-
-    private void ToggleKeys()
-    {
-        if (keysPanel is null)
-        {
-            return;
-        }
-
-        if (keysPanel.Node.ActiveSelf)
-        {
-            ModalDialog.Hide(keysPanel);
-        }
-        else
-        {
-            // Drawn over every other panel, so it is the one Esc closes first.
-            keysPanel.Node.SetAsLastSibling();
-            ModalDialog.Show(keysPanel);
-        }
-    }
-
-    private void CycleBuyAmount()
-    {
-        var button = Node.Find(BuyAmountButtonPath)?.GetComponent<Button>();
-        if (button is not null && button.IsEnabled)
-        {
-            button.Click();
-            return;
-        }
-
-        // Without the strip's button the amount still changes, and every row shows the new prices.
-        Level.ChangeMultiplier();
-        var rows = gameManager!.BusinessItems;
-        for (int i = 0; i < rows.Count; i++)
-        {
-            rows[i].UpdateUiText();
-        }
-    }
-
-    // The message box is over every panel; among the panels the later one is drawn on top.
-    private void CloseTopPanel()
-    {
-        if (MessageBoxUI.instance is { IsOpen: true } box)
-        {
-            box.OnCancelClicked();
-            return;
-        }
-
-        var panels = investorsPanel.Node.Parent;
-        if (panels is null)
-        {
-            return;
-        }
-
-        for (int i = panels.Children.Count - 1; i >= 0; i--)
-        {
-            var panel = panels.Children[i];
-            if (!panel.ActiveSelf)
-            {
-                continue;
-            }
-
-            // The panel's own close button does what closing it needs (list rows hidden and so on).
-            var close = panel.Find("Card/Close")?.GetComponent<Button>();
-            if (close is not null && close.IsEnabled)
-            {
-                close.Click();
-            }
-            else
-            {
-                ModalDialog.Hide(panel.Rect);
-            }
-
-            return;
-        }
-    }
-
-    private bool AnyPanelOpen()
-    {
-        if (MessageBoxUI.instance is { IsOpen: true })
-        {
-            return true;
-        }
-
-        var panels = investorsPanel.Node.Parent;
-        if (panels is null)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < panels.Children.Count; i++)
-        {
-            if (panels.Children[i].ActiveSelf)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    // Also the gamepad's B and the shoulders' step to another panel close what is on top.
+    private void CloseTopPanel() => Keyboard.CloseTopPanel();
 }

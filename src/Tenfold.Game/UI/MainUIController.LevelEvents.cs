@@ -4,8 +4,8 @@ using Tenfold.Core.Text;
 
 namespace Tenfold.Game.UI;
 
-// The main screen's reactions to the level's events: time away credited, a milestone reached, gold goods
-// bought, the level started over.
+// The main screen's reactions to the level's events: time away credited, a milestone reached (told by
+// MilestoneAnnouncer), gold goods bought, the level started over.
 public sealed partial class MainUIController
 {
     /// <summary>Seconds away after which the player is welcomed back with the earnings.</summary>
@@ -14,7 +14,9 @@ public sealed partial class MainUIController
     /// <summary>Seconds away after which the level checks whether it is completed.</summary>
     public const double CompletionCheckAfterSeconds = 50;
 
-    private const float MilestoneToastSeconds = 6f;
+    private MilestoneAnnouncer? announcer;
+
+    private MilestoneAnnouncer Announcer => announcer ??= new MilestoneAnnouncer(this);
 
     private void OnOfflineEarningsCalculated(double elapsed, double cashEarned)
     {
@@ -38,42 +40,10 @@ public sealed partial class MainUIController
 
     private void OnMilestoneAchieved(Milestone milestone)
     {
-        if (milestone is null)
+        if (milestone is not null)
         {
-            return;
+            Announcer.Announce(milestone, Level, gameManager!.BusinessItems);
         }
-
-        switch (milestone.EffectType)
-        {
-            case EffectTypes.Speed:
-            case EffectTypes.Cost:
-            case EffectTypes.Profit:
-            case EffectTypes.Buy:
-            case EffectTypes.InvestorEffect:
-                // The level applied these when it reached the milestone; only the toast is left.
-                break;
-            case EffectTypes.Gold:
-                RewardUI.Show(Reward.RewardGold((int)milestone.Effect), ResultSeconds);
-                break;
-            case EffectTypes.Luck:
-                ModalDialog.Show(wheelOfFortunePanel);
-                break;
-            default:
-                return;
-        }
-
-        string title = Level.GetBusinessNameById(milestone.BusinessId) + " - Level "
-            + milestone.Count.ToString(CultureInfo.InvariantCulture);
-        string description = EffectTypeDescription.GetDescription(
-            milestone.EffectType, milestone.Effect, title, Level.GetBusinessNameByIdInPlural(milestone.TargetId));
-        // The toast makes room for itself above the navigation bar; the card bought on stays in sight.
-        if (bottomDock is not null && FindRow(milestone.BusinessId) is { } row)
-        {
-            bottomDock.KeepInView(row.Rect);
-        }
-
-        // The picture says what the milestone gave (a faster clock, a multiplier, gold, a spin), the text how much.
-        ToastUI.FlashToast(title, description, MilestoneToastSeconds, MilestoneIcon(milestone.EffectType));
     }
 
     private void OnGoldPurchased(StoreProduct product)
@@ -101,20 +71,6 @@ public sealed partial class MainUIController
         RewardUI.Show(reward, ResultSeconds);
     }
 
-    private Items.BusinessItem? FindRow(int businessId)
-    {
-        var rows = gameManager!.BusinessItems;
-        for (int i = 0; i < rows.Count; i++)
-        {
-            if (rows[i].business is { } business && business.Id == businessId)
-            {
-                return rows[i];
-            }
-        }
-
-        return null;
-    }
-
     private void HandleOnReset()
     {
         var rows = gameManager!.BusinessItems;
@@ -123,12 +79,4 @@ public sealed partial class MainUIController
             rows[i].Reset();
         }
     }
-
-    // Profit milestones multiply, so they share the multiplier's badge; investor effectiveness shows the investor.
-    private static string MilestoneIcon(string effectType) => effectType switch
-    {
-        EffectTypes.Profit => EffectTypes.Multiplier,
-        EffectTypes.InvestorEffect => "Investor",
-        _ => effectType,
-    };
 }

@@ -182,7 +182,7 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
     }
 
     // How long a reward or a claim stays on screen.
-    private const float ResultSeconds = 3.5f;
+    internal const float ResultSeconds = 3.5f;
 
     private LevelData Level => gameManager!.LevelData;
 
