@@ -36,6 +36,8 @@ public sealed partial class DrawListRenderer : IDisposable
 
     private readonly SubBufferPresent? direct;
     private readonly List<PixelRect> unpresented = new(DrawListChanges.DefaultMaxRegions);
+    private readonly List<PixelRect> pieces = new(16);
+    private readonly CommandBoxes boxes = new();
     private int screenWidth, screenHeight;
 
     /// <param name="direct">
@@ -121,10 +123,19 @@ public sealed partial class DrawListRenderer : IDisposable
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+        var view = box.Viewport;
+        boxes.Measure(commands, box, PixelRect.Covering(view.X, view.Y, view.X + view.Width, view.Y + view.Height, 0));
         foreach (var r in changes.Regions)
         {
             Stats?.Region(r.Area);
-            Redraw(commands, box, r);
+            // Where an opaque bar or button covers part of the region, that part is drawn from it on.
+            pieces.Clear();
+            HiddenCommands.Split(boxes, r, pieces);
+            foreach (var piece in pieces)
+            {
+                Redraw(commands, box, piece);
+            }
+
             if (direct is not null)
             {
                 unpresented.Add(r);
@@ -286,12 +297,10 @@ public sealed partial class DrawListRenderer : IDisposable
 
     private void Redraw(ReadOnlySpan<DrawCommand> commands, in Letterbox box, in PixelRect changed)
     {
-        var view = box.Viewport;
-        var viewport = PixelRect.Covering(view.X, view.Y, view.X + view.Width, view.Y + view.Height, 0);
         // The bars around the letterbox stay black; the scene is drawn over black, as on a cleared window.
         region = changed;
         // Whatever an opaque page drawn later covers whole is not drawn at all, nor cleared under it.
-        int first = HiddenCommands.FirstShown(commands, box, viewport, changed, out var clip, out bool coveredWhole);
+        int first = HiddenCommands.FirstShown(boxes, changed, out var clip, out bool coveredWhole);
         if (!coveredWhole)
         {
             Scissor(changed);
@@ -305,12 +314,12 @@ public sealed partial class DrawListRenderer : IDisposable
             ref readonly var c = ref commands[i];
             if (c.Kind is DrawKind.PushClip or DrawKind.PopClip)
             {
-                clip = DrawListChanges.ClipOf(c, box, viewport);
+                clip = boxes.ClipAt(i);
                 Scissor(clip);
                 continue;
             }
 
-            var covered = DrawListChanges.Covered(c, box, clip, viewport);
+            var covered = boxes.Covered(i);
             if (!covered.Overlaps(changed))
             {
                 continue;
@@ -324,13 +333,13 @@ public sealed partial class DrawListRenderer : IDisposable
             switch (c.Kind)
             {
                 case DrawKind.Rect:
-                    DrawRect(c, box);
+                    DrawRect(c, box, AwayFromCorners(i, clip.Intersect(changed)));
                     break;
                 case DrawKind.Sprite:
                     DrawSprite(c, box);
                     break;
                 case DrawKind.Text:
-                    DrawText(c, box);
+                    DrawText(c, box, clip.Intersect(changed));
                     break;
             }
         }
@@ -383,7 +392,8 @@ public sealed partial class DrawListRenderer : IDisposable
 
     private static RColor ToRaylib(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private static void DrawRect(in DrawCommand c, in Letterbox box)
+    /// <param name="square">Whether a rounded rectangle may be drawn square, as nothing near its corners can change.</param>
+    private static void DrawRect(in DrawCommand c, in Letterbox box, bool square)
     {
         var r = ToScreen(c.Bounds, box);
         var color = ToRaylib(c.Color);
@@ -397,7 +407,7 @@ public sealed partial class DrawListRenderer : IDisposable
 
         float radius = c.CornerRadius * box.Scale;
         float shorter = MathF.Min(r.Width, r.Height);
-        if (radius > 0.5f && shorter > 0)
+        if (radius > 0.5f && shorter > 0 && !square)
         {
             float roundness = MathF.Min(1f, 2f * radius / shorter);
             int segments = Math.Clamp((int)(radius / 2), 4, 16);
@@ -407,6 +417,17 @@ public sealed partial class DrawListRenderer : IDisposable
         {
             Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
         }
+    }
+
+    /// <summary>
+    /// Whether the pixels that can change (<paramref name="scissor"/>) all lie away from command
+    /// <paramref name="i"/>'s corners, where a rounded rectangle fills what a square one would: it is then
+    /// drawn square, two triangles in place of a fan for each corner.
+    /// </summary>
+    private bool AwayFromCorners(int i, in PixelRect scissor)
+    {
+        boxes.Bands(i, out var across, out var down);
+        return HiddenCommands.Contains(across, scissor) || HiddenCommands.Contains(down, scissor);
     }
 
     private void DrawSprite(in DrawCommand c, in Letterbox box)
@@ -427,7 +448,8 @@ public sealed partial class DrawListRenderer : IDisposable
         Raylib.DrawTexturePro(texture, source, new Rectangle(pivot.X, pivot.Y, r.Width, r.Height), pivot - r.TopLeft, -c.Rotation, ToRaylib(c.Color));
     }
 
-    private void DrawText(in DrawCommand c, in Letterbox box)
+    /// <param name="scissor">The pixels that can change: glyphs wholly outside them are not drawn.</param>
+    private void DrawText(in DrawCommand c, in Letterbox box, in PixelRect scissor)
     {
         var layout = c.Text;
         if (layout is null)
@@ -452,10 +474,23 @@ public sealed partial class DrawListRenderer : IDisposable
             bool fakeBold = run.Bold && fonts.FakeBold;
             var tint = ToRaylib(color);
             var pen = box.ToScreen(c.Bounds.TopLeft + new Vector2(run.X, run.Y) * c.TextScale);
+            // A glyph's ink stays within this of its advance and its line (as the changed regions assume).
+            float margin = px * 0.3f + DrawListChanges.Pad + (fakeBold ? MathF.Max(1f, px / 24f) : 0);
+            if (pen.Y - margin >= scissor.Bottom || pen.Y + px * 1.3f + margin <= scissor.Y)
+            {
+                continue;
+            }
+
             foreach (Rune rune in run.Text.EnumerateRunes())
             {
                 int cp = rune.Value;
-                if (cp != ' ')
+                float advance = fonts.Advance(cp, run.Bold) * px;
+                if (pen.X - margin >= scissor.Right)
+                {
+                    break;
+                }
+
+                if (cp != ' ' && pen.X + advance + margin > scissor.X)
                 {
                     Raylib.DrawTextCodepoint(font, cp, pen, px, tint);
                     if (fakeBold)
@@ -464,7 +499,7 @@ public sealed partial class DrawListRenderer : IDisposable
                     }
                 }
 
-                pen.X += fonts.Advance(cp, run.Bold) * px;
+                pen.X += advance;
             }
         }
     }

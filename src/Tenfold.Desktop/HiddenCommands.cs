@@ -29,29 +29,29 @@ public static class HiddenCommands
     /// </summary>
     public static int FirstShown(ReadOnlySpan<DrawCommand> commands, in Letterbox box, in PixelRect viewport, in PixelRect region, out PixelRect clipAtStart, out bool coversRegion)
     {
-        var shown = region.Intersect(viewport); // outside the viewport nothing is drawn: it stays black
-        var clip = viewport;
+        var boxes = new CommandBoxes();
+        boxes.Measure(commands, box, viewport);
+        return FirstShown(boxes, region, out clipAtStart, out coversRegion);
+    }
+
+    /// <summary>As above, of a list already measured.</summary>
+    public static int FirstShown(CommandBoxes boxes, in PixelRect region, out PixelRect clipAtStart, out bool coversRegion)
+    {
+        var shown = region.Intersect(boxes.Viewport); // outside the viewport nothing is drawn: it stays black
         int start = 0;
-        clipAtStart = viewport;
+        clipAtStart = boxes.Viewport;
         coversRegion = false;
         if (shown.IsEmpty)
         {
             return 0;
         }
 
-        for (int i = 0; i < commands.Length; i++)
+        for (int i = 0; i < boxes.Count; i++)
         {
-            ref readonly var c = ref commands[i];
-            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip)
-            {
-                clip = DrawListChanges.ClipOf(c, box, viewport);
-                continue;
-            }
-
-            if (Covers(c, box, clip, shown))
+            if (Cover(boxes, i, shown) == shown)
             {
                 start = i;
-                clipAtStart = clip;
+                clipAtStart = boxes.ClipAt(i);
                 coversRegion = shown == region;
             }
         }
@@ -59,48 +59,100 @@ public static class HiddenCommands
         return start;
     }
 
-    private static bool Covers(in DrawCommand c, in Letterbox box, in PixelRect clip, in PixelRect shown)
+    /// <summary>Covers smaller than this many pixels do not split a region: each piece costs a pass and a few draw calls.</summary>
+    public const long SplitArea = 2000;
+
+    /// <summary>
+    /// Cuts a region where an opaque rectangle drawn late covers a good part of it (a bar over a card, a
+    /// button over its strip): the part it covers is drawn from that rectangle on, and the rest, in up to
+    /// four pieces around it, is cut again the same way (<paramref name="depth"/> times). The pieces make
+    /// up the region exactly, without overlapping, so drawing each from its own <see cref="FirstShown"/>
+    /// gives the picture a whole redraw of the region would, with fewer layers.
+    /// </summary>
+    public static void Split(CommandBoxes boxes, in PixelRect region, List<PixelRect> pieces, int depth = 2)
     {
-        if (c.Kind != DrawKind.Rect || c.Rotation != 0 || c.Color.A8 != 255)
+        var shown = region.Intersect(boxes.Viewport);
+        var cut = depth > 0 && !shown.IsEmpty ? LastPartCover(boxes, shown) : default;
+        if (cut.IsEmpty)
         {
-            return false;
+            pieces.Add(region);
+            return;
         }
 
-        var cover = OpaqueCover(c, box);
-        if (Contains(cover.Intersect(clip), shown))
+        pieces.Add(cut);
+        Span<PixelRect> around =
+        [
+            new PixelRect(region.X, region.Y, region.Width, cut.Y - region.Y),
+            new PixelRect(region.X, cut.Bottom, region.Width, region.Bottom - cut.Bottom),
+            new PixelRect(region.X, cut.Y, cut.X - region.X, cut.Height),
+            new PixelRect(cut.Right, cut.Y, region.Right - cut.Right, cut.Height),
+        ];
+        foreach (var piece in around)
         {
-            return true;
+            if (!piece.IsEmpty)
+            {
+                Split(boxes, piece, pieces, depth - 1);
+            }
         }
-
-        if (!cover.IsEmpty || c.CornerRadius <= 0)
-        {
-            return false;
-        }
-
-        // Rounded: the band across between the corners, and the band down between them.
-        var topLeft = box.ToScreen(c.Bounds.TopLeft);
-        float w = c.Bounds.Width * box.Scale, h = c.Bounds.Height * box.Scale;
-        float r = MathF.Min(c.CornerRadius * box.Scale, MathF.Min(w, h) / 2);
-        return Contains(Inside(topLeft.X, topLeft.Y + r, w, h - 2 * r).Intersect(clip), shown)
-            || Contains(Inside(topLeft.X + r, topLeft.Y, w - 2 * r, h).Intersect(clip), shown);
     }
 
-    /// <summary>The whole window pixels a command paints over with an opaque colour; empty for anything else.</summary>
-    public static PixelRect OpaqueCover(in DrawCommand c, in Letterbox box)
+    /// <summary>
+    /// Of the opaque rectangles drawn after the last one that covers <paramref name="shown"/> whole, the
+    /// last that covers at least <see cref="SplitArea"/> pixels of it: those pixels. Empty when there is none.
+    /// </summary>
+    private static PixelRect LastPartCover(CommandBoxes boxes, in PixelRect shown)
     {
-        if (c.Kind != DrawKind.Rect || c.Rotation != 0 || c.Color.A8 != 255)
+        var cut = default(PixelRect);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var part = Cover(boxes, i, shown);
+            if (part == shown)
+            {
+                cut = default; // covers it whole: whatever came before is hidden anyway
+            }
+            else if (part.Area >= SplitArea)
+            {
+                cut = part;
+            }
+        }
+
+        return cut;
+    }
+
+    /// <summary>The larger of the two bands of <paramref name="shown"/> an opaque rectangle paints whole inside its clip.</summary>
+    private static PixelRect Cover(CommandBoxes boxes, int i, in PixelRect shown)
+    {
+        if (!boxes.IsOpaque(i) || !boxes.Covered(i).Overlaps(shown))
         {
             return default;
         }
 
+        boxes.Bands(i, out var across, out var down);
+        var clip = boxes.ClipAt(i);
+        across = across.Intersect(clip).Intersect(shown);
+        down = down.Intersect(clip).Intersect(shown);
+        return across.Area >= down.Area ? across : down;
+    }
+
+    /// <summary>
+    /// The whole pixels an unturned rectangle fills, whatever its colour: of a square one all of them (as
+    /// both bands), of a rounded one the band across between its corners and the band down between them;
+    /// inside either it fills exactly the pixels a square rectangle of its bounds would.
+    /// </summary>
+    public static void WholePixels(in DrawCommand c, in Letterbox box, out PixelRect across, out PixelRect down)
+    {
         var topLeft = box.ToScreen(c.Bounds.TopLeft);
         float w = c.Bounds.Width * box.Scale, h = c.Bounds.Height * box.Scale;
-        if (c.CornerRadius * box.Scale > 0.5f && MathF.Min(w, h) > 0)
+        if (c.CornerRadius * box.Scale <= 0.5f || !(MathF.Min(w, h) > 0))
         {
-            return default; // drawn rounded (the renderer's rule): its corners show what is under them
+            // Drawn square (the renderer's rule).
+            across = down = Inside(topLeft.X, topLeft.Y, w, h);
+            return;
         }
 
-        return Inside(topLeft.X, topLeft.Y, w, h);
+        float r = MathF.Min(c.CornerRadius * box.Scale, MathF.Min(w, h) / 2);
+        across = Inside(topLeft.X, topLeft.Y + r, w, h - 2 * r);
+        down = Inside(topLeft.X + r, topLeft.Y, w - 2 * r, h);
     }
 
     /// <summary>The whole pixels inside a rectangle of window coordinates.</summary>
@@ -119,6 +171,7 @@ public static class HiddenCommands
 
     private static int Whole(float v) => (int)Math.Clamp(v, -1e6f, 1e6f);
 
-    private static bool Contains(in PixelRect outer, in PixelRect inner) =>
+    /// <summary>Whether <paramref name="inner"/> lies inside <paramref name="outer"/>.</summary>
+    public static bool Contains(in PixelRect outer, in PixelRect inner) =>
         !outer.IsEmpty && outer.X <= inner.X && outer.Y <= inner.Y && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
 }

@@ -115,4 +115,70 @@ public class HiddenCommandsTests
         var unevenViewport = PixelRect.Covering(uneven.Viewport.X, uneven.Viewport.Y, uneven.Viewport.X + uneven.Viewport.Width, uneven.Viewport.Y + uneven.Viewport.Height, 0);
         Assert.Equal(0, HiddenCommands.FirstShown([Background, Card, Rect(0, 0, 540, 960)], uneven, unevenViewport, new PixelRect(0, 0, 1200, 720), out _));
     }
+
+    // A business card with its production bar, a translucent flash over the bar and a label over that: the
+    // bar's rounded ends sit 21 pixels in from its sides.
+    private static readonly DrawCommand BarCard = Rect(12, 194, 516, 150, radius: 16);
+    private static readonly DrawCommand Bar = Rect(136, 226, 380, 42, radius: 21);
+    private static readonly DrawCommand[] CardWithBar = [Background, BarCard, Bar, Rect(136, 226, 380, 42, Opaque.WithAlpha(0.7f), radius: 21), Rect(200, 236, 200, 20, Opaque.WithAlpha(0.5f))];
+
+    public static TheoryData<string, DrawCommand[], PixelRect, PixelRect?> Cuts => new()
+    {
+        // what is drawn; the region; the piece drawn from the cover, if any
+        { "a region around the bar: the bar's middle is cut out", CardWithBar, new PixelRect(134, 224, 384, 46), new PixelRect(157, 226, 338, 42) },
+        { "a region inside the bar's middle: it covers it whole, nothing to cut", CardWithBar, new PixelRect(200, 230, 100, 30), null },
+        { "a region past the card: still cut, the rest drawn from the background", CardWithBar, new PixelRect(0, 200, 540, 100), new PixelRect(157, 226, 338, 42) },
+        { "a cover smaller than is worth a piece", [Background, Rect(136, 226, 40, 40)], new PixelRect(100, 200, 200, 100), null },
+        { "a translucent bar cuts nothing", [Background, BarCard, Rect(136, 226, 380, 42, Opaque.WithAlpha(0.9f), radius: 21)], new PixelRect(134, 224, 384, 46), null },
+        { "a page drawn after the bar covers the region whole", [Background, BarCard, Bar, Rect(0, 0, 540, 960)], new PixelRect(134, 224, 384, 46), null },
+        { "the bar seen through a clip", [Background, BarCard, Clip(DrawKind.PushClip, new RectF(0, 200, 300, 100)), Bar, Clip(DrawKind.PopClip, RectF.Infinite)], new PixelRect(134, 224, 384, 46), new PixelRect(157, 226, 143, 42) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void A_region_is_cut_where_a_late_opaque_rectangle_covers_much_of_it_into_pieces_that_make_it_up_exactly(string what, DrawCommand[] list, PixelRect region, PixelRect? cut)
+    {
+        var boxes = new CommandBoxes();
+        boxes.Measure(list, Box, Window);
+        var pieces = new List<PixelRect>();
+        HiddenCommands.Split(boxes, region, pieces);
+
+        if (cut is null)
+        {
+            Assert.True(pieces.Count == 1 && pieces[0] == region, $"{what}: cut into {string.Join(", ", pieces)}");
+            return;
+        }
+
+        Assert.True(pieces.Contains(cut.Value), $"{what}: no piece {cut}, only {string.Join(", ", pieces)}");
+        // Every pixel of the region in exactly one piece: nothing left undrawn, nothing drawn twice.
+        for (int y = region.Y; y < region.Bottom; y++)
+        {
+            for (int x = region.X; x < region.Right; x++)
+            {
+                int inside = pieces.Count(p => p.X <= x && x < p.Right && p.Y <= y && y < p.Bottom);
+                Assert.True(inside == 1, $"{what}: pixel {x},{y} is in {inside} pieces");
+            }
+        }
+
+        Assert.All(pieces, p => Assert.True(HiddenCommands.Contains(region, p), $"{what}: piece {p} reaches outside the region"));
+    }
+
+    [Fact]
+    public void The_piece_a_bar_covers_is_drawn_from_the_bar_and_the_pieces_around_it_from_the_card()
+    {
+        var boxes = new CommandBoxes();
+        boxes.Measure(CardWithBar, Box, Window);
+        var pieces = new List<PixelRect>();
+        HiddenCommands.Split(boxes, new PixelRect(134, 224, 384, 46), pieces);
+
+        Assert.Equal(5, pieces.Count);
+        Assert.Equal(2, HiddenCommands.FirstShown(boxes, pieces[0], out _, out bool covered));
+        Assert.True(covered);
+        foreach (var piece in pieces.Skip(1))
+        {
+            // Beside the bar's ends and the two rows of padding above and below it: the card shows.
+            Assert.Equal(1, HiddenCommands.FirstShown(boxes, piece, out _, out covered));
+            Assert.True(covered, $"{piece} is inside the card");
+        }
+    }
 }
