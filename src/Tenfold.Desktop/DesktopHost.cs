@@ -68,6 +68,7 @@ public sealed class DesktopHost
             ? $"The picture is kept in a texture and copied to the window each frame it changes ({presentWhy})."
             : $"The picture is drawn into the window and only what changed is presented ({presentWhy}).");
         var renderer = new DrawListRenderer(sprites, fonts, direct) { Stats = options.RenderStats ? new RenderStats() : null };
+        log.Info($"Rectangles are filled by {renderer.FillWhy}.");
         times.SceneMs = phase.Elapsed.TotalMilliseconds;
         log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
 

@@ -38,6 +38,10 @@ public sealed partial class DrawListRenderer : IDisposable
     private readonly List<PixelRect> unpresented = new(DrawListChanges.DefaultMaxRegions);
     private readonly List<PixelRect> pieces = new(16);
     private readonly CommandBoxes boxes = new();
+    private readonly FillModes fill = new();
+
+    /// <summary>What rectangles are filled with, for the log.</summary>
+    public string FillWhy => fill.Why;
     private int screenWidth, screenHeight;
 
     /// <param name="direct">
@@ -333,17 +337,21 @@ public sealed partial class DrawListRenderer : IDisposable
             switch (c.Kind)
             {
                 case DrawKind.Rect:
+                    fill.Rectangle(opaque: c.Color.A8 == 255);
                     DrawRect(c, box, AwayFromCorners(i, clip.Intersect(changed)));
                     break;
                 case DrawKind.Sprite:
+                    fill.Textured();
                     DrawSprite(c, box);
                     break;
                 case DrawKind.Text:
+                    fill.Textured();
                     DrawText(c, box, clip.Intersect(changed));
                     break;
             }
         }
 
+        fill.Reset();
         Raylib.EndScissorMode();
     }
 
@@ -377,6 +385,7 @@ public sealed partial class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        fill.Dispose();
         if (hasCanvas)
         {
             Raylib.UnloadRenderTexture(canvas);

@@ -62,7 +62,8 @@ public partial class WindowTests
     /// A long game in full swing: ten businesses running, their bars part-way, their gains rising, the cash
     /// in the trillions. Game time is stepped evenly and then held still, so every run shows the same moment.
     /// On a software renderer the game draws into the window itself and presents only what changed; the
-    /// picture kept in a texture, as on every other driver, must look the same.
+    /// picture kept in a texture, as on every other driver, must look the same. Rectangles are filled by a
+    /// plain colour program, opaque ones unblended: that too must not show.
     /// </summary>
     [WindowTheory]
     [InlineData(false)]
@@ -78,7 +79,10 @@ public partial class WindowTests
             _ = Layout;
             using var game = GameProcess.Start(environment, "--window", "540x960", "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5");
             game.WaitForFirstFrame();
-            Assert.Contains(keptInTexture ? "The picture is kept in a texture" : "The picture is drawn into the window", GameProcess.ReadShared(game.LogFile));
+            string log = GameProcess.ReadShared(game.LogFile);
+            Assert.Contains(keptInTexture ? "The picture is kept in a texture" : "The picture is drawn into the window", log);
+            // The picture must not depend on the rectangles' own fill program (a fallback would hide it failing).
+            Assert.Contains("Rectangles are filled by a plain colour program", log);
             game.MovePointer(Layout.Header);
             game.WaitForLog("Game time stands still");
             Thread.Sleep(500);
