@@ -97,4 +97,42 @@ public class AnimatorTests
         host.StepFrames(9);
         Assert.Equal(0.05f, loop.NormalizedTime, 3); // 0.15 + 0.9 wraps past 1
     }
+
+    [Fact]
+    public void A_looping_animation_stopped_puts_its_node_back_and_one_never_started_leaves_it_alone()
+    {
+        var host = new HeadlessHost(deltas: FrameDelta.Fixed(0.1));
+        var node = host.Root.AddChild("Pulse");
+        node.AddComponent(new Image());
+        var loop = node.AddComponent(new LoopingAnimation { Clip = AnimationClip.Blink(period: 1f, minAlpha: 0.4f) });
+        host.StepFrames(3);
+        Assert.True(Drawn(host, node) < 0.9f, $"mid-blink alpha {Drawn(host, node)}");
+
+        loop.Playing = false;
+        host.Step();
+        Assert.Equal(1f, Drawn(host, node));
+        host.StepFrames(3);
+        Assert.Equal(1f, Drawn(host, node));
+        Assert.Equal(0f, loop.NormalizedTime);
+
+        var still = host.Root.AddChild("Still");
+        still.AddComponent(new Image());
+        still.AddComponent(new LoopingAnimation { Clip = AnimationClip.Blink(period: 1f), Playing = false });
+        host.StepFrames(3);
+        Assert.Equal(1f, Drawn(host, still));
+    }
+
+    /// <summary>The opacity the node's picture was last drawn with.</summary>
+    private static float Drawn(HeadlessHost host, Node node)
+    {
+        foreach (var c in host.Engine.DrawList.AsSpan())
+        {
+            if (c.Node == node)
+            {
+                return c.Opacity;
+            }
+        }
+
+        throw new InvalidOperationException($"{node.Name} was not drawn");
+    }
 }

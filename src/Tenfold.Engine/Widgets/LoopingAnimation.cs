@@ -16,14 +16,30 @@ public sealed class LoopingAnimation : Component
     /// <summary>Playback speed; 1 is normal, 2 twice as fast.</summary>
     public float Speed { get; set; } = 1f;
 
-    public bool Playing { get; set; } = true;
+    /// <summary>Whether the clip plays; stopping it puts the node back as it was without the clip.</summary>
+    public bool Playing
+    {
+        get => playing;
+        set
+        {
+            if (playing && !value && Node is not null)
+            {
+                phase = 0;
+                AnimationPose.Identity.ApplyTo(Node);
+            }
+
+            playing = value;
+        }
+    }
+
+    private bool playing = true;
 
     /// <summary>Position in the loop, 0 to 1.</summary>
     public float NormalizedTime => phase;
 
     protected internal override void Update()
     {
-        if (Clip is null || !Playing)
+        if (Clip is null || !playing)
         {
             return;
         }

@@ -100,6 +100,13 @@ public sealed class BusinessUI : Component
 
         progressBarImage.Color = gm.ProgressbarColor;
         progressBarMaxImage.Color = gm.ProgressbarMaxedColor;
+
+        // The maxed bar pulses over the full bar. In the bar's own colour the pulse changes no pixel, and
+        // playing it would only redraw every maxed bar every frame: it plays when the colours differ.
+        if (progressBarMaxImage.Node.GetComponent<LoopingAnimation>() is { } pulse)
+        {
+            pulse.Playing = gm.ProgressbarMaxedColor != gm.ProgressbarColor;
+        }
     }
 
     /// <summary>The owned content when purchased, else the locked form.</summary>

@@ -223,6 +223,41 @@ public class BusinessRowTests
         Assert.EndsWith(" / sec", host.ReadLabel(Row(1, "Owned/Progress/Profit")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_maxed_bar_pulses_only_when_its_colour_differs_from_the_bar_under_it(bool ownColour)
+    {
+        var host = Play();
+        BusinessById(1).TimerInSeconds = 0.15;
+        HireManager(1);
+        if (ownColour)
+        {
+            Current.ProgressbarMaxedColor = new Color(1f, 0.5f, 0f);
+            host.Find(Row(1, "")).GetRequiredComponent<BusinessUI>().SetupProgressColor();
+        }
+
+        var maxed = host.Find(Row(1, "Owned/Progress/Maxed"));
+        var alphas = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step(1.0 / 60);
+            alphas.Add(host.Engine.DrawList.AsSpan().ToArray().Single(c => c.Node == maxed).Opacity);
+        }
+
+        Assert.True(maxed.ActiveSelf);
+        Assert.Equal(ownColour, maxed.GetRequiredComponent<LoopingAnimation>().Playing);
+        if (ownColour)
+        {
+            Assert.True(alphas.Min() < 0.95f, "a maxed bar of its own colour pulses");
+        }
+        else
+        {
+            // Over the bar in the bar's colour a pulse would change no pixel, only redraw the bar every frame.
+            Assert.All(alphas, a => Assert.Equal(1f, a));
+        }
+    }
+
     [Fact]
     public void A_fast_business_without_a_manager_keeps_its_bar()
     {
