@@ -205,18 +205,27 @@ place_bare() {
   xdotool windowmove "$(xdotool search --sync --name '^Bare window$' | head -n 1)" "$1" 0
 }
 
-# Opens the managers panel of the game whose data folder is given, once its loading overlay is gone.
+# Opens the managers panel of the game whose data folder is given, once its loading overlay is gone,
+# and waits until its log says the button was pressed (a press can be missed while the game starts:
+# it is tried again, three times at most).
 open_managers() {
-  local wid
+  local wid data=$1 try
   command -v xdotool >/dev/null || { echo "xdotool missing: the panel run stays in the main screen" >&2; return; }
-  wid=$(game_window "$1")
+  wid=$(game_window "$data")
   [ -n "$wid" ] || return 0
   sleep 3 # the loading overlay
-  # The managers button of the navigation bar, in a 540x960 window.
-  xdotool mousemove --window "$wid" 40 910
-  sleep 0.1
-  xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-  xdotool mousemove --window "$wid" 270 8
+  for try in 1 2 3; do
+    # The managers button of the navigation bar, in a 540x960 window.
+    xdotool mousemove --window "$wid" 40 910
+    sleep 0.2
+    xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
+    xdotool mousemove --window "$wid" 270 8
+    for _ in $(seq 20); do
+      grep -q "Navigation bar: Managers pressed" "$data/tenfold.log" 2>/dev/null && return 0
+      sleep 0.1
+    done
+  done
+  echo "the managers panel did not open: that panel run measured the main screen" >&2
 }
 
 report_frames() {

@@ -38,6 +38,7 @@ public sealed partial class DrawListRenderer : IDisposable
     private readonly List<PixelRect> unpresented = new(DrawListChanges.DefaultMaxRegions);
     private readonly List<PixelRect> pieces = new(16);
     private readonly CommandBoxes boxes = new();
+    private bool wholePixels = true;
     private readonly FillModes fill = new();
 
     /// <summary>What rectangles are filled with, for the log.</summary>
@@ -129,12 +130,17 @@ public sealed partial class DrawListRenderer : IDisposable
         Rlgl.LoadIdentity();
         var view = box.Viewport;
         boxes.Measure(commands, box, PixelRect.Covering(view.X, view.Y, view.X + view.Width, view.Y + view.Height, 0));
+        // What covers what is worked out in window pixels. At a whole number of framebuffer pixels to each,
+        // those are whole framebuffer pixels too; at another scale (Windows at 150 %) a pixel at a region's
+        // edge may be only partly covered, so nothing is left out there.
+        float framebufferScale = (float)canvasWidth / width;
+        wholePixels = framebufferScale == MathF.Round(framebufferScale);
         foreach (var r in changes.Regions)
         {
             Stats?.Region(r.Area);
             // Where an opaque bar or button covers part of the region, that part is drawn from it on.
             pieces.Clear();
-            HiddenCommands.Split(boxes, r, pieces);
+            HiddenCommands.Split(boxes, r, pieces, depth: wholePixels ? 2 : 0);
             foreach (var piece in pieces)
             {
                 Redraw(commands, box, piece);
@@ -304,7 +310,14 @@ public sealed partial class DrawListRenderer : IDisposable
         // The bars around the letterbox stay black; the scene is drawn over black, as on a cleared window.
         region = changed;
         // Whatever an opaque page drawn later covers whole is not drawn at all, nor cleared under it.
-        int first = HiddenCommands.FirstShown(boxes, changed, out var clip, out bool coveredWhole);
+        int first = 0;
+        var clip = boxes.Viewport;
+        bool coveredWhole = false;
+        if (wholePixels)
+        {
+            first = HiddenCommands.FirstShown(boxes, changed, out clip, out coveredWhole);
+        }
+
         if (!coveredWhole)
         {
             Scissor(changed);
@@ -338,7 +351,7 @@ public sealed partial class DrawListRenderer : IDisposable
             {
                 case DrawKind.Rect:
                     fill.Rectangle(opaque: c.Color.A8 == 255);
-                    DrawRect(c, box, AwayFromCorners(i, clip.Intersect(changed)));
+                    DrawRect(c, box, wholePixels && AwayFromCorners(i, clip.Intersect(changed)));
                     break;
                 case DrawKind.Sprite:
                     fill.Textured();

@@ -169,6 +169,7 @@ public static class MainScreenBuilder
             node.AddComponent(new Image { Color = Theme.NavButton, CornerRadius = Theme.Radius });
             var button = node.AddComponent<Button>();
             button.Clicked += click;
+            button.Clicked += () => button.Services.Log.Info("Navigation bar: " + caption + " pressed.");
 
             var picture = Ui.LookedUpIcon(node, "Icon", icon, folder);
             picture.Node.Rect.Place(0.5f, 0, 0, 8, Theme.NavIconSize + 6, Theme.NavIconSize + 6);
