@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Runs Tenfold in a window. On a Debian machine that lacks what the window needs (Mesa's OpenGL and
-# the DejaVu fonts) it says what and why and installs them with apt-get: in a terminal it asks first;
+# Runs Tenfold in a window. On a Debian machine that lacks what the game needs (Mesa's OpenGL, the
+# DejaVu fonts and OpenSSL) it says what and why and installs them with apt-get: in a terminal it asks first;
 # CI=true or a leading --yes installs without asking. It builds the game (with the .NET 10 SDK) only
 # when a source changed since the last build, then starts the built game directly. Arguments go to
 # the game (a leading "--" is dropped): ./play.sh --help
@@ -14,10 +14,8 @@ if [ "${1:-}" = "--yes" ]; then
   shift
 fi
 
-need=()
-[ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core fontconfig)
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
-install_packages play.sh "the game's window draws through OpenGL and writes with the DejaVu fonts" "$yes" "${need[@]}" \
+read -r -a need <<<"$(game_packages_missing)"
+install_packages play.sh "the game's window draws through OpenGL and writes with the DejaVu fonts, and its saves are sealed with OpenSSL" "$yes" "${need[@]}" \
   || { [ ${#need[@]} -eq 0 ] || echo "play.sh: trying without them." >&2; }
 
 out=out/play

@@ -18,7 +18,7 @@ for arg in "$@"; do
 done
 require_dotnet_sdk test.sh
 
-need=()
+read -r -a need <<<"$(game_packages_missing)"
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 # A window manager, for the tests that minimise and close the window.
@@ -26,10 +26,8 @@ command -v openbox >/dev/null 2>&1 || need+=(openbox)
 command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
 # xprop reads the window's icon.
 command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
-[ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core fontconfig)
 # libfaketime, for the test that runs the game under a clock set back and forward.
 command -v faketime >/dev/null 2>&1 || need+=(faketime)
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
 install_packages test.sh "the window tests draw on a virtual screen of their own and drive it with these" "$yes" "${need[@]}" \
   || { [ ${#need[@]} -eq 0 ] || echo "test.sh: the window tests that need them will be skipped." >&2; }
 

@@ -15,6 +15,31 @@ require_dotnet_sdk() {
   exit 1
 }
 
+# game_packages_missing [ROOT]: the Debian packages the game itself needs that this machine lacks, on one
+# line: the DejaVu fonts it writes with, Mesa's OpenGL it draws with, and OpenSSL, from which .NET takes the
+# encryption of the saves on Linux. ROOT stands in for / (the tests give a folder of their own).
+game_packages_missing() {
+  local root=${1:-} missing=()
+  has() {
+    local file
+    for file in "$@"; do [ -e "$root$file" ] && return 0; done
+    return 1
+  }
+  has /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf || missing+=(fonts-dejavu-core fontconfig)
+  has /usr/lib/x86_64-linux-gnu/libGL.so.1 /usr/lib/aarch64-linux-gnu/libGL.so.1 || missing+=(libgl1 libgl1-mesa-dri)
+  has /usr/lib/x86_64-linux-gnu/libssl.so.3 /usr/lib/aarch64-linux-gnu/libssl.so.3 || missing+=("$(openssl_package)")
+  echo "${missing[*]}"
+}
+
+# The name of OpenSSL 3's library package: libssl3t64 from Debian 13 and Ubuntu 24.04 on, libssl3 before.
+openssl_package() {
+  if command -v apt-cache >/dev/null 2>&1 && apt-cache show --no-all-versions libssl3t64 >/dev/null 2>&1; then
+    echo libssl3t64
+  else
+    echo libssl3
+  fi
+}
+
 # install_packages SCRIPT WHY YES PACKAGE...: says which Debian packages are missing and why; in a
 # terminal asks before installing them with apt-get (through sudo unless root). CI=true, or YES=yes
 # (the script's --yes), installs without asking. Returns non-zero when nothing was installed.

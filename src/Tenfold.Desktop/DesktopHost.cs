@@ -63,6 +63,7 @@ public sealed class DesktopHost
         times.FontsMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var game = BuildGame(early, audio, fonts);
+        DisplayLoss.Watch(() => QuitWithoutDisplay(game, window));
         var direct = SubBufferPresent.TryCreate(out string presentWhy);
         log.Info(direct is null
             ? $"The picture is kept in a texture and copied to the window each frame it changes ({presentWhy})."
@@ -83,6 +84,15 @@ public sealed class DesktopHost
         fonts.Dispose();
         Raylib.CloseWindow();
         return game.Launch.QuitSaveFailed ? ExitCodes.SaveFailed : ExitCodes.Ok;
+    }
+
+    /// <summary>The quit when the display went away: the same save as any quit, and nothing more asked of the window.</summary>
+    private int QuitWithoutDisplay(RunningGame game, GameWindow window)
+    {
+        log.Error("The display went away while the game was running (its X server ended, or the connection to it broke): the game saves and quits.");
+        game.Engine.Quit();
+        window.Remember();
+        return game.Launch.QuitSaveFailed ? ExitCodes.SaveFailed : ExitCodes.DisplayLost;
     }
 
     /// <summary>

@@ -15,11 +15,14 @@ namespace Tenfold.Desktop;
 /// </remarks>
 public sealed partial class DisplayConnection : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    internal const string X11 = "libX11.so.6";
 
     private nint connection;
 
     private DisplayConnection(nint connection) => this.connection = connection;
+
+    /// <summary>The open X display (Xlib's Display*), or 0 where there is no X display to hold (Windows, macOS).</summary>
+    public nint Handle => connection;
 
     /// <summary>
     /// Opens a connection to the display; null with <paramref name="problem"/> set (a sentence for the

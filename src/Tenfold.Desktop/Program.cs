@@ -101,10 +101,17 @@ public static class Program
             }
         }
 
-        using var display = DisplayConnection.TryOpen(out string? noDisplay);
-        if (display is null)
+        // Each of these would otherwise end the process inside native code, with no log line.
+        if (OpenSslCheck.Problem() is { } noOpenSsl)
         {
-            log.Error("Could not open a window. " + noDisplay);
+            log.Error(noOpenSsl);
+            return ExitCodes.NoOpenSsl;
+        }
+
+        using var display = DisplayConnection.TryOpen(out string? noDisplay);
+        if ((display is null ? noDisplay : OpenGlCheck.Problem(display)) is { } noWindow)
+        {
+            log.Error("Could not open a window. " + noWindow);
             return ExitCodes.NoWindow;
         }
 

@@ -87,6 +87,23 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>
+    /// Starts the game through a program that runs it (<paramref name="wrapper"/>: the program and its
+    /// arguments, the game's command following them), with some environment variables changed.
+    /// </summary>
+    public static GameProcess StartUnder(IReadOnlyList<string> wrapper, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(wrapper[0]);
+        foreach (var argument in wrapper.Skip(1))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
+        return Start(start, environment, args);
+    }
+
+    /// <summary>
     /// Starts the game without --data-dir, so that it keeps its files in the system's places, with HOME
     /// and the XDG base-directory variables as <paramref name="environment"/> gives them (a variable not
     /// given is removed, so the person's own folders are never reached).

@@ -146,6 +146,46 @@ public class ScriptTests
         Assert.Equal(installed, File.Exists(calls) && File.ReadAllText(calls).Contains("install -y -qq --no-install-recommends xvfb xdotool", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string[], string> GamePackages => new()
+    {
+        // what, the files the machine has, the packages ./play.sh must name
+        { "everything", [DejaVu, MesaGl, OpenSsl], "" },
+        { "no OpenSSL", [DejaVu, MesaGl], "libssl3" },
+        { "no OpenGL", [DejaVu, OpenSsl], "libgl1 libgl1-mesa-dri" },
+        { "a bare machine", [], "fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libssl3" },
+        { "an Arm machine without OpenSSL", [DejaVu, "/usr/lib/aarch64-linux-gnu/libGL.so.1"], "libssl3" },
+    };
+
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string MesaGl = "/usr/lib/x86_64-linux-gnu/libGL.so.1";
+    private const string OpenSsl = "/usr/lib/x86_64-linux-gnu/libssl.so.3";
+
+    [Theory]
+    [MemberData(nameof(GamePackages))]
+    public void The_game_s_packages_are_named_when_their_files_are_missing(string what, string[] files, string named)
+    {
+        _ = what;
+        using var root = new TemporaryFolder();
+        foreach (var file in files)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(root.Path + file)!);
+            File.WriteAllText(root.Path + file, string.Empty);
+        }
+
+        // No apt-cache on this PATH: the package gets the name it has on every release that knows no other.
+        var start = new ProcessStartInfo("/bin/bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($". '{Path.Combine(RepositoryRoot(), "tools", "prerequisites.sh")}'; game_packages_missing '{root.Path}'");
+        start.Environment["PATH"] = "/nonexistent";
+        using var run = Process.Start(start)!;
+        string output = run.StandardOutput.ReadToEnd();
+        string errors = run.StandardError.ReadToEnd();
+        run.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, errors);
+        Assert.Equal(named, output.Trim());
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -27,6 +27,72 @@ public class StartupFaultTests
         Assert.Contains(message, GameProcess.ReadShared(game.LogFile));
     }
 
+    public static TheoryData<string, string, string> NoOpenGl33 => new()
+    {
+        // what, the environment variable that takes OpenGL 3.3 away, what the game must say
+        { "Mesa held back to OpenGL 2.1", "MESA_GL_VERSION_OVERRIDE=2.1", "MESA_GL_VERSION_OVERRIDE=2.1 is set in the environment" },
+        { "no DRI driver where Mesa looks", "LIBGL_DRIVERS_PATH=", "refused an OpenGL 3.3 core context" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(NoOpenGl33))]
+    public void Without_opengl_3_3_the_game_exits_with_3_and_names_what_is_missing(string what, string variable, string message)
+    {
+        _ = what;
+        using var noDrivers = new TemporaryFolder();
+        var (name, value) = (variable[..variable.IndexOf('=', StringComparison.Ordinal)], variable[(variable.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+        // Unchecked, raylib draws into the context it never got and the process dies of a segmentation fault.
+        using var game = GameProcess.Start(new Dictionary<string, string?> { [name] = value.Length > 0 ? value : noDrivers.Path }, "--frames", "5");
+
+        Assert.Equal(ExitCodes.NoWindow, game.WaitForExit());
+        Assert.Contains("Could not open a window. No OpenGL 3.3 on this display", game.StandardError);
+        Assert.Contains(message, game.StandardError);
+        Assert.Contains(message, GameProcess.ReadShared(game.LogFile));
+    }
+
+    [Theory]
+    [InlineData("libssl.so.3", null, true)]
+    [InlineData("libssl.so.1.1", null, true)]
+    [InlineData("libssl.so.1.0.2", "1.0.2", true)]
+    [InlineData("libssl.so.1.0.2", null, false)]
+    [InlineData("libcrypto.so.3", null, false)]
+    [InlineData(null, null, false)]
+    public void OpenSsl_is_found_under_every_name_net_looks_for(string? installed, string? versionOverride, bool found)
+    {
+        string? problem = OpenSslCheck.Problem(
+            name => name == installed,
+            variable => variable == "DOTNET_OPENSSL_VERSION_OVERRIDE" ? versionOverride : null);
+
+        Assert.Equal(found, problem is null);
+        if (!found)
+        {
+            Assert.Contains("OpenSSL is not installed: no libssl.so.3 or libssl.so.1.1 could be loaded", problem);
+            Assert.Contains("libssl3", problem);
+        }
+    }
+
+    [WindowFact]
+    public void Without_libssl_the_game_exits_with_7_and_says_what_to_install_instead_of_aborting()
+    {
+        // Every libssl .NET could load is hidden behind an empty file, in a mount namespace of the game's own.
+        var libraries = Tools.Run("/sbin/ldconfig", "-p").Output.Split('\n')
+            .Select(line => line.Trim())
+            .Where(line => OpenSslCheck.LibraryNames.Any(name => line.StartsWith(name + " ", StringComparison.Ordinal)))
+            .Select(line => new FileInfo(line[(line.LastIndexOf("=> ", StringComparison.Ordinal) + 3)..]))
+            .Select(file => file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file.FullName)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(libraries);
+        Assert.SkipUnless(Tools.Run("unshare", "--map-root-user", "--mount", "true").Code == 0, "unshare cannot make a mount namespace here (user namespaces are turned off).");
+        string hide = string.Concat(libraries.Select(l => $"mount --bind /dev/null '{l}' && "));
+        using var game = GameProcess.StartUnder(["unshare", "--map-root-user", "--mount", "sh", "-c", hide + "exec \"$@\"", "sh"], new Dictionary<string, string?>(), "--frames", "5");
+
+        Assert.Equal(ExitCodes.NoOpenSsl, game.WaitForExit());
+        Assert.Contains("OpenSSL is not installed", game.StandardError);
+        Assert.DoesNotContain("No usable version of libssl", game.StandardError);
+        Assert.Contains("libssl3", GameProcess.ReadShared(game.LogFile));
+    }
+
     public static TheoryData<string, string> NotFonts => new()
     {
         { "a text file", "does not start like a TrueType or OpenType font" },
