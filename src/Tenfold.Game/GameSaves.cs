@@ -23,7 +23,7 @@ public sealed class GameSaves
     /// <summary>The save files, for the export and import of the settings.</summary>
     public SaveStore Store { get; }
 
-    /// <summary>What the last load found: a new game, a loaded one, a restored one, or unreadable files kept aside.</summary>
+    /// <summary>What the last load found: a new game, a loaded one, a restored one, one with fields started anew, or unreadable files kept aside.</summary>
     public LoadOutcome LastLoadOutcome { get; private set; }
 
     /// <summary>What the player is told about the last load (see <see cref="LoadedGame.Notice"/>); null when the save was read as it was.</summary>
@@ -38,7 +38,7 @@ public sealed class GameSaves
         LoadedGame loaded = Store.Load(options);
         LastLoadOutcome = loaded.Outcome;
         LoadNotice = loaded.Notice;
-        if (loaded.Outcome is LoadOutcome.Loaded or LoadOutcome.Restored)
+        if (loaded.Outcome is LoadOutcome.Loaded or LoadOutcome.Restored or LoadOutcome.Incomplete)
         {
             log.Info(GameManager.LoadedMessage + " " + Summary(loaded.GameState, loaded.LevelData));
         }

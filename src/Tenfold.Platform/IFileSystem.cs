@@ -24,7 +24,7 @@ public interface IFileSystem
     /// </summary>
     void WriteAllTextAtomic(string path, string text);
 
-    /// <summary>Renames a file; fails if <paramref name="destinationPath"/> exists.</summary>
+    /// <summary>Renames a file, or a folder with everything in it; fails if <paramref name="destinationPath"/> exists.</summary>
     void Move(string sourcePath, string destinationPath);
 
     /// <summary>

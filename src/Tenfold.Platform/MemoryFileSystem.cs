@@ -99,18 +99,39 @@ public sealed class MemoryFileSystem : IFileSystem
     {
         var from = Normalise(sourcePath);
         var to = Normalise(destinationPath);
+        if (files.ContainsKey(to) || directories.Contains(to))
+        {
+            throw new IOException($"\"{destinationPath}\" exists already.");
+        }
+
+        if (directories.Contains(from))
+        {
+            MoveFolder(from, to);
+            return;
+        }
+
         if (!files.TryGetValue(from, out var text))
         {
             throw new FileNotFoundException("No such file.", sourcePath);
         }
 
-        if (files.ContainsKey(to))
-        {
-            throw new IOException($"\"{destinationPath}\" exists already.");
-        }
-
         files.Remove(from);
         files[to] = text;
+    }
+
+    private void MoveFolder(string from, string to)
+    {
+        foreach (var directory in directories.Where(d => d == from || d.StartsWith(from + "/", StringComparison.Ordinal)).ToList())
+        {
+            directories.Remove(directory);
+            directories.Add(to + directory[from.Length..]);
+        }
+
+        foreach (var (path, text) in files.Where(f => f.Key.StartsWith(from + "/", StringComparison.Ordinal)).ToList())
+        {
+            files.Remove(path);
+            files[to + path[from.Length..]] = text;
+        }
     }
 
     public void WriteAllTextFlushed(string path, string text) => WriteAllTextAtomic(path, text);

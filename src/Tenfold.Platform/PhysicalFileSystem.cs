@@ -66,6 +66,12 @@ public sealed class PhysicalFileSystem : IFileSystem
     {
         if (windows is null)
         {
+            if (Directory.Exists(sourcePath))
+            {
+                Directory.Move(sourcePath, destinationPath);
+                return;
+            }
+
             File.Move(sourcePath, destinationPath, overwrite: false);
             return;
         }

@@ -10,6 +10,15 @@ internal enum Source
     Fresh,
 }
 
+/// <summary>What was wrong with one of the two current files.</summary>
+internal enum Damage
+{
+    None,
+    Missing,
+    Unreadable,
+    Incomplete,
+}
+
 /// <summary>What one load found wrong with the files, in words for the player and for the log.</summary>
 internal sealed class LoadReport
 {
@@ -35,6 +44,15 @@ internal sealed class LoadReport
 
     /// <summary>The fields replaced by sound values in the files that were used, each named once.</summary>
     public List<string> Repairs { get; } = [];
+
+    /// <summary>The repairs of the file a part came from (none when it starts fresh).</summary>
+    public void Repaired<TRecord>(FileRead<TRecord>? file)
+    {
+        if (file is not null)
+        {
+            Repaired(file.Path, file.Repairs);
+        }
+    }
 
     public void Repaired(string path, List<string> repairs)
     {
@@ -101,12 +119,15 @@ internal sealed class LoadReport
 
     /// <summary>
     /// The message for the player: what could not be read, what was loaded in its place (a kept
-    /// copy and from when, or a new start), and where the unreadable files are.
+    /// copy and from when, or a new start), the fields taken from other copies or started anew,
+    /// and where the unreadable files are.
     /// </summary>
-    public string Describe(Source state, Source level, string? copy, double? copyLevelStamp)
+    public string Describe(Source state, Source level, Damage stateDamage, Damage levelDamage, string? copy, double? copyLevelStamp, IEnumerable<(string Part, FieldMend Mend)> mends)
     {
         string when = copy is null ? "" : When(copy, copyLevelStamp);
-        string could = failures.Count == 0 && lone is null ? "was missing" : "could not be read";
+        string could = stateDamage == Damage.Unreadable || levelDamage == Damage.Unreadable || lone is not null ? "could not be read"
+            : stateDamage == Damage.Incomplete || levelDamage == Damage.Incomplete ? "was incomplete"
+            : "was missing";
         string text = Unfinished == RecoveryKind.Mixed ? (state, level) switch
         {
             // Both files were set aside: each part comes from a copy, or starts anew.
@@ -124,6 +145,7 @@ internal sealed class LoadReport
             (Source.Copy, Source.Fresh) => $"The level's save {could}, and no backup of it could be read, so the level starts anew; gold and settings come from the backup of {when}.",
             (Source.Current, Source.Fresh) => $"The level's save {could}, and no backup could be read either, so the level starts anew; your gold and settings are as saved.",
             (Source.Fresh, Source.Current) => $"The player's save (gold and settings) {could}, and no backup could be read either, so gold and settings start anew; the level is as saved.",
+            (Source.Current, Source.Current) => "",
             _ => $"The saved game {could}, and no backup could be read either, so a new game starts.",
         };
 
@@ -137,8 +159,44 @@ internal sealed class LoadReport
             text = "A level save was found without its player save. " + text;
         }
 
-        return text + Kept();
+        return Join(text.TrimEnd(), Fields(mends)) + Kept();
     }
+
+    /// <summary>
+    /// The message for the player when both files were used as they lie: the last save's own trouble, if any, and
+    /// the fields taken from copies or replaced by sound values; null when there is nothing to tell.
+    /// </summary>
+    public string? DescribeRead(IEnumerable<(string Part, FieldMend Mend)> mends)
+    {
+        string? unfinished = DescribeUnfinished();
+        string fields = Fields(mends);
+        return unfinished is null && fields.Length == 0 ? null : Join(unfinished ?? "", fields) + (unfinished is null ? Kept() : "");
+    }
+
+    // The fields taken from other copies or started anew, a sentence for each part, kind and source:
+    // "Missing from the level's save, so taken from the backup of 2 January 2025, 12:10: the cash and the investors."
+    private static string Fields(IEnumerable<(string Part, FieldMend Mend)> mends)
+    {
+        var sentences = new List<string>();
+        foreach (var group in mends.GroupBy(m => (m.Part, m.Mend.WasMissing, m.Mend.FromCopy)))
+        {
+            var (part, missing, copy) = group.Key;
+            string fields = FieldWords.List(group.Select(m => m.Mend.Field).ToList());
+            string from = copy is null ? "" : "taken from the backup of " + When(copy, null);
+            sentences.Add((missing, copy) switch
+            {
+                (true, not null) => $"Missing from {part}, so {from}: {fields}.",
+                (true, null) => $"Missing from {part} and from every backup, so started anew: {fields}.",
+                (false, not null) => $"Values no play can give in {part}, so {from}: {fields}.",
+                _ => $"Values no play can give in {part}, and no backup holds sound ones, so reset: {fields}.",
+            });
+        }
+
+        return string.Join(" ", sentences);
+    }
+
+    private static string Join(string first, string second) =>
+        first.Length == 0 ? second : second.Length == 0 ? first : first + " " + second;
 
     // Where the files moved out of the way are, and which could not be moved.
     private string Kept()

@@ -33,6 +33,9 @@ internal sealed class SaveBackups
     private readonly IClock clock;
     private readonly Action<string>? log;
 
+    // The copies that stay through this run whatever the rotation says (see KeepThroughThisRun).
+    private readonly HashSet<string> keptThroughRun = new(StringComparer.Ordinal);
+
     // The clock's reading when the newest periodic copy was taken, as far as this run knows it: read
     // from that copy's name at the first save, then kept as the copies are taken.
     private DateTime? lastPeriodic;
@@ -170,17 +173,31 @@ internal sealed class SaveBackups
 
     /// <summary>
     /// Removes the oldest periodic copies beyond the newest <see cref="PeriodicKept"/>, by their numbers:
-    /// the copy just taken is the newest, whatever the clock.
+    /// the copy just taken is the newest, whatever the clock. Copies kept through this run stay.
     /// </summary>
     public void Rotate()
     {
         int kept = 0;
         foreach (string folder in Complete())
         {
-            if (IsPeriodic(folder) && ++kept > PeriodicKept)
+            if (IsPeriodic(folder) && ++kept > PeriodicKept && !keptThroughRun.Contains(Path.GetFileName(folder)))
             {
                 Remove(folder);
             }
+        }
+    }
+
+    /// <summary>
+    /// Keeps every copy there is now out of the rotation for the rest of this run: the load restored a game, or
+    /// started one anew, in place of the pair it could not use, and the copies may hold more of the player's game
+    /// than what was loaded. The copies this run takes rotate among themselves. A later start that loads its game
+    /// as it was saved rotates as usual again.
+    /// </summary>
+    public void KeepThroughThisRun()
+    {
+        foreach (string name in files.DirectoryNames(Folder))
+        {
+            keptThroughRun.Add(name);
         }
     }
 

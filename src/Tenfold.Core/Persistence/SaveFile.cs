@@ -16,15 +16,17 @@ internal static class SaveFile
     /// Reads the text of save file 0 into <paramref name="state"/>. When the stored version differs from the record's
     /// by more than 0.1 (formed in float, compared as a double), the stored record is taken whole (a key the file lacks
     /// counts as the value of a new game state made at <paramref name="now"/>); otherwise every key the file holds
-    /// replaces its field. Throws when the text does not decrypt or parse.
+    /// replaces its field. Throws when the text does not decrypt or parse. Gives what the reading found.
     /// </summary>
-    public static void Read(string file, GameState state, DateTime now, List<string>? repairs)
+    public static ReadFindings Read(string file, GameState state, DateTime now, List<string>? repairs)
     {
         StoredGameState stored = SaveJson.ReadGameState(Encrypt.DecryptString(file));
         var blank = new GameState(now);
         float difference = Math.Abs((stored.Version ?? blank.Version) - state.Version);
         Reading reading = (double)difference > 0.1 ? Reading.Merge : Reading.Over;
-        StoredFields.State.Read(stored, state, new FieldRead<GameState>(new StoredValueChecks(repairs), default, blank, reading));
+        var checks = new StoredValueChecks(repairs);
+        StoredFields.State.Read(stored, state, new FieldRead<GameState>(checks, default, blank, reading));
+        return checks.Findings;
     }
 
     /// <summary>
@@ -32,16 +34,19 @@ internal static class SaveFile
     /// <paramref name="version"/> (the game state's, from file 0) equals the level's, the file is read over the level
     /// key by key; otherwise (the usual case) the stored progress is merged in record by record, matched by Id, and the
     /// level takes <paramref name="version"/>. Names, prices and effects always stay the content's. Throws when the
-    /// text does not decrypt or parse.
+    /// text does not decrypt or parse. Gives what the reading found (see <see cref="ReadFindings"/>).
     /// </summary>
-    public static void Read(string file, LevelData level, float version, DateTime now, List<string>? repairs)
+    public static ReadFindings Read(string file, LevelData level, float version, DateTime now, List<string>? repairs)
     {
         StoredLevel stored = SaveJson.ReadLevel(Encrypt.DecryptString(file));
         Reading reading = version == level.Version ? Reading.Over : Reading.Merge;
-        StoredFields.Level.Read(stored, level, new FieldRead<LevelData>(new StoredValueChecks(repairs), default, new LevelData(now), reading));
+        var checks = new StoredValueChecks(repairs);
+        StoredFields.Level.Read(stored, level, new FieldRead<LevelData>(checks, default, new LevelData(now), reading));
         if (reading == Reading.Merge)
         {
             level.Version = version;
         }
+
+        return checks.Findings;
     }
 }

@@ -261,13 +261,20 @@ public sealed class SaveStore
     /// beside one old one: when its files are whole they are read where they lie (also from a
     /// folder that cannot be written); when one of them is lost, the pair saved before is read if
     /// none of its files was replaced yet, and otherwise the pair is kept aside and the game comes
-    /// from the kept copies as for unreadable files; the player is told. Each file is then read on its own: a readable file is always
-    /// used; one that cannot be read (or a level file without its game state file) is renamed
-    /// aside (its name gains <see cref="UnreadableSuffix"/> and the time) so no save can destroy
-    /// it, and its part comes from the newest kept copy under <see cref="BackupPath"/> that reads,
-    /// or, when none does, is fresh. Without any file and any copy the game is new. The log is
-    /// told once, and <see cref="LoadedGame.Notice"/> says what happened for the player. A missing
-    /// or empty free gift is replaced by a new draw.
+    /// from the kept copies as for unreadable files; the player is told. Each file is then read on
+    /// its own (see <see cref="SavePart{TRecord, TStored}"/>): a file that reads whole (every key the
+    /// game writes is there) is used; one that is missing, cannot be read, lacks a key or a list, or
+    /// has a folder in its place (or a level file without its game state file) is damaged: its part
+    /// comes from the newest kept copy under <see cref="BackupPath"/> that reads whole, and the
+    /// damaged file is renamed aside (its name gains <see cref="UnreadableSuffix"/> and the time) so
+    /// no save can destroy it. Where no copy is whole, the newest file that reads is used and each key
+    /// it lacks comes from the newest copy that holds it, else from a new record. A value no play can
+    /// produce comes from the newest copy that holds a sound one, else it gets its sound value. A
+    /// record missing from a list is content newer than the file, not damage. Without any file and
+    /// any copy the game is new. The log is told once, and <see cref="LoadedGame.Notice"/> says for
+    /// the player what was restored and from when, and what started anew. A missing or empty free
+    /// gift is replaced by a new draw. While the game loaded is not the one last saved, the kept
+    /// copies stay out of the rotation for the rest of the run.
     /// </summary>
     public LoadedGame Load(LoadOptions options)
     {
@@ -296,9 +303,14 @@ public sealed class SaveStore
         bool mixed = recovery.Kind == RecoveryKind.Mixed;
         bool hasState = !mixed && Exists(stateFile);
         bool hasLevel = !mixed && Exists(levelFile);
+
+        // A folder where a save file belongs holds no save, and no save could replace it: it goes aside
+        // as a file that cannot be read would.
+        bool stateFolder = !mixed && FolderAt(stateFile);
+        bool levelFolder = !mixed && FolderAt(levelFile);
         IReadOnlyList<string> copies = CompleteBackups();
 
-        if (!hasState && !hasLevel && copies.Count == 0 && recovery.Kind == RecoveryKind.Done)
+        if (!hasState && !hasLevel && !stateFolder && !levelFolder && copies.Count == 0 && recovery.Kind == RecoveryKind.Done)
         {
             // The content is made outside any catch: its faults are not an unreadable save.
             var fresh = new GameState(now);
@@ -307,81 +319,68 @@ public sealed class SaveStore
             return new LoadedGame(fresh, level, LoadOutcome.NewGame);
         }
 
-        // File 0: the current one, else the newest copy that reads, else fresh.
-        GameState? gameState = null;
-        if (hasState)
+        if (stateFolder)
         {
-            gameState = TryReadState(stateFile, now, report);
-            if (gameState is null)
-            {
-                report.KeepAside(stateFile, lone: false);
-            }
+            report.KeepAside(stateFile, lone: false);
         }
 
-        string? stateCopy = null;
-        if (gameState is null)
+        if (levelFolder)
         {
-            foreach (string copy in copies)
-            {
-                gameState = TryReadState(copy + "/" + StateFileName, now, report);
-                if (gameState is not null)
-                {
-                    stateCopy = copy;
-                    break;
-                }
-            }
+            report.KeepAside(levelFile, lone: false);
         }
 
-        bool freshState = gameState is null;
-        gameState ??= new GameState(now);
-
-        // File 1, read with the version file 0 held. A level file without its game state
-        // file is not read (the pair is unknown) but kept aside.
-        LevelData? levelData = null;
-        if (hasLevel)
+        // File 0: the current one when it reads whole, else the newest copy that does, else the newest
+        // that reads at all, its missing fields taken from the copies; else fresh.
+        var statePart = new SavePart<GameState, StoredGameState>(copies, StateFileName, (path, copy) => TryReadState(path, copy, now, report), StoredFields.State);
+        statePart.Choose(hasState ? stateFile : null);
+        Damage stateDamage = Judge(statePart, hasState, stateFolder);
+        if (hasState && stateDamage != Damage.None)
         {
-            if (hasState)
-            {
-                levelData = TryReadLevel(levelFile, gameState.Version, now, options, report);
-            }
-
-            if (levelData is null)
-            {
-                report.KeepAside(levelFile, lone: !hasState);
-            }
+            report.KeepAside(stateFile, lone: false);
         }
 
-        string? levelCopy = null;
-        if (levelData is null && (hasLevel || !hasState))
+        bool freshState = statePart.Chosen is null;
+        GameState gameState = statePart.Chosen?.Record ?? new GameState(now);
+
+        // File 1, read with the version file 0 held. A level file without its game state file is not
+        // read (the pair is unknown) but kept aside, and the level comes from the copies.
+        var levelPart = new SavePart<LevelData, StoredLevel>(copies, LevelFileName, (path, copy) => TryReadLevel(path, copy, gameState.Version, now, options, report), StoredFields.Level);
+        bool lone = hasLevel && !hasState && !stateFolder;
+        levelPart.Choose(hasLevel && !lone ? levelFile : null);
+        Damage levelDamage = lone ? Damage.Unreadable : Judge(levelPart, hasLevel, levelFolder);
+        if (hasLevel && levelDamage != Damage.None)
         {
-            foreach (string copy in copies)
-            {
-                levelData = TryReadLevel(copy + "/" + LevelFileName, gameState.Version, now, options, report);
-                if (levelData is not null)
-                {
-                    levelCopy = copy;
-                    break;
-                }
-            }
+            report.KeepAside(levelFile, lone);
         }
 
-        // A game state file alone is a game whose level has not been saved: a fresh level.
-        bool freshLevel = levelData is null && (hasLevel || !hasState);
-        levelData ??= options.CreateLevel();
+        bool freshLevel = levelPart.Chosen is null;
+        LevelData levelData = levelPart.Chosen?.Record ?? options.CreateLevel();
         gameState.Version = currentVersion;
         DrawGiftIfEmpty(gameState, options);
+        report.Repaired(statePart.Chosen);
+        report.Repaired(levelPart.Chosen);
 
-        LoadOutcome outcome = stateCopy is not null || levelCopy is not null ? LoadOutcome.Restored
-            : freshState || freshLevel || report.Aside.Count > 0 || mixed ? LoadOutcome.Unreadable
+        var mends = statePart.Mends.Select(mend => (PlayerPart, mend)).Concat(levelPart.Mends.Select(mend => (LevelPart, mend))).ToList();
+        string? stateCopy = statePart.ChosenCopy;
+        string? levelCopy = levelPart.ChosenCopy;
+        bool fromCopies = stateCopy is not null || levelCopy is not null || mends.Any(m => m.mend.FromCopy is not null);
+        bool fieldsLost = mends.Any(m => m.mend.WasMissing && m.mend.FromCopy is null);
+        bool readAsSaved = stateDamage == Damage.None && levelDamage == Damage.None && !freshState && !freshLevel && stateCopy is null && levelCopy is null
+            && report.Aside.Count == 0 && !mixed;
+        LoadOutcome outcome = fromCopies ? LoadOutcome.Restored
+            : freshState || freshLevel || mixed || (report.Aside.Count > 0 && !fieldsLost) ? LoadOutcome.Unreadable
+            : fieldsLost ? LoadOutcome.Incomplete
             : recovery.Kind == RecoveryKind.Previous ? LoadOutcome.Restored
             : LoadOutcome.Loaded;
-        bool readAsSaved = stateCopy is null && levelCopy is null && !freshState && !freshLevel && report.Aside.Count == 0 && !mixed;
-        string? notice = readAsSaved ? report.DescribeUnfinished() : report.Describe(
+        string? notice = readAsSaved ? report.DescribeRead(mends) : report.Describe(
             stateCopy is not null ? Source.Copy : freshState ? Source.Fresh : Source.Current,
             levelCopy is not null ? Source.Copy : freshLevel ? Source.Fresh : Source.Current,
+            stateDamage,
+            levelDamage,
             levelCopy ?? stateCopy,
-            levelCopy is not null ? levelData.TimeStamp : null);
-        if (notice is not null)
+            levelCopy is not null ? levelData.TimeStamp : null,
+            mends);
+        if (!readAsSaved || report.Unfinished != RecoveryKind.Done)
         {
             log?.Invoke(notice + " " + report.Details(GameFilePath));
         }
@@ -391,9 +390,46 @@ public sealed class SaveStore
             log?.Invoke("The saved game held values that no play can give; each was replaced by a sound one: " + string.Join(", ", report.Repairs) + ".");
         }
 
+        var mendedFromCopies = mends.Where(m => m.mend.FromCopy is not null).Select(m => m.mend.Field + " from " + Path.GetFileName(m.mend.FromCopy)).ToList();
+        if (mendedFromCopies.Count > 0)
+        {
+            log?.Invoke("Taken from the kept copies instead: " + string.Join(", ", mendedFromCopies) + ".");
+        }
+
+        if (outcome is not (LoadOutcome.Loaded or LoadOutcome.NewGame))
+        {
+            // This game is not the one last saved: every copy there is stays until a start loads a game
+            // as it was saved, so that three copies of this game cannot rotate the real one out.
+            try
+            {
+                backups.KeepThroughThisRun();
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                log?.Invoke("Could not look at the kept copies of the save: " + failure.Message);
+            }
+        }
+
         (lastState, lastLevel) = (StoredFields.State.Write(gameState), StoredFields.Level.Write(levelData));
         return new LoadedGame(gameState, levelData, outcome) { Notice = notice };
     }
+
+    /// <summary>How the player's part is named in the messages.</summary>
+    private const string PlayerPart = "the player's save (gold and settings)";
+
+    /// <summary>How the level's part is named in the messages.</summary>
+    private const string LevelPart = "the level's save";
+
+    // What was wrong with a current file: none, missing (no file, or a folder in its place), unreadable, or read but
+    // not whole.
+    private static Damage Judge<TRecord, TStored>(SavePart<TRecord, TStored> part, bool had, bool folder)
+        where TRecord : class
+        where TStored : class, new() =>
+        folder ? Damage.Unreadable
+        : !had ? Damage.Missing
+        : part.Current is null ? Damage.Unreadable
+        : !part.Current.Findings.Whole ? Damage.Incomplete
+        : Damage.None;
 
     /// <summary>The name of file 0 in the save folder.</summary>
     public const string StateFileName = "data0.dat";
@@ -406,6 +442,18 @@ public sealed class SaveStore
         if (gameState.FreeGift is null || gameState.FreeGift.Count == 0)
         {
             gameState.FreeGift = options.DrawFreeGift();
+        }
+    }
+
+    private bool FolderAt(string path)
+    {
+        try
+        {
+            return files.DirectoryExists(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -435,15 +483,14 @@ public sealed class SaveStore
     }
 
     // Any failure of reading a file means the file cannot be used; what it was goes in the report.
-    private GameState? TryReadState(string path, DateTime now, LoadReport report)
+    private FileRead<GameState>? TryReadState(string path, string? copy, DateTime now, LoadReport report)
     {
         try
         {
             var state = new GameState(now);
             var repairs = new List<string>();
-            SaveFile.Read(files.ReadAllText(path), state, now, repairs);
-            report.Repaired(path, repairs);
-            return state;
+            ReadFindings findings = SaveFile.Read(files.ReadAllText(path), state, now, repairs);
+            return new FileRead<GameState>(path, copy, state, findings, repairs);
         }
         catch (Exception failure)
         {
@@ -452,16 +499,15 @@ public sealed class SaveStore
         }
     }
 
-    private LevelData? TryReadLevel(string path, float version, DateTime now, LoadOptions options, LoadReport report)
+    private FileRead<LevelData>? TryReadLevel(string path, string? copy, float version, DateTime now, LoadOptions options, LoadReport report)
     {
         // Made outside the catch: a fault of the content must not be taken for an unreadable save.
         LevelData level = options.CreateLevel();
         try
         {
             var repairs = new List<string>();
-            SaveFile.Read(files.ReadAllText(path), level, version, now, repairs);
-            report.Repaired(path, repairs);
-            return level;
+            ReadFindings findings = SaveFile.Read(files.ReadAllText(path), level, version, now, repairs);
+            return new FileRead<LevelData>(path, copy, level, findings, repairs);
         }
         catch (Exception failure)
         {
@@ -491,14 +537,14 @@ public sealed class SaveStore
 
     private string FreeName(string wanted)
     {
-        if (!files.FileExists(wanted))
+        if (!files.FileExists(wanted) && !files.DirectoryExists(wanted))
         {
             return wanted;
         }
         for (int n = 2; n < 1000; n++)
         {
             string candidate = wanted + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (!files.FileExists(candidate))
+            if (!files.FileExists(candidate) && !files.DirectoryExists(candidate))
             {
                 return candidate;
             }

@@ -28,6 +28,12 @@ public static class SaveTransfer
     /// </summary>
     public const int MaxLength = 1 << 20;
 
+    /// <summary>
+    /// The most gold an imported save may hold. Gold comes from gifts, milestones and the level's completion, a
+    /// handful at a time: a billion is far beyond any play, and a text holding more was made by hand.
+    /// </summary>
+    public const double MaxImportedGold = 1e9;
+
     private const char Separator = '.';
     private const int ChecksumBytes = 8;
 
@@ -123,9 +129,10 @@ public static class SaveTransfer
         return failure;
     }
 
-    // The same reading as a start of the game, on records nobody else sees. A value that the start
-    // would have to repair (one no play can produce) refuses the text: an import is a choice the
-    // player makes, and a text made by hand or damaged on the way should not become the game.
+    // The same reading as a start of the game, on records nobody else sees. A file that the start
+    // would take as damaged (a key the game always writes missing) or have to repair (a value no play
+    // can produce) refuses the text: an import is a choice the player makes, and a text made by hand or
+    // damaged on the way should not become the game. So do a gold amount and unit counts no play reaches.
     private static string TryLoad(SavePair candidate, Func<LevelData> createLevel)
     {
         // The records read here are only checked and then dropped, so the time that a missing or
@@ -133,26 +140,65 @@ public static class SaveTransfer
         DateTime now = DateTime.UnixEpoch;
         var gameState = new GameState(now);
         var repairs = new List<string>();
+        ReadFindings stateFindings;
         try
         {
-            SaveFile.Read(candidate.GameStateFile, gameState, now, repairs);
+            stateFindings = SaveFile.Read(candidate.GameStateFile, gameState, now, repairs);
         }
         catch (Exception failure)
         {
             return "The save text holds no readable player file (" + failure.GetType().Name + ").";
         }
 
+        if (stateFindings.Missing.Count > 0)
+        {
+            return Lacks("player file", stateFindings.Missing[0]);
+        }
+
+        LevelData level = createLevel();
+        ReadFindings levelFindings;
         try
         {
-            SaveFile.Read(candidate.LevelFile, createLevel(), gameState.Version, now, repairs);
+            levelFindings = SaveFile.Read(candidate.LevelFile, level, gameState.Version, now, repairs);
         }
         catch (Exception failure)
         {
             return "The save text holds no readable level file (" + failure.GetType().Name + ").";
         }
 
-        return repairs.Count == 0 ? "" : Impossible(repairs[0]);
+        if (levelFindings.Missing.Count > 0)
+        {
+            return Lacks("level file", levelFindings.Missing[0]);
+        }
+
+        if (repairs.Count > 0)
+        {
+            return Impossible(repairs[0]);
+        }
+
+        if (gameState.Gold > MaxImportedGold)
+        {
+            return "The imported save holds more gold than any game can win ("
+                + gameState.Gold.ToString("R", CultureInfo.InvariantCulture) + ").";
+        }
+
+        // A unit whose price passes the largest number could never have been bought.
+        foreach (Business business in level.Businesses)
+        {
+            if (!double.IsFinite(business.Cost))
+            {
+                return "The imported save has more units of business " + business.Id.ToString(CultureInfo.InvariantCulture)
+                    + " than any price can reach (" + business.PurchasedCount.ToString(CultureInfo.InvariantCulture) + ").";
+            }
+        }
+
+        return "";
     }
+
+    // "The imported save lacks its list of businesses.", "The imported save's player file lacks its gold."
+    private static string Lacks(string file, FieldName field) => field.At.Container is null && field.Name is "Businesses" or "Managers" or "Upgrades" or "Products" or "Milestones"
+        ? "The imported save lacks " + FieldWords.Describe(field).Replace("the list", "its list", StringComparison.Ordinal) + "."
+        : "The imported save's " + file + " lacks " + FieldWords.Describe(field) + ".";
 
     /// <summary>
     /// The refusal for the first repair a load would make, "field (was → now)" as the load notes it:
@@ -169,10 +215,6 @@ public static class SaveTransfer
 
         string field = repair[..open];
         string was = repair[(open + 2)..arrow];
-        if (was == "missing")
-        {
-            return "The imported save lacks its list of " + Words(field) + ".";
-        }
 
         // "Businesses[Id 3].BaseCost": the business's own figure.
         string where = "";
@@ -186,26 +228,9 @@ public static class SaveTransfer
         {
             "Gold" => "amount of gold",
             "FreeGift.Count" => "free gift count",
-            _ => Words(field),
+            _ => FieldWords.Words(field),
         };
         return "The imported save has an impossible " + words + where + " (" + was + ").";
-    }
-
-    // "TotalCashPerSec" as "total cash per sec".
-    private static string Words(string name)
-    {
-        var words = new StringBuilder(name.Length + 8);
-        foreach (char c in name)
-        {
-            if (char.IsUpper(c) && words.Length > 0)
-            {
-                words.Append(' ');
-            }
-
-            words.Append(char.ToLowerInvariant(c));
-        }
-
-        return words.ToString();
     }
 
     private static string Checksum(ReadOnlySpan<char> body)

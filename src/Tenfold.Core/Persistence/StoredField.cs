@@ -13,8 +13,8 @@ internal enum Reading
     Over,
 
     /// <summary>
-    /// The stored record counts whole: a key the file lacks counts as the value of a new record, and each record
-    /// of a list takes the last stored record with its Id.
+    /// The stored record counts whole: a key the file lacks counts as the value of a new record (for a record of a
+    /// list, the content's, as a new level has it), and each record of a list takes the last stored record with its Id.
     /// </summary>
     Merge,
 }
@@ -52,6 +52,19 @@ internal abstract class StoredField<TRecord, TStored>
 
     /// <summary>Whether <see cref="KeepLastGood"/> can change anything: the row holds numbers that can be not a number.</summary>
     public virtual bool Guards => false;
+
+    /// <summary>
+    /// Copies <paramref name="field"/> (this row's field, or one inside its record or list) from a record read from
+    /// another file into <paramref name="into"/>, when that file held a sound value for it; gives whether it did.
+    /// <paramref name="at"/> is where the two records lie. A row that is only written along copies nothing.
+    /// </summary>
+    public virtual bool Copy(TRecord from, TRecord into, FieldName field, FieldPath at, ReadFindings source) => false;
+
+    /// <summary>
+    /// What is mended as one when <paramref name="problem"/> (inside this row's record or list) is wrong: a nested
+    /// record whole, a list's record field by field; null when it cannot be mended (a list's record without its Id).
+    /// </summary>
+    public virtual FieldName? Unit(FieldName problem) => problem;
 
     // ---- the kinds of rows ----
 
@@ -92,13 +105,26 @@ internal abstract class StoredField<TRecord, TStored>
 
     /// <summary>
     /// A list of records matched by Id: stored records whose Id the record's list lacks are dropped, and records the file
-    /// lacks stay as they are. A file without the list keeps the record's list, and says so.
+    /// lacks stay as they are (content newer than the file). A file without the list, a stored record without its Id and
+    /// a key a stored record lacks are missing keys: the content's values stay.
     /// </summary>
     public static StoredField<TRecord, TStored> List<TElement, TStoredElement>(
         string name, Slot<TStored, List<TStoredElement?>?> stored, Func<TRecord, List<TElement>> field,
-        Func<TElement, int> id, Func<TStoredElement, int?> storedId, StoredTable<TElement, TStoredElement> table, Func<TElement> create)
+        Func<TElement, int> id, Func<TStoredElement, int?> storedId, StoredTable<TElement, TStoredElement> table)
         where TStoredElement : class, new() =>
-        new ListRow<TElement, TStoredElement>(name, stored, field, id, storedId, table, create);
+        new ListRow<TElement, TStoredElement>(name, stored, field, id, storedId, table);
+
+    // A value copied as it is, when the other file held it soundly.
+    private static bool CopyValue<T>(Slot<TRecord, T> field, TRecord from, TRecord into, FieldName name, ReadFindings source)
+    {
+        if (!source.Holds(name))
+        {
+            return false;
+        }
+
+        field(into) = field(from);
+        return true;
+    }
 
     private sealed class ValueRow<T>(string name, Slot<TStored, T?> stored, Slot<TRecord, T> field, Check<TRecord, T>? check, Func<T, bool>? notANumber)
         : StoredField<TRecord, TStored>(name)
@@ -108,9 +134,18 @@ internal abstract class StoredField<TRecord, TStored>
 
         public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
         {
-            T value = stored(from) ?? field(read.Missing(into));
+            T? saved = stored(from);
+            if (saved is null)
+            {
+                read.Checks.Missing(new FieldName(read.At, Name));
+            }
+
+            T value = saved ?? field(read.Missing(into));
             field(into) = check is null ? value : check(value, new FieldCheck<TRecord>(read.Checks, new FieldName(read.At, Name), into, read.Blank));
         }
+
+        public override bool Copy(TRecord from, TRecord into, FieldName name, FieldPath at, ReadFindings source) =>
+            CopyValue(field, from, into, name, source);
 
         public override bool Guards => notANumber is not null;
 
@@ -134,9 +169,17 @@ internal abstract class StoredField<TRecord, TStored>
         public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
         {
             var checking = new FieldCheck<TRecord>(read.Checks, new FieldName(read.At, Name), into, read.Blank);
+            if (stored(from) is null)
+            {
+                read.Checks.Missing(checking.Field);
+            }
+
             int value = checking.Whole(stored(from), field(read.Missing(into)));
             field(into) = check is null ? value : check(value, checking);
         }
+
+        public override bool Copy(TRecord from, TRecord into, FieldName name, FieldPath at, ReadFindings source) =>
+            CopyValue(field, from, into, name, source);
     }
 
     private sealed class TextRow(string name, Slot<TStored, string?> stored, Slot<TRecord, string> field)
@@ -144,8 +187,18 @@ internal abstract class StoredField<TRecord, TStored>
     {
         public override void Write(TRecord record, TStored to) => stored(to) = field(record);
 
-        public override void Read(TStored from, TRecord into, FieldRead<TRecord> read) =>
+        public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
+        {
+            if (stored(from) is null)
+            {
+                read.Checks.Missing(new FieldName(read.At, Name));
+            }
+
             field(into) = stored(from) ?? field(read.Missing(into));
+        }
+
+        public override bool Copy(TRecord from, TRecord into, FieldName name, FieldPath at, ReadFindings source) =>
+            CopyValue(field, from, into, name, source);
     }
 
     private sealed class WrittenRow(string name, Action<TRecord, TStored> write) : StoredField<TRecord, TStored>(name)
@@ -168,9 +221,27 @@ internal abstract class StoredField<TRecord, TStored>
             {
                 table.Read(storedInner, inner, new FieldRead<TInner>(read.Checks, new FieldPath(Name, null), create(), Reading.Merge));
             }
+            else
+            {
+                read.Checks.Missing(new FieldName(read.At, Name));
+            }
 
             field(into) = inner;
         }
+
+        // Taken whole, never mixed with the one it replaces.
+        public override bool Copy(TRecord from, TRecord into, FieldName name, FieldPath at, ReadFindings source)
+        {
+            if (!source.HoldsWhole(Name))
+            {
+                return false;
+            }
+
+            field(into) = field(from);
+            return true;
+        }
+
+        public override FieldName? Unit(FieldName problem) => new FieldName(default, Name);
 
         public override bool Guards => table.Guards;
 
@@ -185,7 +256,7 @@ internal abstract class StoredField<TRecord, TStored>
 
     private sealed class ListRow<TElement, TStoredElement>(
         string name, Slot<TStored, List<TStoredElement?>?> stored, Func<TRecord, List<TElement>> field,
-        Func<TElement, int> id, Func<TStoredElement, int?> storedId, StoredTable<TElement, TStoredElement> table, Func<TElement> create)
+        Func<TElement, int> id, Func<TStoredElement, int?> storedId, StoredTable<TElement, TStoredElement> table)
         : StoredField<TRecord, TStored>(name)
         where TStoredElement : class, new()
     {
@@ -206,9 +277,19 @@ internal abstract class StoredField<TRecord, TStored>
             List<TStoredElement?>? records = stored(from);
             if (records is null)
             {
-                // Nothing bought or reached: said once, as a file that lost a list lost that progress.
-                read.Checks.Note(new FieldName(read.At, Name), "missing", "the content's");
+                // Nothing bought or reached: the list keeps the content's records.
+                read.Checks.Missing(new FieldName(read.At, Name));
                 return;
+            }
+
+            // A record without its Id cannot be matched: whatever it held is lost from this file.
+            foreach (TStoredElement? record in records)
+            {
+                if (record is null || storedId(record) is null)
+                {
+                    read.Checks.Missing(new FieldName(new FieldPath(Name, null), "Id"));
+                    break;
+                }
             }
 
             List<TElement> elements = field(into);
@@ -217,7 +298,6 @@ internal abstract class StoredField<TRecord, TStored>
                 return;
             }
 
-            TElement blank = create();
             if (read.Reading == Reading.Merge)
             {
                 // Every record takes the last stored record with its Id. A dictionary keeps this linear
@@ -235,7 +315,8 @@ internal abstract class StoredField<TRecord, TStored>
                 {
                     if (lastById.TryGetValue(id(element), out TStoredElement? match))
                     {
-                        table.Read(match, element, ElementRead(read, element, blank));
+                        read.Checks.Listed(new FieldPath(Name, id(element)));
+                        table.Read(match, element, ElementRead(read, element));
                     }
                 }
 
@@ -260,13 +341,41 @@ internal abstract class StoredField<TRecord, TStored>
                 {
                     foreach (TElement element in targets)
                     {
-                        table.Read(record, element, ElementRead(read, element, blank));
+                        read.Checks.Listed(new FieldPath(Name, id(element)));
+                        table.Read(record, element, ElementRead(read, element));
                     }
                 }
             }
         }
 
         public override bool Guards => table.Guards;
+
+        // A record's field, or, for the list itself, every field each record of the other file holds.
+        public override bool Copy(TRecord from, TRecord into, FieldName name, FieldPath at, ReadFindings source)
+        {
+            bool whole = name.At.Container != Name;
+            bool copied = false;
+            List<TElement> sources = field(from);
+            foreach (TElement element in field(into))
+            {
+                int elementId = id(element);
+                if (!whole && name.At.Id != elementId)
+                {
+                    continue;
+                }
+
+                TElement? match = sources.Find(other => id(other) == elementId);
+                if (match is not null)
+                {
+                    var elementAt = new FieldPath(Name, elementId);
+                    copied |= whole ? table.CopyAll(match, element, elementAt, source) : table.Copy(match, element, name, elementAt, source);
+                }
+            }
+
+            return copied;
+        }
+
+        public override FieldName? Unit(FieldName problem) => problem.At.Id is null ? null : problem;
 
         public override void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
         {
@@ -298,7 +407,9 @@ internal abstract class StoredField<TRecord, TStored>
             }
         }
 
-        private FieldRead<TElement> ElementRead(FieldRead<TRecord> read, TElement element, TElement blank) =>
-            new(read.Checks, new FieldPath(Name, id(element)), blank, read.Reading);
+        // A key a stored record lacks leaves the content's value: a business without its cost costs what the
+        // level's content says, never nothing.
+        private FieldRead<TElement> ElementRead(FieldRead<TRecord> read, TElement element) =>
+            new(read.Checks, new FieldPath(Name, id(element)), element, read.Reading);
     }
 }

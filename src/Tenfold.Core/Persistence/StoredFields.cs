@@ -106,9 +106,9 @@ internal static class StoredFields
         LevelField.Whole("VideoMultiplier", s => ref s.VideoMultiplier, l => ref l.VideoMultiplier, (v, c) => c.OneOf(v, VideoMultipliers, 1)),
         LevelField.Number("VideoStarted", s => ref s.VideoStarted, l => ref l.VideoStarted, (v, c) => c.Date(v, c.Blank.VideoStarted)),
         LevelField.Whole("PermanentMultiplier", s => ref s.PermanentMultiplier, l => ref l.PermanentMultiplier, (v, c) => c.AtLeast(v, 0)),
-        LevelField.List("Businesses", s => ref s.Businesses, l => l.Businesses, b => b.Id, s => s.Id, Businesses, () => new Business()),
-        LevelField.List("Managers", s => ref s.Managers, l => l.Managers, m => m.Id, s => s.Id, Managers, () => new Manager()),
-        LevelField.List("Upgrades", s => ref s.Upgrades, l => l.Upgrades, u => u.Id, s => s.Id, Upgrades, () => new Upgrade()),
-        LevelField.List("Products", s => ref s.Products, l => l.Products, p => p.Id, s => s.Id, Products, () => new StoreProduct()),
-        LevelField.List("Milestones", s => ref s.Milestones, l => l.Milestones, m => m.Id, s => s.Id, Milestones, () => new Milestone()));
+        LevelField.List("Businesses", s => ref s.Businesses, l => l.Businesses, b => b.Id, s => s.Id, Businesses),
+        LevelField.List("Managers", s => ref s.Managers, l => l.Managers, m => m.Id, s => s.Id, Managers),
+        LevelField.List("Upgrades", s => ref s.Upgrades, l => l.Upgrades, u => u.Id, s => s.Id, Upgrades),
+        LevelField.List("Products", s => ref s.Products, l => l.Products, p => p.Id, s => s.Id, Products),
+        LevelField.List("Milestones", s => ref s.Milestones, l => l.Milestones, m => m.Id, s => s.Id, Milestones));
 }

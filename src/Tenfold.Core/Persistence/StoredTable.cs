@@ -37,6 +37,55 @@ internal sealed class StoredTable<TRecord, TStored>
     }
 
     /// <summary>
+    /// Copies one field (<see cref="StoredField{TRecord, TStored}.Copy"/>) from a record read from another file, when
+    /// that file held it soundly; <paramref name="at"/> is where the records lie. Gives whether it did.
+    /// </summary>
+    public bool Copy(TRecord from, TRecord into, FieldName field, FieldPath at, ReadFindings source)
+    {
+        string name = field.At == at ? field.Name : field.At.Container!;
+        foreach (StoredField<TRecord, TStored> row in rows)
+        {
+            if (row.Name == name)
+            {
+                return row.Copy(from, into, field, at, source);
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Copies every field the other file held soundly for the record at <paramref name="at"/>.</summary>
+    public bool CopyAll(TRecord from, TRecord into, FieldPath at, ReadFindings source)
+    {
+        bool copied = false;
+        foreach (StoredField<TRecord, TStored> row in rows)
+        {
+            copied |= row.Copy(from, into, new FieldName(at, row.Name), at, source);
+        }
+
+        return copied;
+    }
+
+    /// <summary>What is mended as one when <paramref name="problem"/> is wrong (see <see cref="StoredField{TRecord, TStored}.Unit"/>).</summary>
+    public FieldName? Unit(FieldName problem)
+    {
+        if (problem.At.Container is null)
+        {
+            return problem;
+        }
+
+        foreach (StoredField<TRecord, TStored> row in rows)
+        {
+            if (row.Name == problem.At.Container)
+            {
+                return row.Unit(problem);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Keeps values that are not numbers out of <paramref name="next"/>: each becomes its value in
     /// <paramref name="last"/> (the last good save), or, without one, no key, and is named in <paramref name="refused"/>.
     /// </summary>

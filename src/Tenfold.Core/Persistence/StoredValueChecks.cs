@@ -6,6 +6,8 @@ namespace Tenfold.Core.Persistence;
 /// The checks of stored numbers, field by field: a value that no play can produce is replaced by
 /// the nearest sound one, or by the value a fresh record (the content) has for that field, and
 /// the field is named in <see cref="Repairs"/>. One bad field never makes the file unreadable.
+/// What the reading finds (the repairs, the keys the file lacks, the records its lists hold) goes
+/// to <see cref="Findings"/>, from which the load judges whether the file is whole.
 /// </summary>
 internal sealed class StoredValueChecks
 {
@@ -14,13 +16,29 @@ internal sealed class StoredValueChecks
 
     private readonly List<string>? repairs;
 
-    public StoredValueChecks(List<string>? repairs) => this.repairs = repairs;
+    public StoredValueChecks(List<string>? repairs, ReadFindings? findings = null)
+    {
+        this.repairs = repairs;
+        Findings = findings ?? new ReadFindings();
+    }
 
     /// <summary>The fields replaced so far, each as "name (was → now)".</summary>
     public IReadOnlyList<string> Repairs => repairs ?? [];
 
-    public void Note(FieldName field, string was, string now) =>
+    /// <summary>What the reading found, field by field.</summary>
+    public ReadFindings Findings { get; }
+
+    public void Note(FieldName field, string was, string now)
+    {
         repairs?.Add(field + " (" + was + " → " + now + ")");
+        Findings.Replaced(field, was);
+    }
+
+    /// <summary>A key the writer always writes is not in the file: its field took the value a missing key gives.</summary>
+    public void Missing(FieldName field) => Findings.Missed(field);
+
+    /// <summary>A list of the file holds the record at <paramref name="at"/> (read, or read over).</summary>
+    public void Listed(FieldPath at) => Findings.Listed(at);
 
     /// <summary>
     /// An amount of money, investors or gold: not a number becomes <paramref name="fresh"/>,

@@ -33,6 +33,21 @@ public class DamagedSaveTests
 
     private static string Deep(int depth) => new string('[', depth) + new string(']', depth);
 
+    // Whole files, as the game writes them, for damage that leaves every key in place.
+    private static readonly string WholeState = SaveJson.Write(new GameState(Noon) { Gold = 7, FreeGift = TestLevels.Gold(3) });
+    private static readonly string WholeLevel = SaveJson.Write(TestLevels.Small());
+
+    // The JSON with more put in front of its first key.
+    private static string Before(string json, string keys) => "{" + keys + "," + json[1..];
+
+    // The JSON with the first "key":value after the text at replaced by the given value.
+    private static string Set(string json, string key, string value, string after = "")
+    {
+        var pattern = new System.Text.RegularExpressions.Regex("\"" + key + "\":(\"[^\"]*\"|\\[[^\\]]*\\]|[^,}\\]]+)");
+        var match = pattern.Match(json, json.IndexOf(after, StringComparison.Ordinal));
+        return json[..match.Index] + "\"" + key + "\":" + value + json[(match.Index + match.Length)..];
+    }
+
     public static TheoryData<string, string, string, LoadOutcome> Cases => new()
     {
         // name, file 0, file 1, outcome
@@ -49,16 +64,18 @@ public class DamagedSaveTests
         { "json number", Seal("42"), Seal("{}"), LoadOutcome.Unreadable },
         { "wrong type", Seal("{\"Version\":1}"), Seal("{\"Balance\":\"lots\"}"), LoadOutcome.Unreadable },
         { "list of numbers", Seal("{\"Version\":1}"), Seal("{\"Managers\":[1,2,3]}"), LoadOutcome.Unreadable },
-        { "count too big", Seal("{\"Version\":1}"), Seal("{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":1e10}]}"), LoadOutcome.Loaded },
+        { "count too big", Seal(WholeState), Seal(Set(WholeLevel, "PurchasedCount", "1e10")), LoadOutcome.Loaded },
         { "nested too deep", Seal("{\"Version\":1,\"FreeGift\":" + Deep(5000) + "}"), Seal("{}"), LoadOutcome.Unreadable },
         { "not utf-8", Seal("{\"Version\":1}"), Convert.ToBase64String(new byte[] { 0xff, 0xfe }), LoadOutcome.Unreadable },
-        { "missing keys", Seal("{}"), Seal("{}"), LoadOutcome.Loaded },
-        { "extra keys", Seal("{\"Version\":1,\"Cheat\":true,\"Nested\":{\"a\":[1,2]}}"), Seal("{\"Host\":{\"x\":1},\"Businesses\":[{\"Id\":1,\"Name\":\"Renamed\",\"Extra\":[]}]}"), LoadOutcome.Loaded },
-        { "json nulls", Seal("{\"Gold\":null,\"FreeGift\":null,\"Version\":null}"), Seal("{\"Balance\":null,\"Businesses\":[null,{\"Id\":null}],\"Managers\":null}"), LoadOutcome.Loaded },
-        { "duplicate ids", Seal("{\"Version\":1}"), Seal("{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":5},{\"Id\":1,\"PurchasedCount\":6}],\"Milestones\":[{\"Id\":4,\"Unlocked\":true},{\"Id\":4,\"Unlocked\":true}]}"), LoadOutcome.Loaded },
-        { "duplicate keys", Seal("{\"Gold\":1,\"Gold\":2,\"Version\":1}"), Seal("{}"), LoadOutcome.Loaded },
-        { "huge arrays", Seal("{\"Version\":1}"), Seal(HugeUpgrades(200_000)), LoadOutcome.Loaded },
-        { "damaged values", Seal("{\"DailyGift\":\"NaN\",\"DailyGiftCount\":-9,\"Version\":1}"), Seal("{\"TimeStamp\":\"Infinity\",\"VideoStarted\":1e308,\"Businesses\":[{\"Id\":2,\"PurchasedCount\":-1,\"CurrentTime\":\"NaN\"}]}"), LoadOutcome.Loaded },
+        // Without a backup, keys a file lacks take a new game's values, and the player is told.
+        { "missing keys", Seal("{}"), Seal("{}"), LoadOutcome.Incomplete },
+        { "few keys", Seal("{\"Version\":1,\"Cheat\":true}"), Seal("{\"Businesses\":[{\"Id\":1,\"PurchasedCount\":1e10}]}"), LoadOutcome.Incomplete },
+        { "json nulls", Seal("{\"Gold\":null,\"FreeGift\":null,\"Version\":null}"), Seal("{\"Balance\":null,\"Businesses\":[null,{\"Id\":null}],\"Managers\":null}"), LoadOutcome.Incomplete },
+        { "extra keys", Seal(Before(WholeState, "\"Cheat\":true,\"Nested\":{\"a\":[1,2]}")), Seal(Before(Set(WholeLevel, "Businesses", "[{\"Id\":1,\"Name\":\"Renamed\",\"Extra\":[],\"PurchasedCount\":2,\"BaseCost\":4,\"BaseProfit\":1,\"PermanentMultiplier\":0,\"TimerInSeconds\":1,\"CurrentTime\":0,\"CostMultiplier\":1.07,\"ManagerUnlocked\":false,\"ShowCashPerSec\":false}]"), "\"Host\":{\"x\":1}")), LoadOutcome.Loaded },
+        { "duplicate ids", Seal(WholeState), Seal(Set(Set(WholeLevel, "Businesses", "[{\"Id\":1,\"PurchasedCount\":5}," + WholeLevel[(WholeLevel.IndexOf("\"Businesses\":[", StringComparison.Ordinal) + 14)..WholeLevel.IndexOf("],\"Managers\"", StringComparison.Ordinal)] + "]"), "Milestones", "[{\"Id\":4,\"Unlocked\":true},{\"Id\":4,\"Unlocked\":true}]")), LoadOutcome.Loaded },
+        { "duplicate keys", Seal(Before(WholeState, "\"Gold\":1,\"Gold\":2")), Seal(WholeLevel), LoadOutcome.Loaded },
+        { "huge arrays", Seal(WholeState), Seal(Set(WholeLevel, "Upgrades", HugeUpgrades(200_000)[12..^1])), LoadOutcome.Loaded },
+        { "damaged values", Seal(Set(Set(WholeState, "DailyGift", "\"NaN\""), "DailyGiftCount", "-9")), Seal(Set(Set(Set(Set(WholeLevel, "TimeStamp", "\"Infinity\""), "VideoStarted", "1e308"), "PurchasedCount", "-1", "{\"Id\":2"), "CurrentTime", "\"NaN\"", "{\"Id\":2")), LoadOutcome.Loaded },
     };
 
     [Theory]
@@ -75,7 +92,9 @@ public class DamagedSaveTests
 
         Assert.True(outcome == game.Outcome, name + ": " + game.Outcome);
         // One line when a file is kept aside; a file that was used may add one naming the fields it repaired.
-        Assert.Equal(outcome == LoadOutcome.Unreadable ? 1 : 0, log.Count(line => !line.StartsWith(RepairedLine, StringComparison.Ordinal)));
+        Assert.Equal(outcome is LoadOutcome.Unreadable or LoadOutcome.Incomplete ? 1 : 0, log.Count(line => !line.StartsWith(RepairedLine, StringComparison.Ordinal)));
+        // The player is told of every load that was not read as saved, repairs included.
+        Assert.Equal(outcome != LoadOutcome.Loaded || log.Any(line => line.StartsWith(RepairedLine, StringComparison.Ordinal)), game.Notice is not null);
         AssertPlayable(game);
         AssertStableOverSaves(store, disk, game);
     }
@@ -146,8 +165,8 @@ public class DamagedSaveTests
             AssertStableOverSaves(store, disk, game);
         }
 
-        // The inputs reach past the decryption into the JSON and the merge.
-        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Loaded) > least);
+        // The inputs reach past the decryption into the JSON and the merge (read whole, or lacking keys).
+        Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Loaded) + outcomes.GetValueOrDefault(LoadOutcome.Incomplete) > least);
         Assert.True(outcomes.GetValueOrDefault(LoadOutcome.Unreadable) > least);
     }
 

@@ -129,7 +129,9 @@ public class RecordReadingTests
         Assert.Equal(1, merged.BuyCount);
         Assert.Equal(1f, merged.Version);
         Assert.Equal(7, merged.Businesses[0].PurchasedCount);
-        Assert.Equal(0, merged.Businesses[0].BaseCost);
+
+        // A business the file holds without its cost costs what the content says, never nothing.
+        Assert.Equal(3.7383179664611816, merged.Businesses[0].BaseCost);
 
         Assert.Equal(5, readOver.Balance);
         Assert.Equal(50, readOver.BuyCount);

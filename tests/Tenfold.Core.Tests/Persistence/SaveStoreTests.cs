@@ -171,16 +171,17 @@ public class SaveStoreTests
     }
 
     [Fact]
-    public void A_game_state_file_without_a_level_file_keeps_the_player_state_and_a_fresh_level()
+    public void A_game_state_file_without_a_level_file_and_without_a_backup_keeps_the_player_state_and_says_the_level_starts_anew()
     {
         disk.Put(File0, PlayedState().ToJsonString());
 
         LoadedGame game = Store().Load(Options);
 
-        Assert.Equal(LoadOutcome.Loaded, game.Outcome);
+        Assert.Equal(LoadOutcome.Unreadable, game.Outcome);
         Assert.Equal(321, game.GameState.Gold);
         Assert.Equal(0f, game.LevelData.Version);
         Assert.Equal(1, game.LevelData.Businesses[0].PurchasedCount);
+        Assert.Equal("The level's save was missing, and no backup could be read either, so the level starts anew; your gold and settings are as saved.", game.Notice);
     }
 
     [Fact]

@@ -130,6 +130,10 @@ public class SaveTransferTests
         TimerOfZero,
         NoBusinesses,
         TwoImpossibleValues,
+        PlayerFileEmptyObject,
+        BusinessWithoutItsFields,
+        GoldPastTheBound,
+        UnitsPastTheLargestPrice,
     }
 
     public static TheoryData<Breakage, string> Breakages => new()
@@ -159,10 +163,17 @@ public class SaveTransferTests
         { Breakage.NoBusinesses, "The imported save lacks its list of businesses." },
         // Of two, the one whose key comes first in the file is named.
         { Breakage.TwoImpossibleValues, "The imported save has an impossible total cash per sec (NaN)." },
+        // Files that lack keys the game always writes: a start would take them as damaged.
+        { Breakage.PlayerFileEmptyObject, "The imported save's player file lacks the gold." },
+        { Breakage.BusinessWithoutItsFields, "The imported save's level file lacks the units of business 1." },
+        // Amounts no play reaches.
+        { Breakage.GoldPastTheBound, "The imported save holds more gold than any game can win (1000000001)." },
+        { Breakage.UnitsPastTheLargestPrice, "The imported save has more units of business 1 than any price can reach (100000)." },
     };
 
     private static readonly HashSet<Breakage> Absurd =
-        [Breakage.BalanceNotANumber, Breakage.GoldBelowZero, Breakage.TimeStampBeyondTheCalendar, Breakage.TimerOfZero, Breakage.NoBusinesses, Breakage.TwoImpossibleValues];
+        [Breakage.BalanceNotANumber, Breakage.GoldBelowZero, Breakage.TimeStampBeyondTheCalendar, Breakage.TimerOfZero, Breakage.NoBusinesses, Breakage.TwoImpossibleValues,
+         Breakage.BusinessWithoutItsFields, Breakage.GoldPastTheBound, Breakage.UnitsPastTheLargestPrice];
 
     /// <summary>A broken form of a good export; the ones that get past the checksum carry a fresh, correct one.</summary>
     internal static string Break(string good, Breakage breakage)
@@ -206,6 +217,10 @@ public class SaveTransferTests
             Breakage.TimeStampBeyondTheCalendar => Edited(2, "\"TimeStamp\":[^,]*", "\"TimeStamp\":1e300"),
             Breakage.TimerOfZero => Edited(2, "(\"Id\":3,[^}]*\"TimerInSeconds\":)[^,]*", "${1}0"),
             Breakage.NoBusinesses => Edited(2, "\"Businesses\":\\[[^\\]]*\\],", ""),
+            Breakage.PlayerFileEmptyObject => Sealed(parts[0] + "." + Encrypt.EncryptString("{}") + "." + parts[2]),
+            Breakage.BusinessWithoutItsFields => Edited(2, "\\{\"Id\":1,\"PurchasedCount\"[^}]*\\}", "{\"Id\":1}"),
+            Breakage.GoldPastTheBound => Edited(1, "\"Gold\":[^,]*", "\"Gold\":1000000001"),
+            Breakage.UnitsPastTheLargestPrice => Edited(2, "(\"Id\":1,\"PurchasedCount\":)[^,]*", "${1}100000"),
             Breakage.TwoImpossibleValues => Twice(
                 () => Edited(2, "\"BuyCount\":[^,]*", "\"BuyCount\":1e10"),
                 () => Edited(2, "\"TotalCashPerSec\":[^,]*", "\"TotalCashPerSec\":\"NaN\"")),
@@ -251,6 +266,28 @@ public class SaveTransferTests
         string good = ValidText();
         int last = good.LastIndexOf('.');
         Assert.Equal(good[(last + 1)..], ChecksumOf(good[..last]));
+    }
+
+    [Fact]
+    public void The_most_gold_and_units_a_price_can_reach_are_taken_and_one_more_is_refused()
+    {
+        (GameState state, LevelData level) = LateGame();
+        state.Gold = SaveTransfer.MaxImportedGold;
+        Business first = level.Businesses[1];
+
+        // The largest count whose next unit still has a price.
+        first.PurchasedCount = (int)(Math.Log(double.MaxValue / first.BaseCost) / Math.Log(first.CostMultiplier)) - 2;
+        while (double.IsFinite(first.BaseCost * Math.Pow(first.CostMultiplier, first.PurchasedCount + 1)))
+        {
+            first.PurchasedCount++;
+        }
+
+        Func<LevelData> content = () => LevelHandler.CreateGameData(DateTime.Now);
+        Assert.True(SaveTransfer.TryRead(SaveTransfer.Write(SavedPair(state, level, new MemoryFileSystem())), content, out _, out string reason), reason);
+
+        first.PurchasedCount++;
+        Assert.False(SaveTransfer.TryRead(SaveTransfer.Write(SavedPair(state, level, new MemoryFileSystem())), content, out _, out reason));
+        Assert.StartsWith("The imported save has more units of business " + first.Id, reason);
     }
 
     [Fact]

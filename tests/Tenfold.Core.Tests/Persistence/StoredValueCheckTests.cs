@@ -109,11 +109,12 @@ public class StoredValueCheckTests
 
         LoadedGame game = new SaveStore(DataFolder, disk, new FakeClock(Noon), log.Add).Load(Options);
 
-        Assert.Equal(LoadOutcome.Loaded, game.Outcome);
+        Assert.Equal(LoadOutcome.Incomplete, game.Outcome);
         Assert.Equal(Level().Balance, game.LevelData.Balance);
         Assert.True(game.LevelData.Managers[0].Unlocked);
         Assert.Equal(1, game.LevelData.Businesses[0].PurchasedCount);
-        Assert.Contains("Businesses (missing", Assert.Single(log));
+        Assert.StartsWith("Missing from the level's save and from every backup, so started anew: the list of businesses.", game.Notice);
+        Assert.Contains("the list of businesses", Assert.Single(log));
     }
 
     [Fact]

@@ -69,6 +69,32 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_lost_level_file_comes_back_from_its_backup_and_a_value_no_play_gives_is_told_on_screen_too()
+    {
+        var files = new MemoryFileSystem();
+        Play(files);
+        Level.Balance = 123;
+        Current.Save();
+        files.Delete(LevelFile);
+
+        var host = Start(files);
+        Assert.Equal(LoadOutcome.Restored, Current.LastLoadOutcome);
+        Assert.Equal(123, Level.Balance);
+        host.StepSeconds(PastStartup);
+        Assert.StartsWith("The level's save was missing, so the level comes from the backup of ", MessageBoxUI.instance!.body.Text);
+
+        // Once the game is saved again, the same folder loads without a word; a value no play can give is told.
+        host.Engine.Quit();
+        string json = Tenfold.Core.Persistence.Encrypt.DecryptString(files.Get(LevelFile));
+        files.Put(LevelFile, Tenfold.Core.Persistence.Encrypt.EncryptString(System.Text.RegularExpressions.Regex.Replace(json, "\"Investors\":[^,]*", "\"Investors\":\"NaN\"")));
+        host = Start(files);
+        host.StepSeconds(PastStartup);
+        Assert.True(MessageBoxUI.instance.IsOpen);
+        Assert.Contains("Values no play can give in the level's save", MessageBoxUI.instance.body.Text);
+        Assert.Contains("the investors", MessageBoxUI.instance.body.Text);
+    }
+
+    [Fact]
     public void Quitting_saves_too()
     {
         var files = new MemoryFileSystem();
