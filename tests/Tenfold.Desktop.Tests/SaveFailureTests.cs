@@ -8,10 +8,13 @@ public class SaveFailureTests
     {
         using var folder = new TemporaryFolder();
         string dataDir = folder.File("data");
-        // A folder stands where file 0 has to go, so no save can put it in place.
-        Directory.CreateDirectory(Path.Combine(dataDir, "userData", "data0.dat"));
+        using var game = GameProcess.Start("--data-dir", dataDir);
+        game.WaitForFirstFrame();
 
-        using var game = GameProcess.Start("--data-dir", dataDir, "--frames", "20");
+        // A folder comes to stand where file 0 has to go while the game runs, so no save can put it in place.
+        // (One there at the start is moved aside by the load, as a file that cannot be read would be.)
+        Directory.CreateDirectory(Path.Combine(dataDir, "userData", "data0.dat"));
+        game.Signal("TERM");
 
         Assert.Equal(ExitCodes.SaveFailed, game.WaitForExit());
         string log = GameProcess.ReadShared(game.LogFile);
