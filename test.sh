@@ -28,7 +28,10 @@ command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
 command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
 # libfaketime, for the test that runs the game under a clock set back and forward.
 command -v faketime >/dev/null 2>&1 || need+=(faketime)
-install_packages test.sh "the window tests draw on a virtual screen of their own and drive it with these" "$yes" "${need[@]}" \
+# The validators a distribution runs on the Linux release's desktop entry and AppStream metainfo.
+command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
+command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
+install_packages test.sh "the window tests draw on a virtual screen of their own and drive it with these, and the release's files are checked by their validators" "$yes" "${need[@]}" \
   || { [ ${#need[@]} -eq 0 ] || echo "test.sh: the window tests that need them will be skipped." >&2; }
 
 results=$(mktemp -d)

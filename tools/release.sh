@@ -29,6 +29,7 @@ copyright=$(property Copyright)
 # The reader of the binaries' own minimums (Mach-O load commands, ELF symbol versions), built once.
 dotnet build tools/Tenfold.Release -c Release -o out/tools/release -nologo -v quiet -clp:ErrorsOnly >/dev/null
 reader() { dotnet out/tools/release/tenfold-release.dll "$@"; }
+app_id=$(reader app-id)
 
 # icon_writer FILE...: the game paints its icon into each FILE (.png at the size of its theme folder,
 # .ico, .icns), with no window; by the Linux build of this run when this machine can start it, else
@@ -60,13 +61,18 @@ for rid in "${ordered[@]}"; do
   fi
   dotnet publish src/Tenfold.Desktop -r "$rid" -p:PublishProfile=release "${extra[@]}" -o "$out" -nologo -v quiet
   case "$rid" in
+    win-*)
+      # The version information comes from the game's assembly, Tenfold.dll: the file properties name
+      # the executable itself.
+      reader version-string "$out/Tenfold.exe" OriginalFilename Tenfold.exe
+      ;;
     linux-*)
-      # The desktop entry, the icon in the icon theme's sizes, and a script that puts both in the
-      # player's application menu.
-      cp tools/release/linux/tenfold.desktop tools/release/linux/install.sh "$out/"
+      # The desktop entry, the AppStream metainfo, the icon in the icon theme's sizes (all named by
+      # the application ID), and a script that puts entry and icon in the player's application menu.
+      cp "tools/release/linux/$app_id.desktop" "tools/release/linux/$app_id.metainfo.xml" tools/release/linux/install.sh "$out/"
       [ "$(uname -s)-$(uname -m)" != "Linux-x86_64" ] || painter="$out/Tenfold"
       icons=()
-      for size in $(reader icon-sizes); do icons+=("$out/icons/hicolor/${size}x${size}/apps/tenfold.png"); done
+      for size in $(reader icon-sizes); do icons+=("$out/icons/hicolor/${size}x${size}/apps/$app_id.png"); done
       icon_writer "${icons[@]}"
       echo "release: $rid runs on glibc $(reader glibc-minimum "$out/Tenfold" "$out/libraylib.so") or later" >&2
       ;;
@@ -79,7 +85,7 @@ for rid in "${ordered[@]}"; do
       mv "$out/libraylib.dylib" "$app/Frameworks/"
       # The oldest macOS the bundle starts on: the highest that its executable and raylib ask for.
       minimum=$(reader macos-minimum "$app/MacOS/Tenfold" "$app/Frameworks/libraylib.dylib")
-      sed -e "s|@VERSION@|$version|g" -e "s|@COPYRIGHT@|$copyright|g" -e "s|@MINIMUM_MACOS@|$minimum|g" \
+      sed -e "s|@APP_ID@|$app_id|g" -e "s|@VERSION@|$version|g" -e "s|@COPYRIGHT@|$copyright|g" -e "s|@MINIMUM_MACOS@|$minimum|g" \
         tools/release/macos/Info.plist >"$app/Info.plist"
       icon_writer "$app/Resources/tenfold.icns"
       echo "release: $rid runs on macOS $minimum or later" >&2

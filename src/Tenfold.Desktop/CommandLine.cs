@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 
 using Tenfold.Game.Ads;
 
@@ -112,6 +114,13 @@ public static class CommandLine
         {
             dataDir, window, font, frames, screenshot, ads, debug, import, autosave, freeze, renderStats, writeIcon,
         };
+        // The version names the runtime the game runs on too: a release carries its own, and a packager
+        // or a bug report needs to know which.
+        foreach (var version in root.Options.OfType<VersionOption>())
+        {
+            version.Action = new PrintVersion();
+        }
+
         root.SetAction(result =>
         {
             var size = result.GetValue(window);
@@ -141,6 +150,19 @@ public static class CommandLine
             return run(options);
         });
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>What --version prints: the game's version and the .NET runtime's, "Tenfold 1.0.0 (.NET 10.0.12)".</summary>
+    public static string VersionText { get; } =
+        $"Tenfold {typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion} (.NET {Environment.Version})";
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(VersionText);
+            return ExitCodes.Ok;
+        }
     }
 
     private static double? ParseAutosave(ArgumentResult result) => ParseSeconds(result, "--autosave-seconds", 0.01, 3600);

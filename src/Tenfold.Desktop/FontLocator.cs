@@ -2,30 +2,17 @@ using System.Diagnostics;
 
 namespace Tenfold.Desktop;
 
-/// <summary>Finds the TrueType files for regular and bold text: the command line's, DejaVu Sans (at a known path or from fontconfig), or a known fallback.</summary>
+/// <summary>
+/// Finds the TrueType files for regular and bold text: the command line's, else DejaVu Sans in the system's
+/// font folders or from fontconfig, else the sans-serif face each system ships (Arial on Windows and macOS).
+/// </summary>
 public static class FontLocator
 {
-    private static readonly string[] RegularPaths =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/local/share/fonts/DejaVuSans.ttf",
-        "C:\\Windows\\Fonts\\DejaVuSans.ttf",
-        "C:\\Windows\\Fonts\\arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-    };
+    /// <summary>DejaVu Sans, which the game is laid out with.</summary>
+    private static readonly (string Regular, string Bold) DejaVu = ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf");
 
-    private static readonly string[] BoldPaths =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
-        "C:\\Windows\\Fonts\\DejaVuSans-Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-    };
+    /// <summary>The faces to fall back on: Windows names Arial's files in lower case, macOS keeps them in its Supplemental folder.</summary>
+    private static readonly (string Regular, string Bold)[] Fallbacks = [("arial.ttf", "arialbd.ttf"), ("Arial.ttf", "Arial Bold.ttf")];
 
     /// <summary>The regular and bold files; either may be missing (then the caller falls back).</summary>
     public static (string? Regular, string? Bold) Find(string? overrideFile)
@@ -39,24 +26,76 @@ public static class FontLocator
             return (overrideFile, File.Exists(bold) && FontFileCheck.Problem(bold) is null ? bold : null);
         }
 
-        // DejaVu at its usual places first: asking fontconfig starts a program, which costs more than the
-        // rest of the search (and answers with the same file where a usual place has it). Another face
-        // only when fontconfig knows no DejaVu either.
-        var regular = Known(RegularPaths, "DejaVuSans") ?? FontConfig("DejaVu Sans:style=Book", "DejaVuSans") ?? Known(RegularPaths, null);
-        var boldFile = Known(BoldPaths, "DejaVuSans-Bold") ?? FontConfig("DejaVu Sans:style=Bold", "DejaVuSans-Bold") ?? Known(BoldPaths, null);
-        return (regular, boldFile);
+        var system = OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
+        return Find(Folders(system, Environment.GetFolderPath), system == DesktopSystem.Windows ? null : FontConfig);
     }
 
-    /// <summary>The first path that exists, among those of the given file name (or all of them).</summary>
-    private static string? Known(string[] paths, string? name)
+    /// <summary>
+    /// DejaVu in <paramref name="folders"/> first: asking fontconfig starts a program, which costs more than
+    /// the rest of the search (and answers with the same file where a folder has it). Another face only when
+    /// fontconfig knows no DejaVu either.
+    /// </summary>
+    /// <param name="fontConfig">Asks fontconfig for a pattern and the file name it must answer with; null where there is none.</param>
+    public static (string? Regular, string? Bold) Find(IReadOnlyList<string> folders, Func<string, string, string?>? fontConfig)
     {
-        foreach (var path in paths)
+        ArgumentNullException.ThrowIfNull(folders);
+        string? regular = InFolders(folders, [DejaVu.Regular]) ?? fontConfig?.Invoke("DejaVu Sans:style=Book", "DejaVuSans") ?? InFolders(folders, Fallbacks.Select(f => f.Regular));
+        string? bold = InFolders(folders, [DejaVu.Bold]) ?? fontConfig?.Invoke("DejaVu Sans:style=Bold", "DejaVuSans-Bold") ?? InFolders(folders, Fallbacks.Select(f => f.Bold));
+        return (regular, bold);
+    }
+
+    /// <summary>
+    /// The folders a system keeps fonts in, in the order they are searched: on Windows the system's font
+    /// folder and the one a player installs fonts into for themselves; on macOS the player's, the
+    /// computer's and the system's own (with its Supplemental folder, where Arial lies); on Linux the
+    /// places distributions put DejaVu (fontconfig finds the rest).
+    /// </summary>
+    public static IReadOnlyList<string> Folders(DesktopSystem system, Func<Environment.SpecialFolder, string> specialFolder)
+    {
+        ArgumentNullException.ThrowIfNull(specialFolder);
+        var folders = system switch
         {
-            // Windows paths are looked at on every system; their name is read the Windows way.
-            string file = path.Contains('\\') ? path[(path.LastIndexOf('\\') + 1)..] : Path.GetFileName(path);
-            if ((name is null || Path.GetFileNameWithoutExtension(file).Equals(name, StringComparison.OrdinalIgnoreCase)) && File.Exists(path))
+            DesktopSystem.Windows =>
+            [
+                specialFolder(Environment.SpecialFolder.Fonts),
+                Join(specialFolder(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts"),
+            ],
+            DesktopSystem.MacOS =>
+            [
+                specialFolder(Environment.SpecialFolder.Fonts),
+                "/Library/Fonts",
+                "/System/Library/Fonts/Supplemental",
+                "/System/Library/Fonts",
+            ],
+            _ => new[]
             {
-                return path;
+                "/usr/share/fonts/truetype/dejavu",
+                "/usr/share/fonts/dejavu",
+                "/usr/share/fonts/TTF",
+                "/usr/local/share/fonts",
+            },
+        };
+
+        // A folder the system does not name (an empty answer) is left out rather than searched as the working folder.
+        return folders.Where(f => !string.IsNullOrEmpty(f)).ToList();
+    }
+
+    private static string Join(string folder, params string[] parts) =>
+        string.IsNullOrEmpty(folder) ? string.Empty : Path.Combine([folder, .. parts]);
+
+    /// <summary>The first of <paramref name="names"/> that lies in one of the folders, folder by folder.</summary>
+    private static string? InFolders(IReadOnlyList<string> folders, IEnumerable<string> names)
+    {
+        var wanted = names.ToList();
+        foreach (var folder in folders)
+        {
+            foreach (var name in wanted)
+            {
+                string path = Path.Combine(folder, name);
+                if (File.Exists(path))
+                {
+                    return path;
+                }
             }
         }
 

@@ -137,4 +137,27 @@ public class BinaryReaderTests
         Assert.Empty(resources.OfType(PeResources.TypeGroupIcon));
         Assert.Throws<BinaryFormatException>(() => PeResources.Parse(Elf(), "Tenfold.exe"));
     }
+
+    [Fact]
+    public void A_version_string_is_set_in_place_and_only_to_a_text_of_its_length()
+    {
+        // The game's own assembly, as the SDK copies its version information into Tenfold.exe.
+        byte[] original = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
+        var before = PeResources.Parse(original).VersionStrings();
+        Assert.Equal("Tenfold.dll", before["OriginalFilename"]);
+
+        byte[] file = (byte[])original.Clone();
+        VersionStringEdit.Set(file, "OriginalFilename", "Tenfold.exe");
+        var after = PeResources.Parse(file).VersionStrings();
+        Assert.Equal("Tenfold.exe", after["OriginalFilename"]);
+        Assert.Equal(before.Where(s => s.Key != "OriginalFilename"), after.Where(s => s.Key != "OriginalFilename"));
+        Assert.Equal(original.Length, file.Length);
+        // Nothing else moved: only the three letters of the extension differ.
+        Assert.Equal(3, original.Zip(file).Count(b => b.First != b.Second));
+
+        byte[] untouched = (byte[])original.Clone();
+        Assert.Throws<BinaryFormatException>(() => VersionStringEdit.Set(untouched, "OriginalFilename", "Tenfold.com.exe"));
+        Assert.Throws<BinaryFormatException>(() => VersionStringEdit.Set(untouched, "NoSuchKey", "Tenfold.exe"));
+        Assert.Equal(original, untouched);
+    }
 }

@@ -29,47 +29,18 @@ public class ReleaseLayoutTests
         Assert.Equal(ReleaseTable.ThemeSizes.Select(s => $"{s}x{s}").Order(), sizes);
         foreach (int size in ReleaseTable.ThemeSizes)
         {
-            string icon = Path.Combine(folder, "icons", "hicolor", $"{size}x{size}", "apps", "tenfold.png");
+            string icon = Path.Combine(folder, "icons", "hicolor", $"{size}x{size}", "apps", ReleaseTable.AppId + ".png");
             Assert.True(PngWriter.Encode(GameIcon.Paint(size)).AsSpan().SequenceEqual(File.ReadAllBytes(icon)), $"{icon} is not the game's icon at {size} pixels.");
         }
     }
 
     [ReleaseFolderFact]
-    public void The_linux_install_script_puts_the_entry_in_the_menu_with_the_icon_by_name_and_takes_both_away()
+    public void The_linux_folder_s_entry_and_metainfo_pass_their_validators_and_install_sh_installs_and_removes_cleanly()
     {
         string folder = ReleaseFolderFactAttribute.Folder("linux-x64");
-        string data = Path.Combine(Path.GetTempPath(), "tenfold-xdg-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Assert.Contains("Tenfold is in the application menu", Install(folder, data));
-            var entry = File.ReadAllLines(Path.Combine(data, "applications", "tenfold.desktop"));
-            Assert.Equal("[Desktop Entry]", entry[0]);
-            Assert.Contains("Type=Application", entry);
-            Assert.Contains("Name=Tenfold", entry);
-            Assert.Contains($"Exec=\"{Path.Combine(folder, "Tenfold")}\"", entry);
-            // By name, so that the desktop picks the size it needs from the theme.
-            Assert.Equal("Icon=tenfold", Assert.Single(entry, l => l.StartsWith("Icon=", StringComparison.Ordinal)));
-            foreach (int size in ReleaseTable.ThemeSizes)
-            {
-                string theme = Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "tenfold.png");
-                Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "icons", "hicolor", $"{size}x{size}", "apps", "tenfold.png")), File.ReadAllBytes(theme));
-            }
-
-            // Another program's icon in the same theme stays where it is.
-            string other = Path.Combine(data, "icons", "hicolor", "48x48", "apps", "other.png");
-            File.WriteAllText(other, "not ours");
-            Assert.Contains("no longer in the application menu", Install(folder, data, "--remove"));
-            Assert.False(File.Exists(Path.Combine(data, "applications", "tenfold.desktop")));
-            Assert.Empty(Directory.EnumerateFiles(Path.Combine(data, "icons"), "tenfold.png", SearchOption.AllDirectories));
-            Assert.True(File.Exists(other));
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        Validators.AssertDesktopEntryValid(Path.Combine(folder, ReleaseTable.AppId + ".desktop"));
+        Validators.AssertMetainfoValid(Path.Combine(folder, ReleaseTable.AppId + ".metainfo.xml"));
+        LinuxInstall.InstallAndRemove(folder, InstallHome.InUse);
     }
 
     [ReleaseFolderFact]
@@ -99,6 +70,18 @@ public class ReleaseLayoutTests
         Assert.Equal(Repository.Version, version["ProductVersion"]);
         Assert.StartsWith(Repository.Version + ".", version["FileVersion"]);
         Assert.StartsWith("Copyright ", version["LegalCopyright"]);
+        Assert.Equal("Tenfold.exe", version["OriginalFilename"]);
+
+        // The manifest is ours: made for Windows 10 and 11, aware of each monitor's scale, named by the game's ID.
+        var manifest = XDocument.Load(new MemoryStream(Assert.Single(exe.OfType(PeResources.TypeManifest)).Data)).Root!;
+        XNamespace assembly = "urn:schemas-microsoft-com:asm.v1";
+        XNamespace compatibility = "urn:schemas-microsoft-com:compatibility.v1";
+        XNamespace settings = "http://schemas.microsoft.com/SMI/2016/WindowsSettings";
+        var identity = manifest.Element(assembly + "assemblyIdentity")!;
+        Assert.Equal(ReleaseTable.AppId, identity.Attribute("name")?.Value);
+        Assert.Equal(Repository.Version + ".0", identity.Attribute("version")?.Value);
+        Assert.Equal(["{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}"], manifest.Descendants(compatibility + "supportedOS").Select(e => e.Attribute("Id")?.Value));
+        Assert.Equal("PerMonitorV2", Assert.Single(manifest.Descendants(settings + "dpiAwareness")).Value);
     }
 
     [ReleaseFolderFact]
@@ -138,7 +121,18 @@ public class ReleaseLayoutTests
         string output = game.StandardOutput.ReadToEnd();
         Assert.True(game.WaitForExit(60_000));
         Assert.Equal(0, game.ExitCode);
-        Assert.Equal(Repository.Version, output.Trim());
+        Assert.Equal($"Tenfold {Repository.Version} (.NET {Environment.Version})", output.Trim());
+    }
+
+    [ReleaseFolderFact]
+    public void The_linux_release_runs_on_the_runtime_its_publish_profile_pins()
+    {
+        var start = new ProcessStartInfo(Path.Combine(ReleaseFolderFactAttribute.Folder("linux-x64"), "Tenfold")) { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("--version");
+        using var game = Process.Start(start)!;
+        string output = game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000));
+        Assert.Equal($"Tenfold {Repository.Version} (.NET {Repository.PinnedRuntime})", output.Trim());
     }
 
     private static void AssertMacBundle(string platform, string cpu, string machines, bool signed)
@@ -154,6 +148,7 @@ public class ReleaseLayoutTests
         Assert.Equal(minimum, plist["LSMinimumSystemVersion"]);
         Assert.Equal($"macOS {minimum} or later, {machines}", row[1]);
         Assert.Equal("6.0", plist["CFBundleInfoDictionaryVersion"]);
+        Assert.Equal(ReleaseTable.AppId, plist["CFBundleIdentifier"]);
         Assert.Equal(Repository.Version, plist["CFBundleShortVersionString"]);
         Assert.Equal(Repository.Version, plist["CFBundleVersion"]);
         Assert.True(File.Exists(Path.Combine(contents, "MacOS", plist["CFBundleExecutable"])));
@@ -209,23 +204,5 @@ public class ReleaseLayoutTests
         }
 
         return values;
-    }
-
-    private static string Install(string folder, string data, params string[] args)
-    {
-        var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(folder, "install.sh"));
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["XDG_DATA_HOME"] = data;
-        using var install = Process.Start(start)!;
-        string output = install.StandardOutput.ReadToEnd();
-        string errors = install.StandardError.ReadToEnd();
-        install.WaitForExit();
-        Assert.True(install.ExitCode == 0, "install.sh failed: " + errors);
-        return output;
     }
 }

@@ -11,6 +11,10 @@ internal static class Repository
     public static string Version { get; } =
         XDocument.Load(Path.Combine(Root, "Directory.Build.props")).Descendants("Version").Single().Value;
 
+    /// <summary>The .NET runtime the release builds carry, as their publish profile pins it.</summary>
+    public static string PinnedRuntime { get; } =
+        XDocument.Load(Path.Combine(Root, "src", "Tenfold.Desktop", "Properties", "PublishProfiles", "release.pubxml")).Descendants("RuntimeFrameworkVersion").Single().Value;
+
     public static string Readme => File.ReadAllText(Path.Combine(Root, "README.md"));
 
     private static string FindRoot()

@@ -7,13 +7,15 @@ namespace Tenfold.Release;
 /// <summary>
 /// The Win32 resources of a Windows executable (its .rsrc section), as Explorer reads them: the icon
 /// groups (RT_GROUP_ICON) and their pictures (RT_ICON), and the version information (RT_VERSION) whose
-/// strings the file's properties show ("ProductName", "ProductVersion", "LegalCopyright").
+/// strings the file's properties show ("ProductName", "ProductVersion", "LegalCopyright"), and the
+/// application manifest (RT_MANIFEST) Windows reads before it starts the program.
 /// </summary>
 public sealed class PeResources
 {
     public const int TypeIcon = 3;
     public const int TypeGroupIcon = 14;
     public const int TypeVersion = 16;
+    public const int TypeManifest = 24;
 
     private PeResources(Machine machine, Subsystem subsystem, IReadOnlyList<PeResource> resources)
     {
@@ -109,6 +111,26 @@ public sealed class PeResources
         return strings;
     }
 
+    /// <summary>
+    /// Where the value of a string of the version information lies in the file: the offset of its first
+    /// character and the characters it may hold (its terminating zero left out), for each string table
+    /// that has the key.
+    /// </summary>
+    public IReadOnlyList<(int FileOffset, int Characters)> VersionStringPlaces(string key)
+    {
+        var places = new List<(int, int)>();
+        foreach (var version in OfType(TypeVersion))
+        {
+            var root = VersionBlock.Parse(version.Data, 0);
+            foreach (var s in root.Children.Where(c => c.Key == "StringFileInfo").SelectMany(c => c.Children).SelectMany(t => t.Children).Where(s => s.Key == key))
+            {
+                places.Add((version.FileOffset + s.ValueAt, s.Text.Length));
+            }
+        }
+
+        return places;
+    }
+
     private static void Walk(byte[] file, PEHeaders headers, int root, int table, List<object> path, List<PeResource> found, string name, int depth)
     {
         if (depth > 3 || table < 0 || table + 16 > file.Length)
@@ -151,7 +173,7 @@ public sealed class PeResources
                 throw new BinaryFormatException($"{name}: a resource's data lies outside the file");
             }
 
-            found.Add(new PeResource(type, here[1], here[2] is int language ? language : 0, file.AsSpan(offset, size).ToArray()));
+            found.Add(new PeResource(type, here[1], here[2] is int language ? language : 0, file.AsSpan(offset, size).ToArray(), offset));
         }
     }
 
@@ -169,7 +191,7 @@ public sealed class PeResources
     }
 
     /// <summary>One block of the version information: a key, a value (text or binary) and child blocks.</summary>
-    private sealed record VersionBlock(string Key, string Text, IReadOnlyList<VersionBlock> Children)
+    private sealed record VersionBlock(string Key, string Text, int ValueAt, IReadOnlyList<VersionBlock> Children)
     {
         public static VersionBlock Parse(byte[] d, int at)
         {
@@ -202,6 +224,7 @@ public sealed class PeResources
             }
 
             p = Align(p);
+            int valueAt = p;
             string value = string.Empty;
             if (valueLength > 0)
             {
@@ -223,12 +246,12 @@ public sealed class PeResources
                 p = Align(p + childLength);
             }
 
-            return new VersionBlock(key.ToString(), value, children);
+            return new VersionBlock(key.ToString(), value, valueAt, children);
         }
 
         private static int Align(int p) => (p + 3) & ~3;
     }
 }
 
-/// <summary>One resource: its type number, its name (a number or a text), its language and its bytes.</summary>
-public sealed record PeResource(int Type, object Name, int Language, byte[] Data);
+/// <summary>One resource: its type number, its name (a number or a text), its language, its bytes and where they lie in the file.</summary>
+public sealed record PeResource(int Type, object Name, int Language, byte[] Data, int FileOffset);

@@ -7,6 +7,8 @@ namespace Tenfold.Release;
 ///   macos-minimum FILE...            the oldest macOS all the Mach-O files run on ("15.0")
 ///   glibc-minimum FILE...            the oldest glibc all the ELF files run on ("2.35")
 ///   icon-sizes                       the sizes of the Linux icon theme the release paints ("16 22 ...")
+///   app-id                           the game's application ID ("game.tenfold.Tenfold")
+///   version-string EXE KEY TEXT      set a string of a Windows executable's version information (as long as the old)
 ///   readme RELEASE_DIR VERSION FILE  rewrite the table of release folders in the README FILE
 /// </summary>
 public static class Program
@@ -26,6 +28,12 @@ public static class Program
                 case ["icon-sizes"]:
                     Console.WriteLine(string.Join(' ', ReleaseTable.ThemeSizes));
                     return 0;
+                case ["app-id"]:
+                    Console.WriteLine(ReleaseTable.AppId);
+                    return 0;
+                case ["version-string", var exe, var key, var text]:
+                    VersionStringEdit.Set(exe, key, text);
+                    return 0;
                 case ["readme", var releaseDir, var version, var readme]:
                     var lines = ReleaseTable.Lines(releaseDir, version);
                     File.WriteAllText(readme, ReleaseTable.Replace(File.ReadAllText(readme), lines));
@@ -36,7 +44,7 @@ public static class Program
 
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: tenfold-release macos-minimum FILE... | glibc-minimum FILE... | icon-sizes | readme RELEASE_DIR VERSION README");
+                    Console.Error.WriteLine("usage: tenfold-release macos-minimum FILE... | glibc-minimum FILE... | icon-sizes | app-id | version-string EXE KEY TEXT | readme RELEASE_DIR VERSION README");
                     return 2;
             }
         }

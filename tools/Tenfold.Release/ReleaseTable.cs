@@ -13,6 +13,12 @@ public static class ReleaseTable
     public const string StartMarker = "<!-- The table below is written by tools/release.sh --readme from the folders it built. -->";
     public const string EndMarker = "<!-- End of the table written by tools/release.sh. -->";
 
+    /// <summary>
+    /// The game's one application ID, reverse-DNS: the Linux desktop entry, its icon in the theme and the
+    /// AppStream metainfo are named by it, and the macOS bundle's CFBundleIdentifier is it.
+    /// </summary>
+    public const string AppId = "game.tenfold.Tenfold";
+
     /// <summary>The platforms in the order the table lists them.</summary>
     public static readonly IReadOnlyList<string> Platforms = ["linux-x64", "win-x64", "osx-arm64", "osx-x64"];
 
@@ -60,7 +66,7 @@ public static class ReleaseTable
     /// <summary>What a platform's folder holds, as paths; "NxN" stands for each size of the icon theme.</summary>
     public static IReadOnlyList<string> Contents(string platform) => platform switch
     {
-        "linux-x64" => ["Tenfold", "libraylib.so", "tenfold.desktop", "install.sh", "icons/hicolor/NxN/apps/tenfold.png"],
+        "linux-x64" => ["Tenfold", "libraylib.so", $"{AppId}.desktop", $"{AppId}.metainfo.xml", "install.sh", $"icons/hicolor/NxN/apps/{AppId}.png"],
         "win-x64" => ["Tenfold.exe", "raylib.dll"],
         "osx-arm64" or "osx-x64" =>
         [
