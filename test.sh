@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of Tenfold and ends with one line "N passed, N failed, N skipped".
 # It needs the .NET 10 SDK. On a Debian machine that lacks what the window tests need (a virtual X
-# server, xdotool, a window manager, Mesa's OpenGL and the DejaVu fonts) it says what and why, and
+# server, xdotool, a window manager, Mesa's OpenGL, the DejaVu fonts and a sound server to listen to) it says what and why, and
 # installs them with apt-get: in a terminal it asks first; CI=true or --yes installs without asking.
 # The window tests start their own virtual screen, whatever DISPLAY says; the displays each game of the
 # tests ran on are checked afterwards, so a DISPLAY of one's own is never touched.
@@ -31,6 +31,9 @@ command -v faketime >/dev/null 2>&1 || need+=(faketime)
 # The validators a distribution runs on the Linux release's desktop entry and AppStream metainfo.
 command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
+# A sound server of the tests' own, with a null sink, and parec to record what the game plays into it.
+command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
 install_packages test.sh "the window tests draw on a virtual screen of their own and drive it with these, and the release's files are checked by their validators" "$yes" "${need[@]}" \
   || { [ ${#need[@]} -eq 0 ] || echo "test.sh: the window tests that need them will be skipped." >&2; }
 

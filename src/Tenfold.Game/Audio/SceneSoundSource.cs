@@ -51,6 +51,9 @@ public sealed class SceneSoundSource : Component, ISoundSource
 
     protected override void Awake() => _ = Source;
 
+    // A scene that is let go (one started over for an imported save) leaves no sound playing behind it.
+    protected override void OnDestroy() => source?.Stop();
+
     private ISoundSource? Source
     {
         get
