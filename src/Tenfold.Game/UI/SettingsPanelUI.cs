@@ -7,14 +7,18 @@ using Color = Tenfold.Engine.Color;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The music and sound-effect switches, the choice of how numbers are written, and the save's export
-/// and import. The switches reach the save file with the next save; the notation is remembered in the
-/// preferences at once.
+/// The music and sound-effect switches with their volumes, the choice of how numbers are written, and
+/// the save's export and import. The switches reach the save file with the next save; the volumes and
+/// the notation are remembered in the preferences at once.
 /// </summary>
 public sealed class SettingsPanelUI : Component
 {
     public Toggle music = null!;
     public Toggle soundFx = null!;
+
+    /// <summary>The volumes beside the switches ("70%"), moved by their buttons a step at a time.</summary>
+    public Label musicVolumeText = null!;
+    public Label soundFxVolumeText = null!;
 
     /// <summary>One button per notation, in the order of <see cref="NumberNotations.All"/>.</summary>
     public Button[] notationButtons = [];
@@ -30,6 +34,7 @@ public sealed class SettingsPanelUI : Component
     protected override void OnEnable()
     {
         ShowNotation();
+        ShowVolumes();
         var gm = GameManager.instance;
         if (seenActive || gm is null)
         {
@@ -65,6 +70,26 @@ public sealed class SettingsPanelUI : Component
         AudioManager.instance?.ToggleSoundFx();
     }
 
+    /// <summary>The music volume's buttons: a step down (-1) or up (+1).</summary>
+    public void OnMusicVolumeStep(int steps)
+    {
+        if (AudioManager.instance is { } audio)
+        {
+            audio.SetMusicVolume(audio.MusicVolume + steps * AudioManager.VolumeStep);
+            ShowVolumes();
+        }
+    }
+
+    /// <summary>The effects volume's buttons: a step down (-1) or up (+1).</summary>
+    public void OnSoundFxVolumeStep(int steps)
+    {
+        if (AudioManager.instance is { } audio)
+        {
+            audio.SetEffectsVolume(audio.EffectsVolume + steps * AudioManager.VolumeStep);
+            ShowVolumes();
+        }
+    }
+
     /// <summary>A notation button's handler.</summary>
     public void OnNotationClick(NumberNotation notation)
     {
@@ -75,6 +100,21 @@ public sealed class SettingsPanelUI : Component
     public void OnClickExport() => SaveTransferUI.instance?.ExportSave();
 
     public void OnClickImport() => SaveTransferUI.instance?.ImportSave();
+
+    private void ShowVolumes()
+    {
+        if (AudioManager.instance is { } audio)
+        {
+            musicVolumeText.Text = VolumeText(audio.MusicVolume);
+            soundFxVolumeText.Text = VolumeText(audio.EffectsVolume);
+        }
+    }
+
+    /// <summary>"70%": the texts are the eleven steps, made once.</summary>
+    private static string VolumeText(int percent) => VolumeTexts[Math.Clamp(percent / AudioManager.VolumeStep, 0, VolumeTexts.Length - 1)];
+
+    private static readonly string[] VolumeTexts =
+        Enumerable.Range(0, AudioManager.FullVolume / AudioManager.VolumeStep + 1).Select(i => $"{i * AudioManager.VolumeStep}%").ToArray();
 
     private void ShowNotation()
     {

@@ -6,7 +6,7 @@ using Tenfold.Game.UI;
 namespace Tenfold.Game.Scene.Panels;
 
 /// <summary>
-/// The settings: music and sound effects switches, the number notation, the save's export and import,
+/// The settings: music and sound effects switches with their volumes, the number notation, the save's export and import,
 /// and the way to the statistics.
 /// </summary>
 public static class SettingsPanelBuilder
@@ -32,11 +32,13 @@ public static class SettingsPanelBuilder
         music.Rect.StretchTop(RowHeight, 4);
         settings.music = DialogParts.Switch(music, "Switch");
         settings.music.ValueChanged += _ => settings.OnMusicToggle();
+        settings.musicVolumeText = VolumeControl.Build(music, "Volume", settings.OnMusicVolumeStep);
 
         var sound = DialogParts.Row(body, "SoundFx", "Sound effects", RowHeight, out _, withValue: false);
         sound.Rect.StretchTop(RowHeight, 4 + RowHeight + Theme.Gap);
         settings.soundFx = DialogParts.Switch(sound, "Switch");
         settings.soundFx.ValueChanged += _ => settings.OnSoundFxToggle();
+        settings.soundFxVolumeText = VolumeControl.Build(sound, "Volume", settings.OnSoundFxVolumeStep);
 
         // Three buttons side by side: the chosen one in the primary colour.
         var numbers = DialogParts.Row(body, "Numbers", "Numbers", RowHeight, out _, withValue: false);
