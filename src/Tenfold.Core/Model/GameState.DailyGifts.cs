@@ -9,6 +9,9 @@ public sealed partial class GameState
     /// </summary>
     public static IReadOnlyList<int> DailyGiftGold { get; } = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 15];
 
+    /// <summary>The longest wait for a daily gift: collected just after midnight, the next is due at the coming one.</summary>
+    public const double HoursBetweenDailyGifts = 24;
+
     // After the last day of the table the streak goes back this many days (to the 9 gold).
     private const int DaysBackAfterLast = 3;
 
@@ -37,6 +40,16 @@ public sealed partial class GameState
         int next = day + 1;
         DailyGiftCount = next >= DailyGiftGold.Count ? next - DaysBackAfterLast : next;
         return day;
+    }
+
+    /// <summary>
+    /// Whole seconds until the next daily gift (see <see cref="TimeLeft.WholeSecondsLeft"/>), never more than
+    /// a day: a gift due further ahead (the clock was moved) is brought back to a day from now.
+    /// </summary>
+    public int DailyGiftSecondsLeft(DateTime now, float frameDelta)
+    {
+        TimeLeft.NoFurtherThan(ref DailyGift, now, HoursBetweenDailyGifts * 3600);
+        return TimeLeft.WholeSecondsLeft(DailyGift, now, frameDelta);
     }
 
     // Only a damaged save holds a day outside the table; it continues from the nearest day.

@@ -19,4 +19,15 @@ public sealed partial class GameState
         level.LastFreeGift = now.AddHours(HoursBetweenFreeGifts).ToOADate();
         FreeGift = Reward.GetRandomReward(false, random);
     }
+
+    /// <summary>
+    /// Whole seconds until the next free gift is ready (see <see cref="TimeLeft.WholeSecondsLeft"/>), never
+    /// more than the hours between two gifts: a time further ahead (the clock was moved) is brought back.
+    /// </summary>
+    public static int FreeGiftSecondsLeft(LevelData level, DateTime now, float frameDelta)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        TimeLeft.NoFurtherThan(ref level.LastFreeGift, now, HoursBetweenFreeGifts * 3600);
+        return TimeLeft.WholeSecondsLeft(level.LastFreeGift, now, frameDelta);
+    }
 }

@@ -25,6 +25,24 @@ public static class TimeLeft
     }
 
     /// <summary>
+    /// Brings a stored time that lies further than <paramref name="mostSeconds"/> ahead of
+    /// <paramref name="now"/> back to that far ahead: no play sets a timer further, so only a clock that
+    /// moved (forward while a gift was claimed, then back; or back while the game was closed) or a damaged
+    /// save can have put it there, and a wait of months is not one the player could ever have earned.
+    /// Gives whether it changed the time.
+    /// </summary>
+    public static bool NoFurtherThan(ref double oleTarget, DateTime now, double mostSeconds)
+    {
+        if (!(SecondsUntil(oleTarget, now) > mostSeconds))
+        {
+            return false;
+        }
+
+        oleTarget = now.AddSeconds(mostSeconds).ToOADate();
+        return true;
+    }
+
+    /// <summary>
     /// Whole seconds left on a timer in this frame: the time until the target minus the frame's
     /// duration, rounded to the nearest second with halves to even (so 0.5 s is ready and 1.5 s shows 2).
     /// </summary>

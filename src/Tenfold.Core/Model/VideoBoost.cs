@@ -19,15 +19,31 @@ public static class VideoBoost
     private const double LimitSeconds = LimitHours * 3600;
 
     /// <summary>
+    /// The most the boost can hold: a video is taken while the end lies at most <see cref="LimitHours"/>
+    /// ahead, and adds <see cref="MinutesPerVideo"/>.
+    /// </summary>
+    public const double MostSeconds = LimitSeconds + MinutesPerVideo * 60;
+
+    /// <summary>
     /// Whole seconds left on the boost in this frame (see <see cref="TimeLeft.WholeSecondsLeft"/>),
     /// with the video multiplier switched to match: 2 while any second is left, 1 once none is. Called
     /// once a frame, after every update, so that the multiplier follows the end time within a frame.
     /// </summary>
     public static int Update(LevelData level, DateTime now, float frameDelta)
     {
-        int left = TimeLeft.WholeSecondsLeft(level.VideoStarted, now, frameDelta);
+        int left = SecondsLeft(level, now, frameDelta);
         level.VideoMultiplier = left > 0 ? Multiplier : 1;
         return left;
+    }
+
+    /// <summary>
+    /// Whole seconds left on the boost in this frame, never more than <see cref="MostSeconds"/>: an end
+    /// further ahead (the clock was moved back) is brought back to the most the boost can hold.
+    /// </summary>
+    public static int SecondsLeft(LevelData level, DateTime now, float frameDelta)
+    {
+        TimeLeft.NoFurtherThan(ref level.VideoStarted, now, MostSeconds);
+        return TimeLeft.WholeSecondsLeft(level.VideoStarted, now, frameDelta);
     }
 
     /// <summary>
@@ -37,6 +53,7 @@ public static class VideoBoost
     /// </summary>
     public static VideoBoostState State(LevelData level, DateTime now)
     {
+        TimeLeft.NoFurtherThan(ref level.VideoStarted, now, MostSeconds);
         double ahead = TimeLeft.SecondsUntil(level.VideoStarted, now);
         return ahead >= LimitSeconds ? VideoBoostState.AtLimit
             : ahead > 0 ? VideoBoostState.Running
@@ -50,6 +67,7 @@ public static class VideoBoost
     /// </summary>
     public static bool Extend(LevelData level, DateTime now)
     {
+        TimeLeft.NoFurtherThan(ref level.VideoStarted, now, MostSeconds);
         double ahead = TimeLeft.SecondsUntil(level.VideoStarted, now);
         if (!(ahead <= LimitSeconds))
         {

@@ -67,7 +67,7 @@ public sealed class BoostPanelUI : Component
         var now = Services.Clock.Now;
         float delta = Time.DeltaTime;
 
-        int s = TimeLeft.WholeSecondsLeft(gm.GameState.DailyGift, now, delta);
+        int s = gm.GameState.DailyGiftSecondsLeft(now, delta);
         if (s <= 0)
         {
             dailyGiftButton.Interactable = true;
@@ -81,7 +81,7 @@ public sealed class BoostPanelUI : Component
         }
 
         var level = gm.LevelData;
-        s = TimeLeft.WholeSecondsLeft(level.LastFreeGift, now, delta);
+        s = GameState.FreeGiftSecondsLeft(level, now, delta);
         if (s <= 0)
         {
             bonusGiftButton.Interactable = true;

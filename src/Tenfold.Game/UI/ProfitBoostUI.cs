@@ -75,7 +75,7 @@ public sealed class ProfitBoostUI : SingleDialog<ProfitBoostUI>
             return;
         }
 
-        int s = TimeLeft.WholeSecondsLeft(gm.LevelData.VideoStarted, Services.Clock.Now, Time.DeltaTime);
+        int s = VideoBoost.SecondsLeft(gm.LevelData, Services.Clock.Now, Time.DeltaTime);
         if (s < 0)
         {
             s = 0;

@@ -29,7 +29,8 @@ public class ProfitBoostTests
     }
 
     [Theory]
-    // An end outside the calendar (only a damaged save holds one) lies long past or far ahead.
+    // An end outside the calendar (only a damaged save holds one) lies long past, or far ahead, where it is
+    // brought back to the most the boost can hold.
     [InlineData(double.NaN, true)]
     [InlineData(-1e9, true)]
     [InlineData(1e9, false)]
@@ -38,14 +39,31 @@ public class ProfitBoostTests
         var level = new LevelData(Monday) { VideoStarted = videoStarted };
 
         Assert.Equal(extended, VideoBoost.Extend(level, Monday));
-        if (extended)
+        Assert.Equal(extended ? 10.0 : 24 * 60 + 10.0, MinutesAhead(level), 0.001);
+    }
+
+    // Minutes the end lies ahead of now as the clock left it, and as the boost holds it after a look.
+    [Theory]
+    [InlineData(9.87, 9.87)]                                // a boost as play leaves it
+    [InlineData(24 * 60 + 10.0, 24 * 60 + 10.0)]            // the most one can hold
+    [InlineData(3 * 24 * 60 + 9.87, 24 * 60 + 10.0)]        // the clock set back three days while the game was closed
+    [InlineData(2 * 365 * 24 * 60 + 10.0, 24 * 60 + 10.0)]  // a video watched two years ahead, the clock then right again
+    [InlineData(-2 * 365 * 24 * 60.0, -2 * 365 * 24 * 60.0)] // an end long past stays past
+    public void The_boost_never_holds_more_than_a_day_and_ten_minutes_whatever_the_clock_did(double minutesAhead, double held)
+    {
+        foreach (Func<LevelData, object> look in new Func<LevelData, object>[]
         {
-            Assert.Equal(10.0, MinutesAhead(level), 0.001);
-        }
-        else
+            level => VideoBoost.State(level, Monday),
+            level => VideoBoost.Update(level, Monday, 0),
+            level => VideoBoost.SecondsLeft(level, Monday, 0),
+        })
         {
-            Assert.Equal(videoStarted, level.VideoStarted);
+            var level = EndingIn(minutesAhead);
+            look(level);
+            Assert.Equal(held, MinutesAhead(level), 0.001);
         }
+
+        Assert.True(VideoBoost.SecondsLeft(EndingIn(minutesAhead), Monday, 0) <= VideoBoost.MostSeconds);
     }
 
     [Theory]

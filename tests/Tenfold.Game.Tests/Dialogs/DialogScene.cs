@@ -28,17 +28,24 @@ internal sealed class DialogScene : TestGameScene
     /// <summary>The host's clock: it moves on with every frame.</summary>
     public FakeClock Clock => Host.Clock;
 
-    /// <summary>Starts the scene; <paramref name="developer"/> as a development start, in which F12 opens the developer panel.</summary>
-    public static DialogScene Start(DateTime? now = null, IRandom? random = null, MemoryFileSystem? files = null, bool developer = false)
+    /// <summary>
+    /// Starts the scene; <paramref name="developer"/> as a development start, in which F12 opens the developer panel.
+    /// With <paramref name="savedTimers"/> the gift and boost times stay as the files held them.
+    /// </summary>
+    public static DialogScene Start(DateTime? now = null, IRandom? random = null, MemoryFileSystem? files = null, bool developer = false, bool savedTimers = false)
     {
         var scene = new DialogScene(files, random);
         var clock = scene.Clock;
         clock.Now = now ?? Monday.AddHours(12);
         scene.Load(developer);
         var gm = scene.Game;
-        gm.GameState.DailyGift = clock.Now.Date.AddHours(-24).ToOADate();
-        gm.LevelData.LastFreeGift = clock.Now.ToOADate();
-        gm.LevelData.VideoStarted = clock.Now.ToOADate();
+        if (!savedTimers)
+        {
+            gm.GameState.DailyGift = clock.Now.Date.AddHours(-24).ToOADate();
+            gm.LevelData.LastFreeGift = clock.Now.ToOADate();
+            gm.LevelData.VideoStarted = clock.Now.ToOADate();
+        }
+
         scene.Host.StepSeconds(PastLoading);
         return scene;
     }
