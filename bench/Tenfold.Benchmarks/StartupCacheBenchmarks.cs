@@ -26,7 +26,7 @@ public class StartupCacheBenchmarks
             SceneArt.ReadOrPaint(set, cache);
         }
 
-        GameSoundClips.ReadOrMake(SoundSynth.MusicName, SoundSynth.Music, cache);
+        GameSoundClips.ReadOrMakePiece(0, cache);
     }
 
     [GlobalCleanup]
@@ -62,9 +62,10 @@ public class StartupCacheBenchmarks
         return bytes;
     }
 
+    /// <summary>What a first start synthesises of the music: its first piece (the others follow as it plays).</summary>
     [Benchmark]
-    public SoundClip SynthesiseTheMusic() => SoundSynth.Music();
+    public float[] SynthesiseTheMusicsFirstPiece() => SoundSynth.MusicPiece(0);
 
     [Benchmark]
-    public SoundClip ReadTheMusicFromTheCache() => GameSoundClips.ReadOrMake(SoundSynth.MusicName, SoundSynth.Music, cache);
+    public float[] ReadTheMusicsFirstPieceFromTheCache() => GameSoundClips.ReadOrMakePiece(0, cache);
 }

@@ -96,6 +96,14 @@ public static class CommandLine
             Hidden = true,
             CustomParser = r => ParseSeconds(r, "--freeze-time", 0, 3600),
         };
+        // For the tests that listen to the music's wrap, three minutes in; not for players.
+        var musicAt = new Option<double?>("--music-at")
+        {
+            Description = "Start the music S seconds into its piece (for tests).",
+            HelpName = "S",
+            Hidden = true,
+            CustomParser = r => ParseSeconds(r, "--music-at", 0, 3600),
+        };
         var renderStats = new Option<bool>("--render-stats")
         {
             Description = "Log what the renderer redraws every few seconds.",
@@ -112,7 +120,7 @@ public static class CommandLine
 
         var root = new RootCommand("Tenfold, an idle business game.")
         {
-            dataDir, window, font, frames, screenshot, ads, debug, import, autosave, freeze, renderStats, writeIcon,
+            dataDir, window, font, frames, screenshot, ads, debug, import, autosave, freeze, musicAt, renderStats, writeIcon,
         };
         // The version names the runtime the game runs on too: a release carries its own, and a packager
         // or a bug report needs to know which.
@@ -144,6 +152,7 @@ public static class CommandLine
                 ImportFile = result.GetValue(import),
                 AutosaveSeconds = result.GetValue(autosave),
                 FreezeTimeAt = result.GetValue(freeze),
+                MusicAt = result.GetValue(musicAt),
                 RenderStats = result.GetValue(renderStats),
                 WriteIcon = result.GetValue(writeIcon) ?? [],
             };

@@ -56,6 +56,7 @@ public sealed class DesktopHost
         var phase = Stopwatch.StartNew();
         AlsaMessages.SendTo(log); // without a sound card ALSA would fill the terminal
         var audio = RaylibAudio.TryOpen(log);
+        audio?.MusicStartsAt = options.MusicAt ?? 0;
         times.AudioMs = phase.Elapsed.TotalMilliseconds;
         phase.Restart();
         var (regular, bold) = early.FontFiles.GetAwaiter().GetResult();
@@ -201,7 +202,9 @@ public sealed class DesktopHost
 
             if (paused && !closing)
             {
-                // Minimised: nothing to draw and no game time passes, so the loop only waits for the window.
+                // Minimised: nothing to draw and no game time passes, so the loop only waits for the window
+                // (and holds the sounds once their fade has been played).
+                audio?.Update();
                 GameWindow.IdleWhileMinimised();
                 continue;
             }

@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds of play between the game's own saves, when a test wants them more often than every minute.</summary>
     public double? AutosaveSeconds { get; init; }
 
+    /// <summary>Where in the music its first start begins (seconds), for tests that listen to its wrap.</summary>
+    public double? MusicAt { get; init; }
+
     /// <summary>
     /// Game time advances a sixtieth of a second a frame, whatever the frame took, until this many seconds,
     /// then stands still: the same picture at every later frame, for reference pictures of a running game.

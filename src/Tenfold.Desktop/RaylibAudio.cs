@@ -43,15 +43,23 @@ public sealed class RaylibAudio : IAudio, IDisposable
     private static readonly GainRamp MixGain = new();
     private static readonly GainRamp MusicGain = new(0f);
 
+    /// <summary>How long a pause waits for its fade to be played before it lets the frames go on.</summary>
+    private static readonly TimeSpan PauseWait = TimeSpan.FromMilliseconds(60);
+
     private readonly List<SoundSource> effects = new();
     private MusicStream? music;
     private bool disposed;
+    private bool holding;
+    private bool held;
 
     private RaylibAudio()
     {
     }
 
     public bool IsAvailable => true;
+
+    /// <summary>Where in the music (seconds) its first start begins, for tests that listen to a later part; 0 for its top.</summary>
+    public double MusicStartsAt { get; set; }
 
     /// <summary>Opens the audio device; none (and one line in the log) when the machine has no device.</summary>
     public static unsafe RaylibAudio? TryOpen(ILog log)
@@ -73,7 +81,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (clip.Loop)
         {
-            music ??= new MusicStream();
+            music ??= new MusicStream(this);
             return new StreamSource(clip, music) { Loop = true };
         }
 
@@ -82,9 +90,10 @@ public sealed class RaylibAudio : IAudio, IDisposable
         return effect;
     }
 
-    /// <summary>Refills the music's stream and restarts looping effects that ended; called once per frame.</summary>
+    /// <summary>Refills the music's stream and restarts looping effects that ended; called once per frame, and while minimised.</summary>
     public void Update()
     {
+        HoldWhenSilent();
         music?.Update();
         foreach (var s in effects)
         {
@@ -92,27 +101,48 @@ public sealed class RaylibAudio : IAudio, IDisposable
         }
     }
 
-    /// <summary>Fades everything out, then holds every playing source where it is (the window is minimised and the game paused).</summary>
+    /// <summary>
+    /// Fades everything out, then holds every playing source where it is (the window is minimised and the
+    /// game paused). When the device is slow to play the fade (a busy machine), the sources are held by a
+    /// later <see cref="Update"/> once it has: the mix is silent from the fade on either way.
+    /// </summary>
     public void Pause()
     {
-        FadeOutMix();
-        music?.Pause();
-        foreach (var s in effects)
-        {
-            s.Pause();
-        }
+        FadeOutMix(wait: PauseWait);
+        holding = true;
+        HoldWhenSilent();
     }
 
     /// <summary>Carries on from where <see cref="Pause"/> held them, fading in.</summary>
     public void Resume()
     {
-        music?.Resume();
-        foreach (var s in effects)
+        holding = false;
+        if (held)
         {
-            s.Resume();
+            held = false;
+            music?.Resume();
+            foreach (var s in effects)
+            {
+                s.Resume();
+            }
         }
 
         MixGain.Target = 1f;
+    }
+
+    private void HoldWhenSilent()
+    {
+        if (!holding || held || !MixGain.IsSilent)
+        {
+            return;
+        }
+
+        held = true;
+        music?.Pause();
+        foreach (var s in effects)
+        {
+            s.Pause();
+        }
     }
 
     public unsafe void Dispose()
@@ -123,7 +153,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
         }
 
         disposed = true;
-        FadeOutMix(DrainFrames);
+        FadeOutMix(FadeWait, DrainFrames);
         music?.Unload();
         foreach (var s in effects)
         {
@@ -136,11 +166,11 @@ public sealed class RaylibAudio : IAudio, IDisposable
     }
 
     /// <summary>Fades the whole mix to silence and waits until the device has mixed it, and <paramref name="thenSilentFrames"/> frames of silence after it.</summary>
-    private static void FadeOutMix(int thenSilentFrames = 0)
+    private static void FadeOutMix(TimeSpan wait, int thenSilentFrames = 0)
     {
         MixGain.Target = 0f;
         var watch = Stopwatch.StartNew();
-        while (!(MixGain.IsSilent && MixGain.SilentFrames >= thenSilentFrames) && watch.Elapsed < FadeWait)
+        while (!(MixGain.IsSilent && MixGain.SilentFrames >= thenSilentFrames) && watch.Elapsed < wait)
         {
             Thread.Sleep(1);
         }
@@ -263,7 +293,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
     /// The one audio stream the music plays through. A start fades in from the clip's first sample; a stop
     /// fades out and only then stops the stream; a start while it still sounds fades out first.
     /// </summary>
-    private sealed class MusicStream
+    private sealed class MusicStream(RaylibAudio audio)
     {
         private readonly short[] chunk = new short[StreamBufferFrames];
         private AudioStream stream;
@@ -288,7 +318,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
             if (clip != next)
             {
                 clip = next;
-                pcm = new LoopingPcm(next.ToPcm());
+                pcm = new LoopingPcm(next);
             }
 
             if (running && MusicGain.Current > 0f)
@@ -402,7 +432,8 @@ public sealed class RaylibAudio : IAudio, IDisposable
             Raylib.StopAudioStream(stream);
             MusicGain.Jump(0f);
             MusicGain.Target = volume;
-            pcm!.Rewind();
+            pcm!.Seek(audio.MusicStartsAt);
+            audio.MusicStartsAt = 0;
             Refill();
             Raylib.PlayAudioStream(stream);
             running = true;

@@ -173,6 +173,39 @@ public class ListeningTests(ITestOutputHelper output)
         Assert.True(after < 0, FormattableString.Invariant($"A sound {(after - silentFrom) / (double)SoundServer.SampleRate:0.00} s after the sound switch was turned off."));
     }
 
+    [ListeningFact]
+    public void The_music_comes_round_from_its_end_to_its_start_without_a_gap()
+    {
+        // Three seconds before the end of its three minutes, so the wrap is heard three seconds in.
+        const double before = 3;
+        using var server = SoundServer.Start();
+        using var recorder = new Recorder(server);
+        string at = (Game.Audio.MusicScore.Seconds - before).ToString("0.000", CultureInfo.InvariantCulture);
+        using var game = GameProcess.Start(server.Environment, "--music-at", at);
+        game.WaitForFirstFrame();
+        int firstFrame = recorder.Mark();
+        recorder.WaitFor(firstFrame + Recorder.Samples(2 * before + 1));
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit());
+        var heard = recorder.Take();
+
+        int start = Listening.FirstSound(heard, 0, heard.Length);
+        Assert.True(start >= 0, "No music at all.");
+        int wrap = start + Recorder.Samples(before);
+        int window = Recorder.Samples(0.02);
+        double quietest = double.MaxValue;
+        for (int from = start + Recorder.Samples(0.1); from + window <= start + Recorder.Samples(2 * before); from += window)
+        {
+            quietest = Math.Min(quietest, Listening.Rms(Listening.Span(heard, from, from + window)));
+        }
+
+        float own = Listening.LargestStep(Listening.Span(heard, start + Recorder.Samples(0.1), wrap - Recorder.Samples(0.5)));
+        float atWrap = Listening.LargestStep(Listening.Span(heard, wrap - Recorder.Samples(0.5), wrap + Recorder.Samples(0.5)));
+        output.WriteLine(FormattableString.Invariant(
+            $"Over the wrap: the quietest 20 ms {Listening.Decibels(quietest):0.0} dBFS; the largest step within half a second of the wrap {atWrap:0.00000}, before it {own:0.00000}."));
+        Assert.True(quietest > 0.002, FormattableString.Invariant($"A gap in the music over its wrap (a 20 ms stretch at {Listening.Decibels(quietest):0.0} dBFS)."));
+    }
+
     private static void OpenSettings(GameProcess game)
     {
         game.Click(Settings.Value.Nav);

@@ -1,11 +1,14 @@
 namespace Tenfold.Engine.Platform;
 
 /// <summary>
-/// A mono sound in memory: samples in [-1, 1] at a sample rate, looping or played once. The
+/// A mono sound: samples in [-1, 1] at a sample rate, looping or played once. A short sound is in memory
+/// whole; a long one (the music) is made in <see cref="Pieces"/>, each when it is first needed. The
 /// platform plays it as 16-bit PCM (<see cref="ToPcm()"/>), the form every audio back end loads.
 /// </summary>
 public sealed class SoundClip
 {
+    private float[]? samples;
+
     public SoundClip(string name, int sampleRate, float[] samples, bool loop)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -13,7 +16,21 @@ public sealed class SoundClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         SampleRate = sampleRate;
-        Samples = samples;
+        this.samples = samples;
+        Length = samples.Length;
+        Loop = loop;
+    }
+
+    /// <summary>A long sound made in pieces, each when it is first asked for.</summary>
+    public SoundClip(string name, int sampleRate, ClipPieces pieces, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(pieces);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        SampleRate = sampleRate;
+        Pieces = pieces;
+        Length = pieces.Length;
         Loop = loop;
     }
 
@@ -21,12 +38,22 @@ public sealed class SoundClip
 
     public int SampleRate { get; }
 
-    public float[] Samples { get; }
+    /// <summary>Samples in the whole sound.</summary>
+    public int Length { get; }
+
+    /// <summary>The pieces of a long sound; null for a sound in memory whole.</summary>
+    public ClipPieces? Pieces { get; }
+
+    /// <summary>
+    /// Every sample. For a sound made in pieces this makes every piece and joins them (once): what tests
+    /// and tools look at; the game plays such a sound piece by piece instead.
+    /// </summary>
+    public float[] Samples => samples ??= Joined(Pieces!);
 
     /// <summary>Whether the clip is meant to repeat seamlessly (the music).</summary>
     public bool Loop { get; }
 
-    public double Seconds => Samples.Length / (double)SampleRate;
+    public double Seconds => Length / (double)SampleRate;
 
     /// <summary>The samples as 16-bit values, rounded and held at full scale.</summary>
     public short[] ToPcm()
@@ -38,6 +65,22 @@ public sealed class SoundClip
         }
 
         return pcm;
+    }
+
+    private static float[] Joined(ClipPieces pieces)
+    {
+        var all = new float[pieces.Length];
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            pieces.Prefetch(i);
+        }
+
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            pieces.Get(i).CopyTo(all, i * pieces.PieceLength);
+        }
+
+        return all;
     }
 
     /// <summary>A sample as a 16-bit value; anything beyond full scale (or not a number) is held at the edge.</summary>

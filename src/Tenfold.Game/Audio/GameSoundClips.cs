@@ -6,10 +6,11 @@ namespace Tenfold.Game.Audio;
 
 /// <summary>
 /// The synthesised sounds, made once per process (every
-/// scene of a run plays the same clips). The five are synthesised side by side on worker threads, so a
-/// host that calls <see cref="Prepare"/> early (before it opens its window) finds them ready when the
-/// scene is built; <see cref="Get"/> waits only for what is not done yet. Given a cache, a clip this code
-/// has synthesised before is read back from it instead.
+/// scene of a run plays the same clips). The four effects and the music's first piece are synthesised
+/// side by side on worker threads, so a host that calls <see cref="Prepare"/> early (before it opens its
+/// window) finds them ready when the scene is built; <see cref="Get"/> waits only for what is not done
+/// yet. The music's later pieces are made while it plays, each as playing nears it. Given a cache, a clip
+/// or a piece this code has synthesised before is read back from it instead.
 /// </summary>
 public static class GameSoundClips
 {
@@ -19,7 +20,6 @@ public static class GameSoundClips
         (SoundSynth.TimerName, SoundSynth.Timer),
         (SoundSynth.MultiplierName, SoundSynth.Multiplier),
         (SoundSynth.RewardName, SoundSynth.Reward),
-        (SoundSynth.MusicName, SoundSynth.Music),
     ];
 
     /// <summary>Longer than any clip the game makes (ten minutes at 48 kHz); a cached clip longer than this is damaged.</summary>
@@ -27,6 +27,7 @@ public static class GameSoundClips
 
     private static readonly Lock Gate = new();
     private static Task<SoundClip>[]? clips;
+    private static SoundClip? music;
 
     public static SoundClip Buy => Get(SoundSynth.BuyName);
 
@@ -37,6 +38,9 @@ public static class GameSoundClips
     public static SoundClip Reward => Get(SoundSynth.RewardName);
 
     public static SoundClip Music => Get(SoundSynth.MusicName);
+
+    /// <summary>What a cached piece of the music is stamped with.</summary>
+    public static string PieceRecipe(int index) => $"sound {SoundSynth.MusicName} piece {index} float {RecipeCache.CodeStamp}";
 
     /// <summary>
     /// Starts the synthesis in the background, if it has not started yet, reading from and storing into
@@ -50,6 +54,12 @@ public static class GameSoundClips
     /// <summary>The clip of that name ("buy", "timer", "multiplier", "reward", "music").</summary>
     public static SoundClip Get(string name)
     {
+        if (name == SoundSynth.MusicName)
+        {
+            Started();
+            return music!;
+        }
+
         for (int i = 0; i < Recipes.Length; i++)
         {
             if (Recipes[i].Name == name)
@@ -73,6 +83,9 @@ public static class GameSoundClips
                     var (name, make) = Recipes[i];
                     clips[i] = cache is null ? Task.Run(make) : Task.Run(() => ReadOrMake(name, make, cache));
                 }
+
+                music = cache is null ? SoundSynth.Music() : SoundSynth.MusicClip(i => ReadOrMakePiece(i, cache));
+                music.Pieces!.Prefetch(0);
             }
 
             return clips;
@@ -99,6 +112,36 @@ public static class GameSoundClips
             w.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
         });
         return clip;
+    }
+
+    /// <summary>A piece of the music from the cache, or synthesised and stored there.</summary>
+    internal static float[] ReadOrMakePiece(int index, RecipeCache cache)
+    {
+        string file = $"sound-{SoundSynth.MusicName}-{index}";
+        int length = Math.Min(SoundSynth.MusicPieceLength, SoundSynth.MusicLength - index * SoundSynth.MusicPieceLength);
+        var read = cache.Read(file, PieceRecipe(index), r =>
+        {
+            if (r.ReadInt32() != length)
+            {
+                throw new InvalidDataException($"not piece {index} of the music");
+            }
+
+            var samples = new float[length];
+            r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+            return samples;
+        });
+        if (read is not null)
+        {
+            return read;
+        }
+
+        var made = SoundSynth.MusicPiece(index);
+        cache.Write(file, PieceRecipe(index), w =>
+        {
+            w.Write(made.Length);
+            w.Write(MemoryMarshal.AsBytes(made.AsSpan()));
+        });
+        return made;
     }
 
     private static SoundClip Decode(BinaryReader reader, string name)

@@ -5,7 +5,8 @@ namespace Tenfold.Game.Audio;
 /// <summary>
 /// The game's sounds, synthesised from notes and envelopes when the game starts, so no sound file is
 /// shipped: "buy" (a coin blip), "timer" (the pop of a business starting), "multiplier" (a rising
-/// arpeggio for a milestone), "reward" (a chime chord) and "music" (a calm loop).
+/// arpeggio for a milestone), "reward" (a chime chord) and "music" (three minutes in five sections, see
+/// <see cref="MusicScore"/>).
 /// </summary>
 public static class SoundSynth
 {
@@ -21,12 +22,13 @@ public static class SoundSynth
     /// <summary>The music is soft and long: half the rate halves its memory and loses nothing audible.</summary>
     public const int MusicSampleRate = 22050;
 
-    public const double MusicBeatsPerMinute = 90;
-    public const int MusicBars = 8;
+    public const double MusicBeatsPerMinute = MusicScore.BeatsPerMinute;
 
-    // Effects peak a little below full scale; the music sits lower, under them.
+    /// <summary>Bars in a piece of the music: each piece is made (or read from the cache) as playing nears it.</summary>
+    public const int MusicPieceBars = 4;
+
+    // Effects peak a little below full scale; the music (see MusicGain) sits lower, under them.
     private const float EffectPeak = 0.85f;
-    private const float MusicPeak = 0.7f;
 
     public static IReadOnlyList<SoundClip> All() => [Buy(), Timer(), Multiplier(), Reward(), Music()];
 
@@ -118,86 +120,142 @@ public static class SoundSynth
     }
 
     /// <summary>
-    /// A calm loop of eight bars at 90 beats a minute (21.3 s) over I–V–vi–IV in C: a soft pad, a
-    /// round bass on the half notes, a few music-box notes between the beats and a simple melody with
-    /// a quiet echo. The last bar's notes ring on into the first when it comes round.
+    /// The music (<see cref="MusicScore"/>), made in pieces of <see cref="MusicPieceBars"/> bars, each when
+    /// it is first needed: made whole it would cost a start ten times what the first piece costs.
     /// </summary>
-    public static SoundClip Music()
+    public static SoundClip Music() => MusicClip(MusicPiece);
+
+    /// <summary>The music as a clip whose pieces come from <paramref name="piece"/> (the synthesiser, or a cache in front of it).</summary>
+    public static SoundClip MusicClip(Func<int, float[]> piece) =>
+        new(MusicName, MusicSampleRate, new ClipPieces(MusicLength, MusicPieceLength, piece), loop: true);
+
+    /// <summary>Samples in the whole piece of music.</summary>
+    public static int MusicLength => (int)Math.Round(MusicScore.Seconds * MusicSampleRate);
+
+    /// <summary>Samples in a piece of the music (the last may be shorter).</summary>
+    public static int MusicPieceLength => (int)Math.Round(MusicPieceBars * MusicScore.BarSeconds * MusicSampleRate);
+
+    public static int MusicPieces => (MusicLength + MusicPieceLength - 1) / MusicPieceLength;
+
+    /// <summary>
+    /// Makes piece <paramref name="index"/> of the music: every note that sounds in it, each from its own
+    /// start (a note begun in the piece before rings on into this one, and the last bar's notes ring on
+    /// into the first piece), at one gain for the whole piece of music, so the pieces join seamlessly.
+    /// </summary>
+    public static float[] MusicPiece(int index)
     {
-        double beat = 60 / MusicBeatsPerMinute;
-        double bar = 4 * beat;
-        var track = new Track(MusicSampleRate, MusicBars * bar, overhangSeconds: 3);
-
-        // Chords as the pad voices them (close, moving little) and the bass roots below them.
-        int[][] pads = [[60, 64, 67], [59, 62, 67], [60, 64, 69], [60, 65, 69]];
-        int[][] basses = [[36, 43], [43, 38], [45, 40], [41, 36]];
-        int[][] sparkles = [[72, 76, 79, 76], [74, 79, 83, 79], [72, 76, 81, 76], [72, 77, 81, 77]];
-
-        var padEnvelope = new Adsr(0.7, 1.2, 0.75, 1.3);
-        var bassEnvelope = new Adsr(0.015, 0.5, 0.55, 0.3);
-        var boxEnvelope = new Adsr(0.004, 0.25, 0.0, 0.35);
-        for (int b = 0; b < MusicBars; b++)
+        int length = MusicLength;
+        int start = index * MusicPieceLength;
+        if (index < 0 || start >= length)
         {
-            int chord = b % 4;
-            double start = b * bar;
-            foreach (int note in pads[chord])
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The music has {MusicPieces} pieces.");
+        }
+
+        return MusicWindow(start, Math.Min(MusicPieceLength, length - start));
+    }
+
+    /// <summary>The music's samples from <paramref name="start"/> on, <paramref name="count"/> of them, within one round of it.</summary>
+    internal static float[] MusicWindow(int start, int count)
+    {
+        int length = MusicLength;
+        var track = new Track(MusicSampleRate, start, count);
+        foreach (var (tone, first, samples) in MusicTones.Value)
+        {
+            if (first < start + count && first + samples > start)
             {
-                double f = Tone.Midi(note);
-                track.Add(new Tone(start, f * 0.9977, bar, 0.07) { Wave = Waveform.Triangle, Envelope = padEnvelope, LowPass = 1400 });
-                track.Add(new Tone(start, f * 1.0023, bar, 0.07) { Wave = Waveform.Triangle, Envelope = padEnvelope, LowPass = 1400 });
-                track.Add(new Tone(start, f, bar, 0.05) { Envelope = padEnvelope });
+                track.Add(tone);
             }
 
-            for (int h = 0; h < 2; h++)
+            if (first + samples - length > start)
             {
-                double f = Tone.Midi(basses[chord][h]);
-                double at = start + h * 2 * beat;
-                track.Add(new Tone(at, f, 1.7 * beat, 0.26) { Envelope = bassEnvelope });
-                track.Add(new Tone(at, f, 1.7 * beat, 0.06) { Wave = Waveform.Triangle, Envelope = bassEnvelope, LowPass = 600 });
-            }
-
-            for (int k = 0; k < 4; k++)
-            {
-                double at = start + (k + 0.5) * beat;
-                track.Add(new Tone(at, Tone.Midi(sparkles[chord][k]), 0.05, 0.035) { Envelope = boxEnvelope });
+                track.Add(tone, shift: -length); // rings on past the end: heard at the start
             }
         }
 
-        // (beat, note, length in beats)
-        (double Beat, int Note, double Beats)[] melody =
-        [
-            (0, 76, 1.5), (1.5, 74, 0.5), (2, 72, 1), (3, 67, 1),
-            (4, 71, 1.5), (5.5, 72, 0.5), (6, 74, 2),
-            (8, 72, 1.5), (9.5, 71, 0.5), (10, 69, 1), (11, 76, 1),
-            (12, 77, 1.5), (13.5, 76, 0.5), (14, 72, 2),
-            (16, 79, 1.5), (17.5, 76, 0.5), (18, 72, 1), (19, 76, 1),
-            (20, 74, 1.5), (21.5, 71, 0.5), (22, 67, 1), (23, 74, 1),
-            (24, 76, 1), (25, 81, 1), (26, 79, 1), (27, 76, 1),
-            (28, 77, 1), (29, 76, 1), (30, 74, 2),
-        ];
-        var leadEnvelope = new Adsr(0.03, 0.35, 0.55, 0.4);
-        (double Delay, double Gain)[] echoes = [(0, 1), (0.75 * beat, 0.28), (1.5 * beat, 0.1)];
-        foreach (var (at, note, beats) in melody)
-        {
-            double f = Tone.Midi(note);
-            double gate = beats * beat * 0.85;
-            foreach (var (delay, gain) in echoes)
+        track.Scale(MusicGain);
+        return track.ToSamples();
+    }
+
+    // One gain for every piece, so they join: it puts the loudest moment of the whole music at about
+    // 0.76, under the limiter's knee and under the effects (a test checks where it lands).
+    private const float MusicGain = 1.1f;
+
+    private static readonly Lazy<(Tone Tone, int First, int Samples)[]> MusicTones = new(() =>
+        MusicScore.Notes.SelectMany(MusicTonesOf)
+            .Select(t =>
             {
-                double start = at * beat + delay;
-                track.Add(new Tone(start, f, gate, 0.16 * gain)
+                var (first, samples) = Track.Span(t, MusicSampleRate);
+                return (t, first, samples);
+            })
+            .ToArray());
+
+    /// <summary>The tones a note of the music becomes in its voice.</summary>
+    private static IEnumerable<Tone> MusicTonesOf(MusicNote note)
+    {
+        double beat = MusicScore.BeatSeconds;
+        double at = note.Beat * beat;
+        double f = Tone.Midi(note.Pitch);
+        double held = note.Beats * beat;
+        switch (note.Voice)
+        {
+            case MusicVoice.Pad:
+                var pad = new Adsr(0.7, 1.2, 0.75, 1.3);
+                yield return new Tone(at, f * 0.9977, held, 0.07) { Wave = Waveform.Triangle, Envelope = pad, LowPass = 1400 };
+                yield return new Tone(at, f * 1.0023, held, 0.07) { Wave = Waveform.Triangle, Envelope = pad, LowPass = 1400 };
+                yield return new Tone(at, f, held, 0.05) { Envelope = pad };
+                break;
+            case MusicVoice.Bass:
+                var bass = new Adsr(0.015, 0.5, 0.55, 0.3);
+                yield return new Tone(at, f, held, 0.26) { Envelope = bass };
+                yield return new Tone(at, f, held, 0.06) { Wave = Waveform.Triangle, Envelope = bass, LowPass = 600 };
+                break;
+            case MusicVoice.Pulse:
+                var pulse = new Adsr(0.01, 0.15, 0.4, 0.08);
+                yield return new Tone(at, f, held * 0.8, 0.2) { Envelope = pulse };
+                yield return new Tone(at, f, held * 0.8, 0.05) { Wave = Waveform.Triangle, Envelope = pulse, LowPass = 600 };
+                break;
+            case MusicVoice.Box:
+                yield return new Tone(at, f, 0.05, 0.035) { Envelope = new Adsr(0.004, 0.25, 0.0, 0.35) };
+                break;
+            case MusicVoice.Shaker:
+                yield return new Tone(at, 0, 0.012, 0.04) { Wave = Waveform.Noise, Envelope = new Adsr(0.002, 0.02, 0.0, 0.035), LowPass = 6000 };
+                break;
+            case MusicVoice.Lead:
+                var lead = new Adsr(0.03, 0.35, 0.55, 0.4);
+                (double Delay, double Gain)[] echoes = [(0, 1), (0.75 * beat, 0.28), (1.5 * beat, 0.1)];
+                foreach (var (delay, gain) in echoes)
                 {
-                    Wave = Waveform.Triangle,
-                    Envelope = leadEnvelope,
-                    LowPass = 2200,
-                    VibratoRate = 5,
-                    VibratoDepth = 0.003,
-                });
-                track.Add(new Tone(start, f, gate, 0.08 * gain) { Envelope = leadEnvelope });
-            }
-        }
+                    yield return new Tone(at + delay, f, held * 0.85, 0.16 * gain)
+                    {
+                        Wave = Waveform.Triangle,
+                        Envelope = lead,
+                        LowPass = 2200,
+                        VibratoRate = 5,
+                        VibratoDepth = 0.003,
+                    };
+                    yield return new Tone(at + delay, f, held * 0.85, 0.08 * gain) { Envelope = lead };
+                }
 
-        track.FoldOverhang();
-        track.Master(MusicPeak);
-        return track.ToClip(MusicName, loop: true);
+                break;
+            case MusicVoice.Bell:
+            case MusicVoice.Answer:
+                double amplitude = note.Voice == MusicVoice.Bell ? 0.14 : 0.06;
+                double gate = held * 0.8;
+                yield return new Tone(at, f, gate, amplitude) { Envelope = new Adsr(0.003, 0.7, 0.3, 0.45) };
+                yield return new Tone(at, f * 2, gate, amplitude * 0.4) { Envelope = new Adsr(0.002, 0.3, 0.08, 0.3) };
+                yield return new Tone(at, f * 3.01, gate, amplitude * 0.15) { Envelope = new Adsr(0.002, 0.12, 0.0, 0.2) };
+                if (note.Voice == MusicVoice.Bell)
+                {
+                    yield return new Tone(at + 0.75 * beat, f, gate, amplitude * 0.22) { Envelope = new Adsr(0.003, 0.7, 0.3, 0.45) };
+                }
+
+                break;
+            case MusicVoice.Flute:
+                var flute = new Adsr(0.12, 0.5, 0.8, 0.45);
+                yield return new Tone(at, f, held * 0.92, 0.13) { Envelope = flute, VibratoRate = 4.6, VibratoDepth = 0.004 };
+                yield return new Tone(at, f, held * 0.92, 0.05) { Wave = Waveform.Triangle, Envelope = flute, LowPass = 1800, VibratoRate = 4.6, VibratoDepth = 0.004 };
+                yield return new Tone(at, f * 2, held * 0.92, 0.012) { Envelope = flute };
+                break;
+        }
     }
 }

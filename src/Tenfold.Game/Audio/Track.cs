@@ -5,7 +5,10 @@ namespace Tenfold.Game.Audio;
 /// <summary>
 /// A mono buffer the synthesiser mixes notes into. It can be longer than the clip it becomes: a loop
 /// is rendered with room for the last notes to ring out, and that overhang is then folded back onto
-/// the start, which is exactly what the start sounds like when the loop comes round again.
+/// the start, which is exactly what the start sounds like when the loop comes round again. It can also
+/// be a window onto a longer sound (a piece of the music): a note is then worked out from its own start,
+/// wherever that lies, and only its samples inside the window are kept, so pieces made one by one join
+/// into exactly the sound made whole.
 /// </summary>
 internal sealed class Track
 {
@@ -18,6 +21,8 @@ internal sealed class Track
     private static readonly float[] SineTable = BuildSineTable();
 
     private readonly float[] buffer;
+    private readonly int windowStart;
+    private readonly bool windowed;
     private uint noiseState = 0x9E3779B9u;
 
     public Track(int sampleRate, double seconds, double overhangSeconds = 0)
@@ -27,17 +32,32 @@ internal sealed class Track
         buffer = new float[Length + (int)Math.Ceiling(overhangSeconds * sampleRate)];
     }
 
+    /// <summary>A window of <paramref name="length"/> samples from sample <paramref name="start"/> of a longer sound.</summary>
+    public Track(int sampleRate, int start, int length)
+    {
+        SampleRate = sampleRate;
+        Length = length;
+        windowStart = start;
+        windowed = true;
+        buffer = new float[length];
+    }
+
     public int SampleRate { get; }
 
     /// <summary>Samples in the finished clip.</summary>
     public int Length { get; }
 
-    public void Add(Tone tone)
+    /// <summary>The first sample of a note and how many it sounds for.</summary>
+    public static (int First, int Count) Span(Tone tone, int sampleRate) =>
+        ((int)Math.Round(tone.Start * sampleRate), (int)Math.Ceiling(tone.Envelope.Length(tone.Gate) * sampleRate));
+
+    /// <summary>Mixes a note in, <paramref name="shift"/> samples from where its start puts it (a note that wraps round a loop).</summary>
+    public void Add(Tone tone, int shift = 0)
     {
         double sr = SampleRate;
-        int first = (int)Math.Round(tone.Start * sr);
-        int count = (int)Math.Ceiling(tone.Envelope.Length(tone.Gate) * sr);
-        int last = Math.Min(buffer.Length, first + count);
+        var (start, count) = Span(tone, SampleRate);
+        int first = start + shift;
+        int last = Math.Min(windowStart + buffer.Length, first + count);
         double phase = 0;
         double smoothed = 0;
         double lowPass = tone.LowPass > 0 ? 1 - Math.Exp(-2 * Math.PI * tone.LowPass / sr) : 1;
@@ -45,24 +65,34 @@ internal sealed class Track
 
         // Pitch and loudness change slowly next to the waveform: they are worked out every few samples
         // and drawn straight between, which keeps a minute of music to a fraction of a second to render.
-        int i = Math.Max(first, 0);
+        // A window begins wherever it likes, but a note's phase and filter always run from its own first
+        // sample; only what falls inside the window is kept.
+        int i = first;
+        uint noise = 0x9E3779B9u ^ (uint)start * 2654435761u | 1u;
         double level = Level(tone, (i - first) / sr);
         double frequency = Pitch(tone, (i - first) / sr);
         while (i < last)
         {
-            int blockEnd = Math.Min(last, i + ControlBlock);
+            // In a window the blocks run on to the note's end, as they do when the sound is made whole,
+            // so a piece's last samples are those of the whole; only the samples past the window are left.
+            int blockEnd = Math.Min(windowed ? first + count : last, i + ControlBlock);
             double endTime = (blockEnd - first) / sr;
             double nextLevel = Level(tone, endTime);
             double nextFrequency = Pitch(tone, endTime);
             double levelStep = (nextLevel - level) / (blockEnd - i);
             double frequencyStep = (nextFrequency - frequency) / (blockEnd - i);
-            for (; i < blockEnd; i++)
+            for (; i < blockEnd && i < last; i++)
             {
-                double value = Oscillate(tone.Wave, phase, frequency, limit);
+                double value = tone.Wave == Waveform.Noise ? NextNoise(ref noise) : Oscillate(tone.Wave, phase, frequency, limit);
                 phase += frequency / sr;
                 phase -= Math.Floor(phase);
                 smoothed += lowPass * (value - smoothed);
-                buffer[i] += (float)(smoothed * tone.Amplitude * level);
+                int at = i - windowStart;
+                if ((uint)at < (uint)buffer.Length)
+                {
+                    buffer[at] += (float)(smoothed * tone.Amplitude * level);
+                }
+
                 level += levelStep;
                 frequency += frequencyStep;
             }
@@ -109,6 +139,15 @@ internal sealed class Track
             smoothed += a * (white - smoothed);
             buffer[i] += (float)(smoothed * amplitude * envelope.Level((i - first) / sr, gate));
         }
+    }
+
+    // White noise from the note's own seed: the same note always hisses the same, whichever piece makes it.
+    private static double NextNoise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state / (double)uint.MaxValue * 2 - 1;
     }
 
     private static double Oscillate(Waveform wave, double phase, double frequency, double limit)
@@ -170,6 +209,15 @@ internal sealed class Track
         }
     }
 
+    /// <summary>Scales every sample by <paramref name="gain"/>, bending the loudest as <see cref="Master"/> does.</summary>
+    public void Scale(float gain)
+    {
+        for (int i = 0; i < Length; i++)
+        {
+            buffer[i] = Limit(buffer[i] * gain);
+        }
+    }
+
     /// <summary>
     /// Scales the loudest sample to <paramref name="peak"/>, then bends anything above a soft knee so
     /// no sample can leave [-1, 1] even when notes pile up.
@@ -215,4 +263,7 @@ internal sealed class Track
     }
 
     public SoundClip ToClip(string name, bool loop) => new(name, SampleRate, buffer[..Length], loop);
+
+    /// <summary>The samples of the finished window.</summary>
+    public float[] ToSamples() => buffer[..Length];
 }

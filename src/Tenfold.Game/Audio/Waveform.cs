@@ -10,4 +10,7 @@ internal enum Waveform
 
     /// <summary>A square built from its first few odd harmonics only, never above the sample rate allows.</summary>
     SoftSquare,
+
+    /// <summary>White noise (through the note's low-pass): the hiss of a shaker.</summary>
+    Noise,
 }

@@ -61,13 +61,114 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void The_music_is_a_loop_of_whole_bars_between_sixteen_and_twenty_four_seconds()
+    public void The_music_lasts_over_three_minutes_of_whole_bars_made_in_pieces_of_whole_bars()
     {
         var music = Clip("music");
         Assert.Equal(22050, music.SampleRate);
-        Assert.InRange(music.Seconds, 16, 24);
-        double bars = music.Seconds / (4 * 60 / SoundSynth.MusicBeatsPerMinute);
-        Assert.Equal(Math.Round(bars), bars, 1e-6);
+        Assert.InRange(music.Seconds, 180, 240);
+        double bar = 4 * 60 / SoundSynth.MusicBeatsPerMinute;
+        Assert.Equal(Math.Round(music.Seconds / bar), music.Seconds / bar, 1e-6);
+        var pieces = Assert.IsType<ClipPieces>(music.Pieces);
+        Assert.Equal(SoundSynth.MusicPieceBars * bar * music.SampleRate, pieces.PieceLength, 1e-6);
+        Assert.Equal(music.Length, Enumerable.Range(0, pieces.Count).Sum(pieces.LengthOf));
+    }
+
+    [Fact]
+    public void The_pieces_join_into_exactly_the_music_made_across_their_joins()
+    {
+        // Made across a join (and across the wrap, from the end's last samples into the first piece),
+        // the music is what the two pieces on either side hold.
+        var music = Clip("music");
+        int piece = SoundSynth.MusicPieceLength;
+        foreach (int join in new[] { piece, 5 * piece, 11 * piece })
+        {
+            var across = SoundSynth.MusicWindow(join - 700, 1400);
+            Assert.Equal(music.Samples.AsSpan(join - 700, 1400).ToArray(), across);
+        }
+
+        var start = SoundSynth.MusicWindow(0, 700);
+        Assert.Equal(music.Samples.AsSpan(0, 700).ToArray(), start);
+    }
+
+    [Fact]
+    public void The_sections_differ_from_each_other_in_their_notes()
+    {
+        // Each section's notes as heard from its own first beat: when, what pitch, how long, in which voice.
+        var sections = MusicScore.Sections;
+        Assert.True(sections.Count >= 2);
+        var heard = sections.Select(s => s.Notes
+            .Select(n => (Beat: Math.Round((n.Beat - s.FirstBar * MusicScore.BeatsPerBar) * 4), n.Pitch, Beats: Math.Round(n.Beats * 4), n.Voice))
+            .ToHashSet()).ToArray();
+        for (int a = 0; a < sections.Count; a++)
+        {
+            Assert.NotEmpty(heard[a]);
+            for (int b = a + 1; b < sections.Count; b++)
+            {
+                int shared = heard[a].Intersect(heard[b]).Count();
+                Assert.True(shared < Math.Min(heard[a].Count, heard[b].Count) / 2,
+                    $"\"{sections[a].Name}\" and \"{sections[b].Name}\" share {shared} of their notes");
+            }
+        }
+
+        // Each differs from every other in its tune, its rhythm or its instruments.
+        string Tune(MusicSection s) => string.Join(' ', s.Notes.Where(n => n.Voice is MusicVoice.Lead or MusicVoice.Bell or MusicVoice.Flute).Select(n => n.Pitch));
+        string Rhythm(MusicSection s) => string.Join(' ', s.Notes.Select(n => (n.Beat % MusicScore.BeatsPerBar).ToString(System.Globalization.CultureInfo.InvariantCulture)).Distinct().Order());
+        string Voices(MusicSection s) => string.Join(' ', s.Notes.Select(n => n.Voice).Distinct().Order());
+        foreach (var (a, b) in sections.SelectMany((a, i) => sections.Skip(i + 1).Select(b => (a, b))))
+        {
+            Assert.NotEqual(Tune(a), Tune(b));
+            Assert.True(Rhythm(a) != Rhythm(b) || Voices(a) != Voices(b), $"\"{a.Name}\" and \"{b.Name}\" have the same rhythm and instruments");
+        }
+    }
+
+    [Fact]
+    public void The_music_repeats_itself_only_when_it_comes_round()
+    {
+        // Shifted by any number of sixteenths short of the whole piece, its notes are not its notes:
+        // the first exact repetition is the wrap, three minutes in.
+        int sixteenths = MusicScore.Bars * MusicScore.BeatsPerBar * 4;
+        var notes = MusicScore.Notes.Select(n => ((int)Math.Round(n.Beat * 4), n.Pitch, (int)Math.Round(n.Beats * 4), n.Voice)).ToArray();
+        Assert.All(MusicScore.Notes, n => Assert.Equal(n.Beat * 4, Math.Round(n.Beat * 4), 9)); // every note on the grid
+        var set = notes.ToHashSet();
+        for (int shift = 1; shift < sixteenths; shift++)
+        {
+            bool same = notes.All(n => set.Contains(((n.Item1 + shift) % sixteenths, n.Pitch, n.Item3, n.Voice)));
+            Assert.False(same, $"The notes repeat after {shift / 4.0} beats.");
+        }
+
+        Assert.True(MusicScore.Seconds >= 180);
+        Assert.Equal(MusicScore.Seconds, Clip("music").Seconds, 1e-3);
+    }
+
+    [Theory]
+    [InlineData("E5:1 D5:1 C5:2 | C5:4", 2, null)]
+    [InlineData("E5:1 D5:1 C5:1 | C5:4", 2, "Bar 1 of a tune lasts 3 beats")]
+    [InlineData("E5:4", 2, "A tune of 1 bars for 2 bars")]
+    [InlineData("H5:4", 1, "not a note")]
+    public void A_tune_must_fill_its_bars_with_notes_that_exist(string tune, int bars, string? error)
+    {
+        if (error is null)
+        {
+            var notes = MusicScore.Tune(8, tune, MusicVoice.Bell, bars).ToArray();
+            Assert.Equal([76, 74, 72, 72], notes.Select(n => n.Pitch));
+            Assert.Equal([8.0, 9, 10, 12], notes.Select(n => n.Beat));
+            return;
+        }
+
+        var thrown = Assert.Throws<FormatException>(() => MusicScore.Tune(0, tune, MusicVoice.Bell, bars).ToList());
+        Assert.Contains(error, thrown.Message);
+    }
+
+    [Fact]
+    public void The_music_is_loud_enough_to_hear_and_peaks_below_the_limiters_knee()
+    {
+        var s = Clip("music").Samples;
+        Assert.InRange(s.Max(Math.Abs), 0.6f, 0.8f);
+        foreach (var section in MusicScore.Sections)
+        {
+            var span = Window(Clip("music"), section.FirstBar * MusicScore.BarSeconds, (section.FirstBar + section.Bars) * MusicScore.BarSeconds);
+            Assert.True(Rms(span) > 0.08, $"\"{section.Name}\" is too quiet beside the others ({Rms(span):0.000})");
+        }
     }
 
     [Theory]
