@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 
 namespace Tenfold.Desktop.Tests;
 
@@ -17,22 +16,13 @@ internal sealed class SoundServer : IDisposable
 
     public const string SinkName = "tenfold_listen";
 
-    private readonly Process shell;
+    private readonly ServerShell shell;
     private readonly TemporaryFolder folder;
-    private readonly StringBuilder errors = new();
 
-    private SoundServer(Process shell, TemporaryFolder folder)
+    private SoundServer(ServerShell shell, TemporaryFolder folder)
     {
         this.shell = shell;
         this.folder = folder;
-        shell.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        shell.BeginErrorReadLine();
     }
 
     /// <summary>Why no sound server of our own can start here, or none.</summary>
@@ -60,16 +50,7 @@ internal sealed class SoundServer : IDisposable
         ["PULSE_COOKIE"] = folder.File("cookie"),
     };
 
-    public string ErrorOutput
-    {
-        get
-        {
-            lock (errors)
-            {
-                return errors.ToString();
-            }
-        }
-    }
+    public string ErrorOutput => shell.ErrorOutput;
 
     /// <summary>Starts a server; throws when it does not answer within 15 seconds.</summary>
     public static SoundServer Start()
@@ -81,23 +62,21 @@ internal sealed class SoundServer : IDisposable
         }
 
         File.WriteAllText(Path.Combine(folder.File("home"), ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var start = new ProcessStartInfo("sh")
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-        start.ArgumentList.Add("-c");
-        start.ArgumentList.Add("pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no --disable-shm=yes --log-target=stderr --log-level=1 \"$@\" </dev/null & server=$!; cat >/dev/null; kill $server; wait $server");
-        start.ArgumentList.Add("pulseaudio");
-        start.ArgumentList.Add("-L");
-        start.ArgumentList.Add($"module-null-sink sink_name={SinkName} format=float32le rate={SampleRate} channels=2");
-        start.ArgumentList.Add("-L");
-        start.ArgumentList.Add($"module-native-protocol-unix socket={folder.File("native")} auth-anonymous=1");
-        var server = new SoundServer(Process.Start(Give(start, folder))!, folder);
+        string[] args =
+        [
+            "-L", $"module-null-sink sink_name={SinkName} format=float32le rate={SampleRate} channels=2",
+            "-L", $"module-native-protocol-unix socket={folder.File("native")} auth-anonymous=1",
+        ];
+        var shell = ServerShell.Start(
+            "pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no --disable-shm=yes --log-target=stderr --log-level=1",
+            "pulseaudio",
+            args,
+            start =>
+            {
+                start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+                Give(start, folder);
+            });
+        var server = new SoundServer(shell, folder);
 
         var watch = Stopwatch.StartNew();
         while (watch.ElapsedMilliseconds < 15_000)
@@ -116,34 +95,9 @@ internal sealed class SoundServer : IDisposable
     }
 
     /// <summary>Runs a PulseAudio tool (pactl, parec) against this server.</summary>
-    public (int Code, string Output) Ask(string tool, params string[] args)
-    {
-        var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var (name, value) in Environment)
-        {
-            start.Environment[name] = value;
-        }
+    public (int Code, string Output) Ask(string tool, params string[] args) => Tools.Run(Environment, tool, args);
 
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(10_000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, string.Empty);
-        }
-
-        return (p.ExitCode, output.Result);
-    }
-
-    /// <summary>A process started with this server's environment.</summary>
-    public ProcessStartInfo Give(ProcessStartInfo start) => Give(start, folder);
-
+    // The server runs in its own folders, as a client of it does (see Environment).
     private static ProcessStartInfo Give(ProcessStartInfo start, TemporaryFolder folder)
     {
         start.Environment["HOME"] = folder.File("home");
@@ -155,15 +109,6 @@ internal sealed class SoundServer : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            shell.StandardInput.Close();
-            shell.WaitForExit(5_000);
-        }
-        catch (InvalidOperationException)
-        {
-        }
-
         shell.Dispose();
         folder.Dispose();
     }

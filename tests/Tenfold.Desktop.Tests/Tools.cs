@@ -11,7 +11,10 @@ internal static class Tools
             .Any(dir => File.Exists(Path.Combine(dir, tool)));
 
     /// <summary>Runs a tool to its end and returns its exit code and standard output.</summary>
-    public static (int Code, string Output) Run(string tool, params string[] args)
+    public static (int Code, string Output) Run(string tool, params string[] args) => Run(new Dictionary<string, string?>(), tool, args);
+
+    /// <summary>Runs a tool with some environment variables set, to its end; its exit code and standard output.</summary>
+    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string?> environment, string tool, params string[] args)
     {
         var start = new ProcessStartInfo(tool)
         {
@@ -20,6 +23,11 @@ internal static class Tools
             UseShellExecute = false,
         };
         VirtualScreen.Give(start);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
