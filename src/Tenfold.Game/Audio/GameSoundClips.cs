@@ -27,7 +27,7 @@ public static class GameSoundClips
 
     private static readonly Lock Gate = new();
     private static Task<SoundClip>[]? clips;
-    private static SoundClip? music;
+    private static Task<SoundClip>? music;
 
     public static SoundClip Buy => Get(SoundSynth.BuyName);
 
@@ -57,7 +57,7 @@ public static class GameSoundClips
         if (name == SoundSynth.MusicName)
         {
             Started();
-            return music!;
+            return music!.GetAwaiter().GetResult();
         }
 
         for (int i = 0; i < Recipes.Length; i++)
@@ -84,8 +84,12 @@ public static class GameSoundClips
                     clips[i] = cache is null ? Task.Run(make) : Task.Run(() => ReadOrMake(name, make, cache));
                 }
 
-                music = cache is null ? SoundSynth.Music() : SoundSynth.MusicClip(i => ReadOrMakePiece(i, cache));
-                music.Pieces!.Prefetch(0);
+                music = Task.Run(() =>
+                {
+                    var clip = cache is null ? SoundSynth.Music() : SoundSynth.MusicClip(i => ReadOrMakePiece(i, cache));
+                    clip.Pieces!.Prefetch(0);
+                    return clip;
+                });
             }
 
             return clips;
