@@ -235,16 +235,17 @@ public sealed class GameManager : SingleInstance<GameManager>, ILevelHost
     void ILevelHost.ShowLevelCompleted() => MainUIController.instance?.ShowLevelCompletedPanel();
 
     // The time away: a few seconds after a start or a resume, the profit of the managed businesses over the
-    // time since the last save is credited and announced.
-    private void CheckOfflineTime() => StartRoutine(CheckOfflineTimeRoutine());
+    // time from the last save to that start or resume is credited and announced. The seconds played since
+    // the game came back are earned by the running businesses themselves, so they are not paid again.
+    private void CheckOfflineTime() => StartRoutine(CheckOfflineTimeRoutine(Services.Clock.Now));
 
-    private IEnumerator CheckOfflineTimeRoutine()
+    private IEnumerator CheckOfflineTimeRoutine(DateTime back)
     {
         yield return new WaitForSeconds(OfflineCheckDelaySeconds);
-        CheckElapsedTime();
+        CheckElapsedTime(back);
     }
 
-    private void CheckElapsedTime()
+    private void CheckElapsedTime(DateTime back)
     {
         // The game's time never goes back: a clock set back since the last reading leaves it where it
         // was, and the saves keep stamping ten minutes past it until the clock has caught up.
@@ -264,12 +265,12 @@ public sealed class GameManager : SingleInstance<GameManager>, ILevelHost
             return;
         }
 
-        if (currentDate <= stamp)
+        if (back <= stamp)
         {
             return;
         }
 
-        AddOfflineCash((currentDate - stamp).TotalSeconds);
+        AddOfflineCash((back - stamp).TotalSeconds);
     }
 
     private void AddOfflineCash(double elapsed)

@@ -19,8 +19,8 @@ public class TestGameScene
 
     /// <summary>
     /// Long enough for the start-up check of the time away (3 s after start) to have run too. A fresh
-    /// game is stamped at its creation, so that check credits the first seconds once more to whatever
-    /// already runs; tests that play from a fresh start begin after it.
+    /// game is stamped at its creation, so that check pays at most the first frame, to nothing that runs
+    /// yet; tests that play from a fresh start begin after it all the same.
     /// </summary>
     public const double PastStartup = 3.1;
 

@@ -101,9 +101,10 @@ public class ClockTests
         }
         else
         {
-            // A clock set forward pays the time up to it; there is no cap.
-            double expected = (Away + shift).TotalSeconds + PastStartup;
-            Assert.InRange(credits[0], expected - 0.1, expected + 0.1);
+            // A clock set forward pays the time up to it; there is no cap. The seconds played after the
+            // start or the resume are not part of it (a start begins its play within one frame).
+            double expected = (Away + shift).TotalSeconds;
+            Assert.InRange(credits[0], expected, expected + 1 / 60.0 + 1e-6);
             Assert.Equal(host.Clock.Now, stamp2, TimeSpan.FromMilliseconds(1));
         }
 
@@ -116,8 +117,8 @@ public class ClockTests
         if (setBack)
         {
             // Paid from the stamp of the second run: the days the clock was behind are not paid again.
-            double expected = (right - stamp2).TotalSeconds + PastStartup;
-            Assert.InRange(Assert.Single(credits), expected - 0.1, expected + 0.1);
+            double expected = (right - stamp2).TotalSeconds;
+            Assert.InRange(Assert.Single(credits), expected, expected + 1 / 60.0 + 1e-6);
             Assert.InRange(expected, 0, 3 * 3600);
         }
         else

@@ -221,13 +221,72 @@ public class GameManagerTests
 
         host.StepSeconds(0.2);
         Assert.Equal(1, calls);
-        Assert.InRange(elapsed, 1002.9, 1003.2);
+        // The time away ends at the resume: the three seconds since were played and paid by the rows.
+        // (The save's time stamp keeps whole milliseconds.)
+        Assert.InRange(elapsed, 999.999, 1000.001);
         Assert.Equal(perSecond * elapsed, earned, 6);
         // Besides the credit only the cycles of the last three seconds were paid.
         Assert.InRange(Level.Balance - before - earned, 3, 6.1);
 
         host.StepSeconds(5);
         Assert.Equal(1, calls);
+    }
+
+    public enum Away
+    {
+        /// <summary>Minimised: paused with a save, resumed.</summary>
+        Paused,
+
+        /// <summary>Closed with a save, started again.</summary>
+        Closed,
+    }
+
+    // How long the player was away, in seconds: a minute and some as a player met it, an hour, a day.
+    public static TheoryData<Away, double> Absences => new()
+    {
+        { Away.Paused, 64.98 },
+        { Away.Paused, 3600 },
+        { Away.Paused, 86400 },
+        { Away.Closed, 60.1 },
+        { Away.Closed, 3600 },
+        { Away.Closed, 86400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Absences))]
+    public void The_seconds_paid_are_the_time_the_game_was_away_not_the_seconds_played_since(Away how, double away)
+    {
+        var files = new MemoryFileSystem();
+        var host = Play(files);
+        HireManager(1);
+        host.StepSeconds(1);
+        if (how == Away.Paused)
+        {
+            host.Engine.Pause();
+        }
+        else
+        {
+            host.Engine.Quit();
+        }
+
+        DateTime saved = DateTime.FromOADate(Level.TimeStamp);
+        var paid = new List<double>();
+        if (how == Away.Paused)
+        {
+            host.Clock.Now = saved.AddSeconds(away);
+            Current.OfflineEarningsCalculated += (elapsed, _) => paid.Add(elapsed);
+            host.Engine.Resume();
+        }
+        else
+        {
+            host = Start(files, beforeLoad: h => h.Clock.Now = saved.AddSeconds(away));
+            Current.OfflineEarningsCalculated += (elapsed, _) => paid.Add(elapsed);
+        }
+
+        host.StepSeconds(GameManager.OfflineCheckDelaySeconds + 5);
+        // Within the one frame in which a start begins its play.
+        Assert.InRange(Assert.Single(paid), away, away + 1 / 60.0 + 1e-6);
+        Assert.Contains(host.Log.Lines, line => line.Message.StartsWith(GameManager.OfflineMessage, StringComparison.Ordinal));
     }
 
     [Fact]

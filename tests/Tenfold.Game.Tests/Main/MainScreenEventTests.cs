@@ -19,7 +19,7 @@ public class MainScreenEventTests
     // ---- Time away ----
 
     [Theory]
-    // Seconds away (the check itself runs 3 s after the resume), every milestone reached?, welcome back?, completed?
+    // Seconds away (the check runs 3 s after the resume and pays the time up to it), every milestone reached?, welcome back?, completed?
     [InlineData(50, true, false, false)]
     [InlineData(51, true, false, true)]
     [InlineData(180, false, false, false)]
@@ -40,7 +40,7 @@ public class MainScreenEventTests
         double reported = -1, earned = -1;
         Current.OfflineEarningsCalculated += (elapsed, cash) => (reported, earned) = (elapsed, cash);
         host.Engine.Pause();
-        host.Clock.AdvanceSeconds(away - GameManager.OfflineCheckDelaySeconds);
+        host.Clock.AdvanceSeconds(away);
         host.Engine.Resume();
         host.StepSeconds(GameManager.OfflineCheckDelaySeconds - 0.25);
         Assert.Equal(-1, reported);

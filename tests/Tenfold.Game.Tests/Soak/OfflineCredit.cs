@@ -56,7 +56,8 @@ public sealed record OfflineCredit(
         host.Engine.Resume();
         host.StepSeconds(SecondsAfterResume);
 
-        double elapsedExpected = away.TotalSeconds + GameManager.OfflineCheckDelaySeconds;
+        // The time away ends at the resume; the seconds played after it are the rows' to pay.
+        double elapsedExpected = away.TotalSeconds;
         double elapsed = announced.Count > 0 ? announced[0].Item1 : elapsedExpected;
         return new OfflineCredit(
             announced,
