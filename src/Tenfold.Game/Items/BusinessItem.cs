@@ -31,7 +31,6 @@ public sealed partial class BusinessItem : Component
     private long shownSeconds = -1;
     private double shownAffordStep = double.NaN;
     private bool shownAffordOwned;
-    private readonly NotationMark affordNotation = new();
     private double shownCashPerSec = double.NaN;
 
     // The notation each cached text was written in: a change writes them again on the next frame.
@@ -47,7 +46,6 @@ public sealed partial class BusinessItem : Component
 
     protected override void OnDestroy()
     {
-        affordNotation.Stop();
         labelsNotation.Stop();
         cashPerSecondNotation.Stop();
     }
@@ -132,9 +130,7 @@ public sealed partial class BusinessItem : Component
     {
         double seconds = AffordTime.SecondsUntil(cost, level.Balance, level.TotalCashPerSec * level.TotalMultiplier);
         double step = AffordTime.Step(seconds);
-        // A wait of a million days or more is an amount: it follows the notation.
-        bool notationChanged = affordNotation.Take();
-        if (!notationChanged && step.Equals(shownAffordStep) && owned == shownAffordOwned)
+        if (step.Equals(shownAffordStep) && owned == shownAffordOwned)
         {
             return;
         }

@@ -109,13 +109,28 @@ public class CaptionFitTests
         return false;
     }
 
-    /// <summary>A game in its first minute, and one late enough for long numbers and every business open.</summary>
-    public static TheoryData<string> Games() => ["new game", "late game"];
+    /// <summary>
+    /// A game in its first minute, one late enough for long numbers and every business open, and one whose
+    /// every price is out of reach for centuries (the longest wait under each price).
+    /// </summary>
+    public static TheoryData<string> Games() => ["new game", "late game", "prices a century away"];
 
     private static void Arrange(HeadlessHost host, string game)
     {
         if (game == "new game")
         {
+            return;
+        }
+
+        if (game == "prices a century away")
+        {
+            GameScene.HireManager(1);
+            var far = GameManager.instance!.LevelData;
+            far.Businesses.ForEach(b => b.BaseCost = 1e40);
+            far.Managers.ForEach(m => m.Cost *= 1e30);
+            far.Upgrades.ForEach(u => u.Cost *= 1e30);
+            far.Balance = 0;
+            host.StepSeconds(1);
             return;
         }
 

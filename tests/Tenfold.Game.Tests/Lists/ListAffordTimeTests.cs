@@ -62,6 +62,31 @@ public class ListAffordTimeTests
     }
 
     [Theory]
+    [MemberData(nameof(Lists))]
+    public void A_price_centuries_away_reads_in_words_as_on_the_cards(string list)
+    {
+        var host = ListScene.Start();
+        GameScene.HireManager(1);
+        ListScene.Level.Balance = 0;
+        host.Click("Game/Main/NavBar/" + list);
+        host.Step();
+
+        // 1e40 at under two a second: some 1e32 years, once "in 3,170,979,198,376,458,650,431,253 million days".
+        var (afford, _) = FirstCashRow(list);
+        if (list == "Managers")
+        {
+            ListScene.Game.ManagerItems.First(m => m.affordText == afford).manager.Cost = 1e40;
+        }
+        else
+        {
+            ListScene.Game.UpgradeItems.First(u => u.affordText == afford).upgrade.Cost = 1e40;
+        }
+
+        host.StepFrames(2);
+        Assert.Equal("in over a century", afford.PlainText);
+    }
+
+    [Theory]
     [InlineData("Investors", Currency.Investors)]
     [InlineData("Gold", Currency.Gold)]
     public void Prices_in_investors_or_gold_never_show_a_wait(string tab, int currency)

@@ -28,16 +28,46 @@ public class AffordTimeTests
         Assert.Equal(text, AffordTime.Caption(price, balance, perSecond));
     }
 
-    [Fact]
-    public void A_steps_change_exactly_when_its_text_does()
+    private const double Day = 86400;
+    private const double Year = 365 * Day;
+
+    [Theory]
+    [InlineData(364 * Day, "in 364 days")]
+    [InlineData(364 * Day + 1, "in 365 days")]           // just short of a year still rounds up in days
+    [InlineData(365 * Day, "in over a year")]            // from 365 days on: years
+    [InlineData(2 * Year - 1, "in over a year")]
+    [InlineData(2 * Year, "in over 2 years")]
+    [InlineData(7.9 * Year, "in over 7 years")]          // down after "over": never sooner than it comes
+    [InlineData(99.99 * Year, "in over 99 years")]
+    [InlineData(100 * Year, "in over a century")]
+    [InlineData(1e12, "in over a century")]
+    [InlineData(2.5e30 * Day, "in over a century")]      // the "25 octillion days" a player met
+    [InlineData(1e100, "in over a century")]
+    [InlineData(1e300, "in over a century")]
+    [InlineData(double.MaxValue, "in over a century")]
+    public void A_wait_of_a_year_or_more_reads_as_words_however_long(double seconds, string text)
     {
-        string shown = AffordTime.Caption(0.5);
-        double step = AffordTime.Step(0.5);
-        for (double s = 0.5; s < 3 * 86400; s += 7.3)
+        Assert.Equal(text, AffordTime.Caption(seconds));
+    }
+
+    public static TheoryData<double, double, double> Sweeps => new()
+    {
+        // From, to, and the step (added below a day, multiplied from there on).
+        { 0.5, 3 * Day, 7.3 },
+        { Day, 1e300, 1.004 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sweeps))]
+    public void A_steps_change_exactly_when_its_text_does(double from, double to, double by)
+    {
+        string shown = AffordTime.Caption(from);
+        double step = AffordTime.Step(from);
+        for (double s = from; s < to; s = by > 2 ? s + by : s * by)
         {
             string text = AffordTime.Caption(s);
             double next = AffordTime.Step(s);
-            Assert.Equal(text != shown, !next.Equals(step));
+            Assert.True(text != shown == !next.Equals(step), $"At {s:R} s the text went from \"{shown}\" to \"{text}\", the step from {step} to {next}.");
             shown = text;
             step = next;
         }

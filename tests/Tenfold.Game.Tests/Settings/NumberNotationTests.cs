@@ -51,7 +51,7 @@ public class NumberNotationTests
     }
 
     [Fact]
-    public void A_wait_of_millions_of_days_follows_the_notation_too()
+    public void A_wait_of_millions_of_days_reads_in_words_whatever_the_notation()
     {
         var scene = TransferScene.Begin();
         HireManager(1);
@@ -59,11 +59,11 @@ public class NumberNotationTests
         level.Balance = 0;
         BusinessById(2).BaseCost = 1e13;
         scene.Host.Step();
-        Assert.Matches("^in [0-9]+ million days$", scene.Host.ReadLabel(Row(2, "Locked/Afford")));
+        Assert.Equal("in over a century", scene.Host.ReadLabel(Row(2, "Locked/Afford")));
 
         NumberNotationSetting.instance!.Set(NumberNotation.Scientific);
         scene.Host.Step();
-        Assert.Matches(@"^in [0-9](\.[0-9]{1,2})?e[0-9]+ days$", scene.Host.ReadLabel(Row(2, "Locked/Afford")));
+        Assert.Equal("in over a century", scene.Host.ReadLabel(Row(2, "Locked/Afford")));
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public static class ListRowTemplates
     private const float MarkSize = 44;
     private const float AffordSize = Theme.FontTiny - 1;
     private const float AffordHeight = 14;
+    private const float AffordInset = 2;
 
     private static readonly Color Face = Color.White;
     private static readonly Color MarkSlot = Color.FromHex("#e6eaf2");
@@ -204,9 +205,10 @@ public static class ListRowTemplates
         var buy = Ui.TextButton(face, "Buy", buyCaption, Theme.Accept, out var caption, Theme.FontLarge);
         buy.Node.Rect.Place(1, 0.5f, -Theme.Margin, 0, BuyWidth, BuyHeight);
 
-        // Under the button, in the colour of a price out of reach: how long the income takes to pay it.
+        // Under the button, in the colour of a price out of reach: how long the income takes to pay it. It
+        // reaches a little past the button on both sides, for the longest wait ("in over a century").
         var afford = Ui.Text(face, "Afford", "", AffordSize, Theme.UnaffordablePrice, HorizontalAlignment.Center, bold: true);
-        afford.Node.Rect.Place(1, 0.5f, -Theme.Margin, BuyHeight / 2 + AffordHeight / 2 + 1, BuyWidth, AffordHeight);
+        afford.Node.Rect.Place(1, 0.5f, -AffordInset, BuyHeight / 2 + AffordHeight / 2 + 1, BuyWidth + 2 * (Theme.Margin - AffordInset), AffordHeight);
 
         parts = new PurchaseParts(icon, badge, currency, title, description, cost, buy, caption, afford);
         return row;
