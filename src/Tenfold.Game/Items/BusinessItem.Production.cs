@@ -52,8 +52,8 @@ public sealed partial class BusinessItem
             }
 
             double before = level.Balance;
-            business.FinishCycle(level);
-            businessUI.gains?.Gain(level.Balance - before);
+            int runs = business.FinishCycle(level);
+            businessUI.gains?.Gain(level.Balance - before, runs);
             OnBusinessTimerEnd(business);
             if (!business.ManagerUnlocked)
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
@@ -8,8 +9,11 @@ namespace Tenfold.Game.Items;
 /// The "+$ amount" that rises from a business card when it pays. The labels take turns, each starting
 /// only once the one before has risen and faded (<see cref="Spacing"/> is the rise), so two never
 /// overlap; a business that pays faster than that adds its payments up and shows the sum at the next
-/// turn. Nothing is drawn and nothing is built while nothing is paid. The labels are set by the row
-/// template, which keeps their short rise inside the card and off the bar's text.
+/// turn, and says so: "+$ 24.00 in 2 runs" beside a card that pays 12.00 a run, so a sum never reads as
+/// the pay of one run. (One label a run cannot keep up with a business that runs faster than a label
+/// rises, let alone with one that runs several times a frame.) Nothing is drawn and nothing is built
+/// while nothing is paid. The labels are set by the row template, which keeps their short rise inside
+/// the card and off the bar's text.
 /// </summary>
 public sealed class GainFloater : Component
 {
@@ -30,6 +34,7 @@ public sealed class GainFloater : Component
     private Animator[] animators = [];
     private int next;
     private double pending;
+    private int pendingRuns;
     private double lastShown = double.NegativeInfinity;
     private int showing;
 
@@ -52,8 +57,18 @@ public sealed class GainFloater : Component
         }
     }
 
-    /// <summary>A payment of the card: shown at once, or added to the next one if the last rose just now.</summary>
-    public void Gain(double amount)
+    /// <summary>The text of a payment of <paramref name="runs"/> runs: the runs named when there are more than one.</summary>
+    public static string Text(double amount, int runs)
+    {
+        string paid = "+$ " + AmountText.Convert(amount, 1e6, true, 2);
+        return runs > 1 ? paid + " in " + runs.ToString(CultureInfo.InvariantCulture) + " runs" : paid;
+    }
+
+    /// <summary>
+    /// A payment of the card for <paramref name="runs"/> runs: shown at once, or added to the next one if
+    /// the last rose just now.
+    /// </summary>
+    public void Gain(double amount, int runs = 1)
     {
         if (!(amount > 0) || labels.Length == 0)
         {
@@ -61,6 +76,7 @@ public sealed class GainFloater : Component
         }
 
         pending += amount;
+        pendingRuns = pendingRuns > int.MaxValue - Math.Max(runs, 1) ? int.MaxValue : pendingRuns + Math.Max(runs, 1);
         if (Time.TimeAsDouble - lastShown >= Spacing)
         {
             ShowPending();
@@ -99,6 +115,7 @@ public sealed class GainFloater : Component
     public void Clear()
     {
         pending = 0;
+        pendingRuns = 0;
         showing = 0;
         for (int i = 0; i < labels.Length; i++)
         {
@@ -115,8 +132,9 @@ public sealed class GainFloater : Component
             showing--;
         }
 
-        label.Text = "+$ " + AmountText.Convert(pending, 1e6, true, 2);
+        label.Text = Text(pending, pendingRuns);
         pending = 0;
+        pendingRuns = 0;
         lastShown = Time.TimeAsDouble;
         node.SetActive(true);
         node.SetAsLastSibling();

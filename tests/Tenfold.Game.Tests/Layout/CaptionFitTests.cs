@@ -146,6 +146,17 @@ public class CaptionFitTests
         level.Investors = 88_888;
         GameManager.instance.GameState.Gold = 88_888;
         host.StepSeconds(1);
+
+        // The longest payment a card floats: a sum of many runs of a fast business.
+        foreach (var row in GameManager.instance.BusinessItems)
+        {
+            row.businessUI.gains?.Clear();
+            row.businessUI.gains?.Gain(888_888_888_888_888, 888);
+        }
+
+        host.Step();
+        Assert.All(GameManager.instance.BusinessItems, row =>
+            Assert.EndsWith(" in 888 runs", row.businessUI.gains!.labels[0].PlainText, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Items;
@@ -7,7 +9,7 @@ using static Tenfold.Game.Tests.GameScene;
 namespace Tenfold.Game.Tests.Main;
 
 /// <summary>What the player sees of a gain: "+$ amount" rising from the card that paid, and a pulse on what was bought.</summary>
-public class GainFeedbackTests
+public partial class GainFeedbackTests
 {
     private static List<Label> Rising(HeadlessHost host, int id) =>
         host.Find(Row(id, "Gains")).Children.Where(c => c.ActiveSelf).Select(c => c.GetRequiredComponent<Label>()).ToList();
@@ -33,23 +35,68 @@ public class GainFeedbackTests
         Assert.Empty(Rising(host, 2));
     }
 
-    [Fact]
-    public void A_business_paying_faster_than_the_gains_can_rise_shows_the_sum_of_its_payments()
+    // "+$ 24.00 in 2 runs": the amount, and the runs it sums when there are more than one.
+    [GeneratedRegex(@"^\+\$ (?<amount>[0-9,]+\.[0-9]{2})( in (?<runs>[0-9]+) runs)?$")]
+    private static partial Regex GainText();
+
+    [Theory]
+    // Seconds a run takes, with a manager: slower than a label rises, a little faster, many times faster.
+    [InlineData(1.2)]
+    [InlineData(0.3)]
+    [InlineData(0.05)]
+    public void A_gain_is_the_pay_of_one_run_or_says_how_many_runs_it_sums(double timer)
     {
+        const double perRun = 12;
         var host = Play();
         var business = BusinessById(1);
-        business.TimerInSeconds = 0.05;
+        business.BaseProfit = perRun;
+        business.TimerInSeconds = timer;
         HireManager(1);
+        host.Step();
         double before = Level.Balance;
-        host.StepSeconds(3);
-        var shown = host.Find(Row(1, "Gains")).Children.Select(c => c.GetRequiredComponent<Label>()).ToList();
+        var seen = new List<string>();
+        var labels = host.Find(Row(1, "Gains")).Children.Select(c => c.GetRequiredComponent<Label>()).ToList();
+        var risen = labels.ToDictionary(l => l, _ => float.PositiveInfinity);
+        for (int frame = 0; frame < 6 * 60; frame++)
+        {
+            host.Step();
+            foreach (var label in labels)
+            {
+                // A label that starts its rise again shows a new gain (its text may be the one before).
+                float rise = label.Node.ActiveSelf ? label.Node.GetRequiredComponent<Animator>().NormalizedTime : float.PositiveInfinity;
+                if (rise < risen[label])
+                {
+                    seen.Add(label.PlainText);
+                }
 
-        // Never more on the card than its labels, each a sum of several payments of one unit.
-        Assert.InRange(Rising(host, 1).Count, 1, shown.Count);
-        Assert.All(Rising(host, 1), l => Assert.StartsWith("+$ ", l.PlainText));
-        double largest = Rising(host, 1).Max(l => double.Parse(l.PlainText[3..], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(largest >= 5, $"a gain of {largest} is not a sum of the payments");
-        Assert.True(Level.Balance - before > largest);
+                risen[label] = rise;
+            }
+        }
+
+        Assert.NotEmpty(seen);
+        double shown = 0;
+        foreach (string text in seen)
+        {
+            var m = GainText().Match(text);
+            Assert.True(m.Success, $"\"{text}\" is not a gain");
+            int runs = m.Groups["runs"].Success ? int.Parse(m.Groups["runs"].Value, CultureInfo.InvariantCulture) : 1;
+            Assert.True(!m.Groups["runs"].Success || runs > 1, $"\"{text}\" names a single run");
+            double amount = double.Parse(m.Groups["amount"].Value, NumberStyles.AllowThousands | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture);
+            Assert.Equal(perRun * runs, amount, 2);
+            shown += amount;
+        }
+
+        // What rose is what was paid, but for the payments still waiting for their turn.
+        double paid = Level.Balance - before;
+        Assert.InRange(shown, paid - perRun * (GainFloater.Spacing / timer + 1) - 0.01, paid + 0.01);
+        if (timer < GainFloater.Spacing)
+        {
+            Assert.Contains(seen, t => t.EndsWith(" runs", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.All(seen, t => Assert.Equal("+$ 12.00", t));
+        }
     }
 
     [Fact]
