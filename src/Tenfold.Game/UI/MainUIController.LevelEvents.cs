@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Tenfold.Core.Model;
 using Tenfold.Core.Text;
+using Tenfold.Engine.Widgets;
 
 namespace Tenfold.Game.UI;
 
@@ -77,6 +79,17 @@ public sealed partial class MainUIController
         for (int i = 0; i < rows.Count; i++)
         {
             rows[i].Reset();
+        }
+
+        // The level starts over with its first business: the list shows it, not the locked cards where
+        // the scroll had been.
+        if (businessContainer.Node.Parent?.GetComponent<ScrollView>() is { } list)
+        {
+            list.ResetToTop();
+        }
+        else
+        {
+            businessContainer.AnchoredPosition = Vector2.Zero;
         }
     }
 }

@@ -1,5 +1,6 @@
 using Tenfold.Core.Model;
 using Tenfold.Engine;
+using Tenfold.Engine.Widgets;
 using Tenfold.Game.UI;
 using static Tenfold.Game.Tests.GameScene;
 
@@ -211,6 +212,31 @@ public class MainScreenEventTests
         Assert.True(Open(host, Row(2, "Locked")));
         host.Step();
         Assert.Equal("0 Investors", host.ReadLabel("Game/Main/Header/Investors/Amount"));
+    }
+
+    [Fact]
+    public void After_a_claim_with_reset_the_list_starts_at_its_top_with_the_first_business_in_view()
+    {
+        var host = Play();
+        Level.TotalBalance = CashFor(25);
+        var list = host.Find("Game/Main/Businesses");
+        var scroll = list.GetRequiredComponent<ScrollView>();
+        host.Engine.UpdateLayout();
+        scroll.ScrollOffset = scroll.MaxOffset;
+        host.Step();
+        Assert.True(scroll.ScrollOffset > 0);
+        Assert.False(list.Rect.WorldBounds.Contains(host.Find(Row(1)).Rect.WorldBounds.Center), "the first card is in view before the claim");
+
+        host.Click("Game/Main/NavBar/Investors");
+        host.Click("Game/Panels/InvestorsPanel/Card/Body/ClaimWithReset");
+        host.Click(Confirm);
+        host.Step();
+
+        Assert.Equal(25, Level.Investors);
+        Assert.Equal(0, scroll.ScrollOffset);
+        var first = host.Find(Row(1)).Rect.WorldBounds;
+        Assert.True(list.Rect.WorldBounds.Contains(new System.Numerics.Vector2(first.Center.X, first.Y))
+            && list.Rect.WorldBounds.Contains(new System.Numerics.Vector2(first.Center.X, first.Bottom)), "the first card is not in view after the claim");
     }
 
     [Fact]
