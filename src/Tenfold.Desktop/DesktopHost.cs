@@ -106,7 +106,7 @@ public sealed class DesktopHost
         var files = new PhysicalFileSystem();
         var cache = new RecipeCache(files, folders.Cache, log);
         GameSoundClips.Prepare(cache);
-        var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile));
+        var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile, FontWarning));
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var sprites = new TextureSpriteSets(SceneArt.Cached(cache), assets, log, "businesses", "items", "Manager");
         var preferences = Preferences.Load(files, folders.PreferencesFile, log);
@@ -116,6 +116,16 @@ public sealed class DesktopHost
         }
 
         return new EarlyWork(files, cache, fontFiles, sprites, preferences);
+    }
+
+    // A font that cannot be drawn with is said on the terminal too when the player named it.
+    private void FontWarning(string message)
+    {
+        log.Warning(message);
+        if (options.FontFile is not null)
+        {
+            Console.Error.WriteLine("Tenfold: " + message);
+        }
     }
 
     /// <summary>Opens the window with the flags and size <paramref name="window"/> asks for; false when there is no display.</summary>

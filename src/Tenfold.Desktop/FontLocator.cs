@@ -14,20 +14,46 @@ public static class FontLocator
     /// <summary>The faces to fall back on: Windows names Arial's files in lower case, macOS keeps them in its Supplemental folder.</summary>
     private static readonly (string Regular, string Bold)[] Fallbacks = [("arial.ttf", "arialbd.ttf"), ("Arial.ttf", "Arial Bold.ttf")];
 
-    /// <summary>The regular and bold files; either may be missing (then the caller falls back).</summary>
-    public static (string? Regular, string? Bold) Find(string? overrideFile)
+    /// <summary>
+    /// The regular and bold files; either may be missing (then the caller falls back). Each file found is read
+    /// as raylib will read it (<see cref="FontGlyphCheck"/>): a given font whose glyphs are damaged gives way to the
+    /// default font, a damaged default one to raylib's own, and <paramref name="warn"/> is told why.
+    /// </summary>
+    public static (string? Regular, string? Bold) Find(string? overrideFile, Action<string>? warn = null)
     {
         if (overrideFile is not null)
         {
-            // A bold sibling of the given file ("Name-Bold.ttf") is used for bold if there is one.
-            var dir = Path.GetDirectoryName(Path.GetFullPath(overrideFile)) ?? ".";
-            var bold = Path.Combine(dir, Path.GetFileNameWithoutExtension(overrideFile) + "-Bold" + Path.GetExtension(overrideFile));
-            // A sibling that is not a readable font is left out; the given file was checked on the command line.
-            return (overrideFile, File.Exists(bold) && FontFileCheck.Problem(bold) is null ? bold : null);
+            if (Damage(overrideFile) is { } damaged)
+            {
+                warn?.Invoke($"The font \"{overrideFile}\" cannot be drawn with: {damaged}. The default font is used instead.");
+            }
+            else
+            {
+                // A bold sibling of the given file ("Name-Bold.ttf") is used for bold if there is one.
+                var dir = Path.GetDirectoryName(Path.GetFullPath(overrideFile)) ?? ".";
+                var bold = Path.Combine(dir, Path.GetFileNameWithoutExtension(overrideFile) + "-Bold" + Path.GetExtension(overrideFile));
+                // A sibling that is not a readable font is left out.
+                return (overrideFile, File.Exists(bold) && FontFileCheck.Problem(bold) is null && Damage(bold) is null ? bold : null);
+            }
         }
 
         var system = OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
-        return Find(Folders(system, Environment.GetFolderPath), system == DesktopSystem.Windows ? null : FontConfig);
+        var (regular, boldFile) = Find(Folders(system, Environment.GetFolderPath), system == DesktopSystem.Windows ? null : FontConfig);
+        return (Sound(regular, warn), Sound(boldFile, warn));
+    }
+
+    // The glyphs raylib will draw from a file the table check passed, or why they cannot be drawn.
+    private static string? Damage(string file) => FontGlyphCheck.Problem(file, RaylibFonts.Characters);
+
+    private static string? Sound(string? file, Action<string>? warn)
+    {
+        if (file is null || (FontFileCheck.Problem(file) ?? Damage(file)) is not { } problem)
+        {
+            return file;
+        }
+
+        warn?.Invoke($"The font \"{file}\" cannot be drawn with: {problem}. It is left out.");
+        return null;
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>The characters every face is loaded with (what <see cref="FontGlyphCheck"/> reads of a font).</summary>
+    public static IReadOnlyList<int> Characters => Codepoints;
+
     private readonly string? regularFile;
     private readonly string? boldFile;
     private readonly Dictionary<(int Px, bool Bold), Font> fonts = new();

@@ -15,7 +15,7 @@ internal static class SfntFile
         ["cmap"] = CharacterMap(platform: 3, encoding: 1, format: 4),
         ["glyf"] = new byte[12],
         ["head"] = new byte[54], // indexToLocFormat 0: short loca entries
-        ["hhea"] = UInt16At(36, 34, 1), // one horizontal metric
+        ["hhea"] = LineOf(UInt16At(36, 34, 1), ascender: 800, descender: -200), // one horizontal metric
         ["hmtx"] = new byte[4],
         ["loca"] = new byte[4], // glyph count + 1 short offsets
         ["maxp"] = UInt16At(6, 4, 1), // one glyph
@@ -30,6 +30,14 @@ internal static class SfntFile
         BinaryPrimitives.WriteUInt32BigEndian(table.AsSpan(8), 12);
         BinaryPrimitives.WriteUInt16BigEndian(table.AsSpan(12), (ushort)format);
         return table;
+    }
+
+    /// <summary>A horizontal header with the line's ascender and descender set, as the font reader scales by them.</summary>
+    public static byte[] LineOf(byte[] hhea, int ascender, int descender)
+    {
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(4), (short)ascender);
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(6), (short)descender);
+        return hhea;
     }
 
     public static byte[] UInt16At(int size, int offset, int value)

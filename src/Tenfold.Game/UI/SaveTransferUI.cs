@@ -155,8 +155,16 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
         string message = backup is null
             ? "The save was imported."
             : "The save was imported. The previous game is kept in the data folder under\n"
-                + (backup.StartsWith(dataFolder, StringComparison.Ordinal) ? backup[dataFolder.Length..] : backup);
+                + OnLines(backup.StartsWith(dataFolder, StringComparison.Ordinal) ? backup[dataFolder.Length..] : backup);
         instance?.QueueMessage(message);
+    }
+
+    // A folder's path as the box shows it: the folder the copy lies in on one line, the copy's own name on
+    // the next, so the whole name shows (the box wraps only at spaces, and a path has none).
+    private static string OnLines(string path)
+    {
+        int slash = path.LastIndexOf('/');
+        return slash <= 0 ? path : path[..(slash + 1)] + "\n" + path[(slash + 1)..];
     }
 
     private static void TryKeepImportedCopy(GameManager gm, GameEngine engine)
@@ -185,6 +193,7 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
         yield return WaitForLoading();
         if (readFailure is not null)
         {
+            Services.Log.Info("Import refused: " + readFailure);
             Tell(ImportTitle, readFailure);
             yield break;
         }

@@ -100,7 +100,11 @@ public class SaveTransferTests
         // Once the loading overlay has gone, the player is told where the old game is.
         away.Host.StepSeconds(MainUIController.LoadingSeconds + 0.2);
         Assert.True(away.BoxIsOpen);
-        Assert.Equal("The save was imported. The previous game is kept in the data folder under\n" + folder["/data/".Length..], away.BoxBody);
+        Assert.Equal("The save was imported. The previous game is kept in the data folder under\nuserData/backup/\n" + folder[(folder.LastIndexOf('/') + 1)..], away.BoxBody);
+
+        // The whole name shows: no line of the message runs past the box.
+        var message = away.Host.Find(TransferScene.Box).FindRequired("Card/Body/Message").GetRequiredComponent<Tenfold.Engine.Widgets.Label>();
+        Assert.True(message.Layout.Width <= message.Rect.Size.X, $"the message is {message.Layout.Width} wide in a box {message.Rect.Size.X} wide");
     }
 
     [Fact]
@@ -241,6 +245,7 @@ public class SaveTransferTests
         scene.Host.StepFrames(2);
         Assert.True(scene.BoxIsOpen);
         Assert.Equal("There is no file /tmp/x.txt to import.", scene.BoxBody);
+        Assert.Contains("Import refused: There is no file /tmp/x.txt to import.", scene.Host.Log.Messages(Tenfold.Platform.LogLevel.Info));
     }
 
     [Fact]
