@@ -194,6 +194,25 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void A_scene_started_over_stops_the_music_it_let_go_so_only_the_new_scenes_music_plays()
+    {
+        // As an imported save does: the scene is built again, and the old one's sources are let go.
+        var audio = new FakeAudio();
+        var host = AudioScene.Start(audio);
+        var oldMusic = audio.Source("music");
+        Assert.True(oldMusic.IsPlaying);
+        host.StepSeconds(TestGameScene.PastStartup);
+
+        host.Engine.RestartScene(Tenfold.Game.Scene.MainScene.Create());
+        host.Step();
+
+        var playing = audio.Sources.Where(s => s.Clip.Name == "music" && s.IsPlaying).ToArray();
+        Assert.False(oldMusic.IsPlaying, "the music of the scene let go still plays");
+        Assert.Single(playing);
+        Assert.NotSame(oldMusic, playing[0]);
+    }
+
+    [Fact]
     public void What_plays_is_what_the_wav_of_the_sound_holds()
     {
         foreach (var clip in SoundSynth.All())
