@@ -14,7 +14,14 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream stream;
 
-    private DataFolderLock(FileStream stream) => this.stream = stream;
+    private DataFolderLock(FileStream stream, string folder)
+    {
+        this.stream = stream;
+        Folder = folder;
+    }
+
+    /// <summary>The folder held.</summary>
+    public string Folder { get; }
 
     /// <summary>
     /// Takes the folder; null when another process holds it. Other failures to open the lock file
@@ -24,7 +31,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            return new DataFolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), folder);
         }
         catch (IOException ex) when (HeldByAnother(ex))
         {
@@ -33,6 +40,40 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => stream.Dispose();
+
+    /// <summary>
+    /// Whether the lock still holds the folder: its file is still the one at the folder's <see cref="FileName"/>. A
+    /// folder removed while the game runs takes the lock's file with it (the lock then holds a file no other copy
+    /// can see), and a folder made again in its place is free. On Linux the system says whether the file held
+    /// was removed; elsewhere only a lock file missing from the folder shows it (a Windows folder cannot be removed
+    /// while a file in it is open).
+    /// </summary>
+    public bool StillHolds()
+    {
+        if (!File.Exists(Path.Combine(Folder, FileName)))
+        {
+            return false;
+        }
+
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                // The system names an open file whose name was removed "<its old path> (deleted)".
+                string fd = stream.SafeFileHandle.DangerousGetHandle().ToInt64().ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (new FileInfo("/proc/self/fd/" + fd).LinkTarget is { } target && target.EndsWith(" (deleted)", StringComparison.Ordinal))
+                {
+                    return false;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Without /proc the lock file in the folder is all there is to go by.
+            }
+        }
+
+        return true;
+    }
 
     private static bool HeldByAnother(IOException ex)
     {

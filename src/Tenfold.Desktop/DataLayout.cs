@@ -28,11 +28,14 @@ public sealed record DataLayout(string Data, string Config, string Logs, string 
 
     /// <summary>
     /// The places of <paramref name="system"/>, read from <paramref name="environment"/> (HOME, the XDG
-    /// base-directory variables, LOCALAPPDATA) so that every system's rule can be checked on any system.
+    /// base-directory variables, LOCALAPPDATA) so that every system's rule can be checked on any system. A HOME
+    /// that is empty or not an absolute path counts as unset: the home folder is then the account's
+    /// (<paramref name="accountHome"/>, by default from the system's account records).
     /// </summary>
-    public static DataLayout For(DesktopSystem system, Func<string, string?>? environment = null)
+    public static DataLayout For(DesktopSystem system, Func<string, string?>? environment = null, Func<string>? accountHome = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
+        accountHome ??= AccountHome;
         switch (system)
         {
             case DesktopSystem.Windows:
@@ -44,15 +47,16 @@ public sealed record DataLayout(string Data, string Config, string Logs, string 
 
                 return Under(Path.Combine(local, "Tenfold"));
             case DesktopSystem.MacOS:
-                var library = Path.Combine(Home(environment), "Library");
+                var library = Path.Combine(Home(environment, accountHome), "Library");
                 var support = Path.Combine(library, "Application Support", "Tenfold");
                 return new DataLayout(support, support, Path.Combine(library, "Logs", "Tenfold"), Path.Combine(library, "Caches", "Tenfold"));
             default:
+                string home = Home(environment, accountHome);
                 return new DataLayout(
-                    Xdg(environment, "XDG_DATA_HOME", ".local/share"),
-                    Xdg(environment, "XDG_CONFIG_HOME", ".config"),
-                    Xdg(environment, "XDG_STATE_HOME", ".local/state"),
-                    Xdg(environment, "XDG_CACHE_HOME", ".cache"));
+                    Xdg(environment, "XDG_DATA_HOME", home, ".local/share"),
+                    Xdg(environment, "XDG_CONFIG_HOME", home, ".config"),
+                    Xdg(environment, "XDG_STATE_HOME", home, ".local/state"),
+                    Xdg(environment, "XDG_CACHE_HOME", home, ".cache"));
         }
     }
 
@@ -60,17 +64,50 @@ public sealed record DataLayout(string Data, string Config, string Logs, string 
     /// The folder a variable names when it is set to an absolute path (the base-directory rules ignore a
     /// relative one), else its usual place under the home folder; Tenfold's own folder inside either.
     /// </summary>
-    private static string Xdg(Func<string, string?> environment, string variable, string fallback)
+    private static string Xdg(Func<string, string?> environment, string variable, string home, string fallback)
     {
         var value = environment(variable);
-        var folder = !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(Home(environment), fallback);
+        var folder = !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
         return Path.Combine(folder, "Tenfold");
     }
 
-    private static string Home(Func<string, string?> environment)
+    // A relative HOME would put the saves wherever the game happened to be started from.
+    private static string Home(Func<string, string?> environment, Func<string> accountHome)
     {
         var home = environment("HOME");
-        return string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? home : accountHome();
+    }
+
+    /// <summary>
+    /// The account's home folder, as if HOME were unset: the runtime's answer when it is an absolute path (it asks the
+    /// account records when HOME is empty), else the account's line in /etc/passwd; empty when neither has one.
+    /// </summary>
+    private static string AccountHome()
+    {
+        string profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (Path.IsPathRooted(profile))
+        {
+            return profile;
+        }
+
+        try
+        {
+            string prefix = Environment.UserName + ":";
+            foreach (string line in File.ReadLines("/etc/passwd"))
+            {
+                string[] fields = line.Split(':');
+                if (line.StartsWith(prefix, StringComparison.Ordinal) && fields.Length >= 6 && Path.IsPathRooted(fields[5]))
+                {
+                    return fields[5];
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // No account records to read: as with HOME unset and no account, no home folder.
+        }
+
+        return string.Empty;
     }
 
     /// <summary>The folders in a sentence, for --help and the log.</summary>

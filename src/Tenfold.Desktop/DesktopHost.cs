@@ -28,13 +28,16 @@ public sealed class DesktopHost
     private readonly DesktopOptions options;
     private readonly DataLayout folders;
     private readonly FileLog log;
+    private readonly IFileSystem files;
     private volatile bool quitRequested;
 
-    public DesktopHost(DesktopOptions options, DataLayout folders, FileLog log)
+    /// <param name="files">The disk the game writes through; the plain disk when none.</param>
+    public DesktopHost(DesktopOptions options, DataLayout folders, FileLog log, IFileSystem? files = null)
     {
         this.options = options;
         this.folders = folders;
         this.log = log;
+        this.files = files ?? new PhysicalFileSystem();
     }
 
     public int Run()
@@ -103,7 +106,6 @@ public sealed class DesktopHost
     /// </summary>
     private EarlyWork StartWithoutWindow()
     {
-        var files = new PhysicalFileSystem();
         var cache = new RecipeCache(files, folders.Cache, log);
         GameSoundClips.Prepare(cache);
         var fontFiles = Task.Run(() => FontLocator.Find(options.FontFile, FontWarning));
@@ -430,7 +432,7 @@ public sealed class DesktopHost
 
     /// <summary>What <see cref="StartWithoutWindow"/> started.</summary>
     private sealed record EarlyWork(
-        PhysicalFileSystem Files,
+        IFileSystem Files,
         RecipeCache Cache,
         Task<(string? Regular, string? Bold)> FontFiles,
         TextureSpriteSets Sprites,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenfold.Engine.Platform;
 using Tenfold.Platform;
 
 namespace Tenfold.Desktop;
@@ -39,7 +40,7 @@ public sealed class OldLayoutMove
         ArgumentNullException.ThrowIfNull(layout);
         var old = DataLayout.Under(layout.Data);
         var used = layout;
-        if (layout.Config != old.Config && !MoveGroup("preferences", [(old.PreferencesFile, layout.PreferencesFile)], disposable: false))
+        if (layout.Config != old.Config && !MoveGroup("preferences", [(old.PreferencesFile, layout.PreferencesFile)], disposable: false, merge: MergePreferences))
         {
             used = used with { Config = old.Config };
         }
@@ -114,9 +115,10 @@ public sealed class OldLayoutMove
     /// <summary>
     /// Moves the files of one group that exist; false when the group stays where it was.
     /// <paramref name="disposable"/>: a file that its new place already holds (in any version) is simply
-    /// dropped, as the cache's files may be; otherwise only an identical one is.
+    /// dropped, as the cache's files may be; otherwise only an identical one is, or one that
+    /// <paramref name="merge"/> has taken into the file in the new place.
     /// </summary>
-    private bool MoveGroup(string what, IReadOnlyList<(string From, string To)> group, bool disposable)
+    private bool MoveGroup(string what, IReadOnlyList<(string From, string To)> group, bool disposable, Func<string, string, bool>? merge = null)
     {
         var pending = new List<(string From, string To)>();
         var leftOver = new List<string>();
@@ -141,6 +143,15 @@ public sealed class OldLayoutMove
                 else if (disposable || files.SameContents(from, to))
                 {
                     leftOver.Add(from); // moved before, but the original was not removed then
+                }
+                else if (merge is not null)
+                {
+                    if (!merge(from, to))
+                    {
+                        return false;
+                    }
+
+                    leftOver.Add(from);
                 }
                 else
                 {
@@ -167,6 +178,48 @@ public sealed class OldLayoutMove
 
         return true;
     }
+
+    /// <summary>
+    /// Takes into the preferences in their new place every key of the old file that the new one lacks (the hints'
+    /// progress, the notation, keys of a newer version), the new file's own values kept; the merged file replaces the
+    /// new one in one step and is read back before the old one may go. False when it could not be done (the new file
+    /// is then as it was).
+    /// </summary>
+    private bool MergePreferences(string from, string to)
+    {
+        var newer = Preferences.Load(files, to);
+        var older = Preferences.Load(files, from);
+        var taken = older.Entries.Where(entry => newer.Get(entry.Key) is null).ToList();
+        if (taken.Count == 0)
+        {
+            return true;
+        }
+
+        foreach (var (key, value) in taken)
+        {
+            newer.Set(key, value);
+        }
+
+        try
+        {
+            files.WriteAllTextAtomic(to, newer.ToText());
+            var merged = Preferences.Load(files, to);
+            if (taken.Any(entry => merged.Get(entry.Key) != entry.Value))
+            {
+                throw new IOException($"the merged file {to} does not read back with the old keys");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not take the old preferences of {from} into {to} ({ex.Message}); the old file is used for this run.");
+            return false;
+        }
+
+        log.Info($"Took {Keys(taken.Count)} the preferences in {to} lacked ({string.Join(", ", taken.Select(entry => entry.Key))}) from the old file {from}; the new file's own values stay.");
+        return true;
+    }
+
+    private static string Keys(int count) => count == 1 ? "1 key" : string.Create(CultureInfo.InvariantCulture, $"{count} keys");
 
     private bool CopyAndPlace(string what, List<(string From, string To)> pending)
     {

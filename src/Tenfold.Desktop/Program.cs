@@ -27,67 +27,54 @@ public static class Program
             return WriteIcons(options.WriteIcon);
         }
 
-        var layout = options.DataDir is { } given ? DataLayout.Under(given) : DataLayout.ForThisSystem();
+        // The log is not open yet: what is said before it is kept and written once it is.
+        var beforeLog = new MemoryLog();
+        var wanted = options.DataDir is { } given ? DataLayout.Under(given) : DataLayout.ForThisSystem();
+        if (DataFolderSetup.Prepare(wanted, beforeLog, out string? problem) is not { } layout)
+        {
+            Console.Error.WriteLine("Tenfold: " + problem);
+            Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
+            return ExitCodes.BadDataFolder;
+        }
+
+        using var locks = new FolderLocks();
+        // Every folder the game writes is held, so that no other copy writes into any of them, whichever
+        // of them its own --data-dir names.
         foreach (var folder in layout.Folders)
         {
-            if (DataFolderSetup.Prepare(folder) is { } problem)
+            DataFolderLock? folderLock;
+            try
             {
-                Console.Error.WriteLine("Tenfold: " + problem);
+                folderLock = DataFolderLock.TryTake(folder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Tenfold: The data folder \"{folder}\" cannot be locked for this game: {ex.Message}");
                 Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
                 return ExitCodes.BadDataFolder;
             }
-        }
 
-        layout = new DataLayout(Path.GetFullPath(layout.Data), Path.GetFullPath(layout.Config), Path.GetFullPath(layout.Logs), Path.GetFullPath(layout.Cache));
-        var locks = new List<DataFolderLock>();
-        try
-        {
-            // Every folder the game writes is held, so that no other copy writes into any of them, whichever
-            // of them its own --data-dir names.
-            foreach (var folder in layout.Folders)
+            if (folderLock is null)
             {
-                DataFolderLock? folderLock;
-                try
-                {
-                    folderLock = DataFolderLock.TryTake(folder);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"Tenfold: The data folder \"{folder}\" cannot be locked for this game: {ex.Message}");
-                    Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
-                    return ExitCodes.BadDataFolder;
-                }
-
-                if (folderLock is null)
-                {
-                    // The copy that is playing keeps its log; this line goes at its end, so it shows there too.
-                    using var shared = FileLog.AppendTo(layout.Logs);
-                    shared.Error($"Another copy of Tenfold is already playing on the data folder {folder}, so this one does not start (the two would overwrite each other's saves). Close the other copy first, or choose another folder with --data-dir DIR.");
-                    return ExitCodes.DataFolderInUse;
-                }
-
-                locks.Add(folderLock);
+                // The copy that is playing keeps its log; this line goes at its end, so it shows there too.
+                using var shared = FileLog.AppendTo(layout.Logs);
+                shared.Error($"Another copy of Tenfold is already playing on the data folder {folder}, so this one does not start (the two would overwrite each other's saves). Close the other copy first, or choose another folder with --data-dir DIR.");
+                return ExitCodes.DataFolderInUse;
             }
 
-            return Play(options, layout);
+            locks.Add(folderLock);
         }
-        finally
-        {
-            foreach (var folderLock in locks)
-            {
-                folderLock.Dispose();
-            }
-        }
+
+        return Play(options, layout, locks, beforeLog);
     }
 
     /// <summary>With every folder held: the move from the old layout, the log, the window, the game.</summary>
-    private static int Play(DesktopOptions options, DataLayout layout)
+    private static int Play(DesktopOptions options, DataLayout layout, FolderLocks locks, MemoryLog beforeLog)
     {
         // The move runs while no other copy can write, and before anything reads the preferences, the log
         // or the cache. It never touches the save folder: the save's own recovery of a save a crash cut off
         // is part of its load (what it finds decides how the pair is read and what the player is told), so
         // the two never meet. The log is not open yet, so what the move says is kept and written once it is.
-        var beforeLog = new MemoryLog();
         var used = new OldLayoutMove(new PhysicalFileSystem(), beforeLog).Run(layout);
 
         using var log = FileLog.StartNew(used.Logs);
@@ -117,7 +104,8 @@ public static class Program
 
         try
         {
-            return new DesktopHost(options, used, log).Run();
+            // Every write of the game makes sure of its folder's lock first.
+            return new DesktopHost(options, used, log, new LockedFileSystem(new PhysicalFileSystem(), locks, log)).Run();
         }
         catch (Exception ex)
         {

@@ -45,6 +45,58 @@ public class DataFolderLockTests
     }
 
     [WindowFact]
+    public void A_data_folder_removed_while_the_game_runs_is_locked_again_by_its_next_save_and_a_second_copy_is_turned_away()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        using var first = GameProcess.Start("--data-dir", data, "--autosave-seconds", "0.5");
+        first.WaitForFirstFrame();
+
+        Directory.Delete(data, recursive: true);
+        string saved = Path.Combine(data, "userData", "data0.dat");
+        for (int i = 0; i < 100 && !File.Exists(saved); i++)
+        {
+            Thread.Sleep(100);
+        }
+
+        Assert.True(File.Exists(saved), "The next save makes the folder again.");
+        using (var second = GameProcess.Start("--data-dir", data, "--frames", "5"))
+        {
+            Assert.Equal(ExitCodes.DataFolderInUse, second.WaitForExit());
+        }
+
+        first.Signal("TERM");
+        Assert.Equal(ExitCodes.Ok, first.WaitForExit());
+    }
+
+    [WindowFact]
+    public void A_copy_that_took_a_removed_folder_first_is_never_written_over_by_the_one_that_lost_it()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        using var first = GameProcess.Start("--data-dir", data, "--autosave-seconds", "0.5");
+        first.WaitForFirstFrame();
+
+        // The folder goes with the first copy's lock in it; a second copy makes it again and holds it.
+        Directory.Delete(data, recursive: true);
+        using var second = GameProcess.Start("--data-dir", data);
+        second.WaitForFirstFrame();
+
+        // The first copy tries to save twice a second meanwhile, and writes nothing into the second's folder.
+        Thread.Sleep(2000);
+        string level = Path.Combine(data, "userData", "data1.dat");
+        Assert.False(Directory.Exists(Path.GetDirectoryName(level)), "The copy that lost its folder wrote into the one another copy holds.");
+
+        second.Signal("TERM");
+        Assert.Equal(ExitCodes.Ok, second.WaitForExit());
+        Assert.True(File.Exists(level));
+
+        // With the second copy gone the folder is free again, and the first takes it back before its save at quit.
+        first.Signal("TERM");
+        Assert.Equal(ExitCodes.Ok, first.WaitForExit());
+    }
+
+    [WindowFact]
     public void A_copy_killed_outright_leaves_the_folder_free_for_the_next_start()
     {
         using var folder = new TemporaryFolder();

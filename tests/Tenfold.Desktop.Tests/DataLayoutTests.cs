@@ -41,6 +41,23 @@ public class DataLayoutTests
         Assert.Equal(expected.Distinct(), layout.Folders);
     }
 
+    // A HOME that is empty or relative counts as unset: the account's home folder, never the folder the game was started in.
+    [Theory]
+    [InlineData(DesktopSystem.Linux, "")]
+    [InlineData(DesktopSystem.Linux, "relative/ann")]
+    [InlineData(DesktopSystem.Linux, ".")]
+    [InlineData(DesktopSystem.MacOS, "")]
+    [InlineData(DesktopSystem.MacOS, "Users/ann")]
+    public void A_home_that_is_empty_or_not_an_absolute_path_is_taken_as_unset(DesktopSystem system, string home)
+    {
+        var asUnset = DataLayout.For(system, name => name == "HOME" ? "/home/account" : null);
+        Assert.Equal(asUnset, DataLayout.For(system, name => name == "HOME" ? home : null, accountHome: () => "/home/account"));
+
+        // Without one given, the account's own home, an absolute path as the saves need.
+        var own = DataLayout.For(system, name => name == "HOME" ? home : null);
+        Assert.All(own.Folders, folder => Assert.True(Path.IsPathRooted(folder), folder));
+    }
+
     [Fact]
     public void A_data_dir_holds_everything_with_the_cache_in_its_own_folder()
     {

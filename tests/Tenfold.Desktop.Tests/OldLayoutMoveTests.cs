@@ -132,18 +132,41 @@ public class OldLayoutMoveTests
     }
 
     [Fact]
-    public void Preferences_that_differ_from_those_in_the_new_place_are_never_overwritten_nor_removed()
+    public void Preferences_that_differ_from_those_in_the_new_place_give_it_the_keys_it_lacks_and_never_overwrite_its_own()
     {
         var files = OldLayout();
-        files.Put(NewPlaces["preferences.txt"], "window.width = 700\n");
+        files.Put(Path.Combine(Data, "preferences.txt"), "window.width = 600\nhints.first-business = done\nnumbers.notation = scientific\nfuture.key = kept\n");
+        files.Put(NewPlaces["preferences.txt"], "window.width = 700\nnumbers.notation = named\n");
         var log = new MemoryLog();
 
         var used = new OldLayoutMove(files, log).Run(Linux);
 
         Assert.Equal(Linux, used);
+        var merged = Tenfold.Engine.Platform.Preferences.Load(files, NewPlaces["preferences.txt"]);
+        Assert.Equal(
+            [("window.width", "700"), ("numbers.notation", "named"), ("hints.first-business", "done"), ("future.key", "kept")],
+            merged.Entries.Select(e => (e.Key, e.Value)));
+        Assert.False(files.FileExists(Path.Combine(Data, "preferences.txt")));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m.StartsWith("Took 2 keys the preferences in", StringComparison.Ordinal) && m.Contains("hints.first-business, future.key", StringComparison.Ordinal));
+
+        // Taken in once: the next start has nothing to do.
+        var again = new MemoryLog();
+        Assert.Equal(Linux, new OldLayoutMove(files, again).Run(Linux));
+        Assert.Empty(again.Lines);
+    }
+
+    [Fact]
+    public void Preferences_that_cannot_be_merged_stay_as_they_were_and_the_old_file_is_used_for_the_run()
+    {
+        var files = OldLayout();
+        files.Put(NewPlaces["preferences.txt"], "window.width = 700\n");
+        files.FailingWrites.Add(NewPlaces["preferences.txt"]);
+
+        var used = new OldLayoutMove(files, new MemoryLog()).Run(Linux);
+
+        Assert.Equal(DataLayout.Under(Data).Config, used.Config);
         Assert.Equal("window.width = 700\n", files.Get(NewPlaces["preferences.txt"]));
         Assert.Equal(OldFiles["preferences.txt"], files.Get(Path.Combine(Data, "preferences.txt")));
-        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains("stays where it is", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -35,4 +35,25 @@ public class OldLayoutStartTests
         Assert.Contains("Moved the cache (1 file)", log);
         Assert.Contains("Could not open a window", log);
     }
+
+    [Fact]
+    public void A_new_place_that_cannot_be_written_leaves_its_files_in_the_old_place_for_the_run_instead_of_stopping()
+    {
+        using var home = new TemporaryFolder();
+        string data = home.File(".local/share/Tenfold");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.txt"), "window.width = 600\nhints.first-business = done\n");
+
+        // Where the preferences' folder should be there is a file (for a test run as root, which writes any
+        // folder, the way to have one the game cannot write): that folder can be neither made nor written.
+        Directory.CreateDirectory(home.File(".config"));
+        File.WriteAllText(home.File(".config/Tenfold"), "not a folder");
+
+        using var game = GameProcess.StartInSystemFolders(new Dictionary<string, string?> { ["HOME"] = home.Path, ["DISPLAY"] = null });
+        Assert.Equal(ExitCodes.NoWindow, game.WaitForExit());
+
+        Assert.Equal("window.width = 600\nhints.first-business = done\n", File.ReadAllText(Path.Combine(data, "preferences.txt")));
+        var log = GameProcess.ReadShared(home.File(".local/state/Tenfold/tenfold.log"));
+        Assert.Contains("The preferences are kept in " + data + " for this run, where earlier versions kept them.", log);
+    }
 }
