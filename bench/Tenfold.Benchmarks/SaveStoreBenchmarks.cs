@@ -18,6 +18,10 @@ public class SaveStoreBenchmarks
     private LevelData level = null!;
     private LoadOptions options = null!;
 
+    // A second save folder whose level file is lost, with the kept copy the load brings it back from.
+    private string lostFolder = "";
+    private SaveStore lostStore = null!;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -37,16 +41,29 @@ public class SaveStoreBenchmarks
             DrawFreeGift = () => new Reward { Type = "Gold", Count = 1 },
         };
         store.Save(state, level, DateTime.Now);
+
+        lostFolder = folder + "-lost";
+        lostStore = new SaveStore(lostFolder, new PhysicalFileSystem(), SystemClock.Instance);
+        lostStore.Save(state, level, DateTime.Now);
+        File.Delete(lostStore.FilePath(1));
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(folder, recursive: true);
+    public void Cleanup()
+    {
+        Directory.Delete(folder, recursive: true);
+        Directory.Delete(lostFolder, recursive: true);
+    }
 
     [Benchmark]
     public void Save() => store.Save(state, level, DateTime.Now);
 
     [Benchmark]
     public LoadedGame Load() => store.Load(options);
+
+    /// <summary>A start whose level file is lost: the level comes back from the newest kept copy (nothing is written).</summary>
+    [Benchmark]
+    public LoadedGame LoadRestoringALostLevelFile() => lostStore.Load(options);
 
     /// <summary>What the load spends on building the fresh level, for comparison.</summary>
     [Benchmark]
