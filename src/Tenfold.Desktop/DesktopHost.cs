@@ -172,6 +172,8 @@ public sealed class DesktopHost
         };
 
         var engine = new GameEngine(services);
+        // The scene is built for the window's shape from its first frame on.
+        LayoutChoice.Follow(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ads.Attach(engine);
         var launch = GameLaunch.Build(engine, options.Debug, options.AutosaveSeconds);
         if (options.ImportFile is { } importFile)
@@ -223,6 +225,8 @@ public sealed class DesktopHost
 
             window.Track();
             fonts.PixelDensity = Raylib.GetWindowScaleDPI().X;
+            // A window of another shape (resized, maximised, fullscreen, on another monitor) may switch layout.
+            LayoutChoice.Follow(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.DesignSize);
             game.Screen.WindowAspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
             if (!paused)
@@ -424,7 +428,9 @@ public sealed class DesktopHost
 
     private sealed class WindowScreen : IScreen
     {
-        // The scene is letterboxed to the design shape, so the camera always sees 9:16.
+        // The shape the dialogs are laid out for, in both layouts: the wide layout keeps each dialog at its
+        // own size in the middle of the screen, so an element that fits itself to the camera's shape (the
+        // prize wheel's frame) keeps its size there too.
         public float Aspect => DesignWindow.Aspect;
 
         public float WindowAspect { get; set; } = DesignWindow.Aspect;

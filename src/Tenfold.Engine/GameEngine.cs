@@ -27,7 +27,7 @@ namespace Tenfold.Engine;
 /// </summary>
 public sealed class GameEngine
 {
-    /// <summary>The design resolution: 540 x 960 units, 9:16 portrait.</summary>
+    /// <summary>The design resolution a new engine starts at: 540 x 960 units, 9:16 portrait.</summary>
     public static readonly Vector2 DefaultDesignSize = new(540, 960);
 
     private static readonly Action<Component> PauseCall = static c => c.OnPause(true);
@@ -80,7 +80,14 @@ public sealed class GameEngine
 
     public PlatformServices Services { get; }
 
-    public Vector2 DesignSize { get; }
+    /// <summary>The size of the scene's root in design units; the host fits it into the window (see <see cref="Resize"/>).</summary>
+    public Vector2 DesignSize { get; private set; }
+
+    /// <summary>
+    /// Raised by <see cref="Resize"/> once the root has its new size, before the next layout: the scene
+    /// places its parts for the new size here.
+    /// </summary>
+    public event Action<Vector2>? DesignSizeChanged;
 
     /// <summary>The root of the live scene, covering the design resolution. Attach the scene's trees here.</summary>
     public Node Root { get; }
@@ -261,6 +268,30 @@ public sealed class GameEngine
     }
 
     // ---- Layout and hit-testing, for the host and for tests ----
+
+    /// <summary>
+    /// Gives the root a new design size (a window of another shape), effective from the next layout; a size
+    /// that is not positive and finite in both directions is refused. Nothing happens for the size it has.
+    /// </summary>
+    public void Resize(Vector2 designSize)
+    {
+        if (!(designSize.X > 0 && designSize.Y > 0 && float.IsFinite(designSize.X) && float.IsFinite(designSize.Y)))
+        {
+            throw new ArgumentOutOfRangeException(nameof(designSize), designSize, "A design size is positive and finite.");
+        }
+
+        if (designSize == DesignSize)
+        {
+            return;
+        }
+
+        DesignSize = designSize;
+        Root.Rect.SizeDelta = designSize;
+        if (DesignSizeChanged is { } handler)
+        {
+            guard.Run(handler, designSize);
+        }
+    }
 
     /// <summary>Computes the world rectangles of the active tree. Runs before input and before drawing.</summary>
     public void UpdateLayout()

@@ -54,7 +54,7 @@ internal sealed class PointerRouter
                 break;
             case InputKind.Wheel:
                 Move(e.Position);
-                Find<IScrollable>(engine.HitTest(e.Position))?.Wheel(e.Amount);
+                FindScrollable(engine.HitTest(e.Position))?.Wheel(e.Amount);
                 break;
         }
     }
@@ -127,7 +127,7 @@ internal sealed class PointerRouter
             pressed.Pressed = true;
         }
 
-        dragCandidate = Find<IScrollable>(target);
+        dragCandidate = FindScrollable(target);
     }
 
     private void Up()
@@ -193,9 +193,22 @@ internal sealed class PointerRouter
         return false;
     }
 
-    private static T? Find<T>(Node? from) where T : class
+    private static IScrollable? FindScrollable(Node? from)
     {
         for (var n = from; n is not null; n = n.Parent)
+        {
+            if (Find<IScrollable>(n, self: true) is { CanScroll: true } scrollable)
+            {
+                return scrollable;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? Find<T>(Node? from, bool self = false) where T : class
+    {
+        for (var n = from; n is not null; n = self ? null : n.Parent)
         {
             var comps = n.Components;
             for (int i = 0; i < comps.Count; i++)

@@ -6,16 +6,29 @@ namespace Tenfold.Engine.Widgets;
 /// A vertical scroll view on its viewport node: the viewport clips its children, and <see cref="Content"/>
 /// (a child anchored to the viewport's top) moves up and down with the mouse wheel and with drags, kept
 /// between its start and its end. The content's anchored position (0, 0) is the start of the list.
-/// After a drag the content glides on and slows down.
+/// After a drag the content glides on and slows down. Without content a scroll view does nothing: it
+/// clips nothing, takes no pointer and no drag (a panel that scrolls only in one layout keeps one).
 /// </summary>
 public sealed class ScrollView : Component, IScrollable
 {
     private bool dragging;
     private float dragAccumulated;
     private float velocity;
+    private Node? content;
 
     /// <summary>The moving content; <see cref="CreateContent"/> makes a usual one.</summary>
-    public Node? Content { get; set; }
+    public Node? Content
+    {
+        get => content;
+        set
+        {
+            content = value;
+            if (Node is not null)
+            {
+                Node.ClipChildren = value is not null;
+            }
+        }
+    }
 
     /// <summary>Design units moved per wheel notch.</summary>
     public float WheelStep { get; set; } = 80f;
@@ -56,7 +69,9 @@ public sealed class ScrollView : Component, IScrollable
         }
     }
 
-    internal override bool BlocksPointer => true;
+    internal override bool BlocksPointer => Content is not null;
+
+    bool IScrollable.CanScroll => Content is not null;
 
     /// <summary>Makes a "Content" child stretched across the top of the viewport, stacking its rows with a <see cref="VerticalLayout"/>.</summary>
     public VerticalLayout CreateContent(float spacing = 0f, Insets padding = default)
@@ -112,7 +127,7 @@ public sealed class ScrollView : Component, IScrollable
         return ScrollOffset != before;
     }
 
-    protected internal override void Awake() => Node.ClipChildren = true;
+    protected internal override void Awake() => Node.ClipChildren = Content is not null;
 
     protected internal override void OnDisable()
     {

@@ -8,7 +8,9 @@ namespace Tenfold.Game.Scene;
 /// <summary>
 /// The scene of the game, built in code: the game manager and the main screen
 /// controller on the root, the main screen, every panel over it and the overlays on top. Each panel has a
-/// builder of its own in Panels/, which lays it out, adds its components and wires its fields and buttons.
+/// builder of its own in Panels/, which lays it out, adds its components and wires its fields and buttons;
+/// where the portrait and the wide layout place a part differently, its builder hands that placement to
+/// the root's <see cref="ScenePlacement"/>.
 /// </summary>
 public static class MainScene
 {
@@ -28,8 +30,9 @@ public static class MainScene
         root.AddComponent<NumberNotationSetting>();
         root.AddComponent<HintGuide>();
         root.AddComponent<SaveTransferUI>();
+        var placement = root.AddComponent<ScenePlacement>();
 
-        var main = MainScreenBuilder.Build(root, ui);
+        var main = MainScreenBuilder.Build(root, ui, placement);
         BoostStripBuilder.Build(main.FindRequired("BoostStrip"), ui);
 
         var panels = root.AddChild("Panels");

@@ -113,6 +113,28 @@ public static class Theme
     public const float ToastHeight = 102;
     public const float ToastWidth = 516;
 
+    // What a short absence earned: a pill over the boost strip.
+    public const float AwayWidth = 420;
+    public const float AwayHeight = 34;
+
+    // The wide layout (see LayoutChoice): the header and the boost strip share one band across the top
+    // from this design width on (two bands, as in portrait, below it); the navigation is a rail down the
+    // left; the cards stand in a grid of up to three columns, each at least as wide as the narrowest card.
+    // Five rows of cards fill the height under the band: 2 x 10 + 5 x 116 + 4 x 8 = 632 = 720 - 88.
+    public const float WideOneBandFrom = 1040;
+    public const float WideBandHeight = 88;
+    public const float RailWidth = 96;
+    public const float RailButtonHeight = 80;
+    public const float WideCardHeight = 116;
+    public const float WideCardGap = 8;
+    public const float WideCardMinWidth = 480;
+    public const int WideMostColumns = 3;
+    public const float WideIconSize = 84;
+    public const float WideContentLeft = 110;
+    public const float WideBarHeight = 34;
+    public const float WideButtonHeight = 34;
+    public const float WideTimerWidth = 120;
+
     // Buttons whose colour itself says whether they can be used keep that colour when disabled.
     public static readonly Engine.Widgets.ColorTints SolidTints = Engine.Widgets.ColorTints.Default with { Disabled = Color.White };
 }

@@ -28,6 +28,12 @@ public sealed class BottomDock : Component
     /// <summary>The list's top edge, below the header and the boost strip.</summary>
     public float listTop;
 
+    /// <summary>The list's left edge (right of a navigation rail).</summary>
+    public float listLeft;
+
+    /// <summary>The height of the navigation bar under the band (none where the bar is a rail).</summary>
+    public float barHeight = Theme.NavBarHeight;
+
     private float shownBottom = float.NaN;
     private RectTransform? keep;
     private RectF shownCard;
@@ -43,6 +49,13 @@ public sealed class BottomDock : Component
 
     /// <summary>Keeps a card in sight when the band next grows (the card a milestone was reached on).</summary>
     public void KeepInView(RectTransform card) => keep = card;
+
+    /// <summary>Places the list and the toast again at the next update (the screen was placed anew).</summary>
+    public void Replace()
+    {
+        shownBottom = float.NaN;
+        toastBeside = false;
+    }
 
     protected override void LateUpdate()
     {
@@ -60,7 +73,7 @@ public sealed class BottomDock : Component
             shownBottom = float.NaN;
         }
 
-        float bottom = ListBottom(hintShowing, toastShowing && openCard is null);
+        float bottom = barHeight - Theme.NavBarHeight + ListBottom(hintShowing, toastShowing && openCard is null);
         if (bottom.Equals(shownBottom))
         {
             return;
@@ -68,10 +81,11 @@ public sealed class BottomDock : Component
 
         bool grew = !(bottom <= shownBottom);
         shownBottom = bottom;
-        list.Stretch(0, listTop, 0, bottom);
+        list.Stretch(listLeft, listTop, 0, bottom);
         if (toast is not null && !toastBeside)
         {
-            toast.Rect.Place(0.5f, 1, 0, -ToastBottom(hintShowing), Theme.ToastWidth, Theme.ToastHeight);
+            // Centred over the list.
+            toast.Rect.Place(0.5f, 1, listLeft / 2, Theme.NavBarHeight - barHeight - ToastBottom(hintShowing), Theme.ToastWidth, Theme.ToastHeight);
         }
 
         if (grew && keep is { } card && !card.Node.IsDestroyed)

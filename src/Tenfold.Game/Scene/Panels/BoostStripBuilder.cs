@@ -14,6 +14,12 @@ public static class BoostStripBuilder
     public const float ButtonGap = 8;
     public const float IconSize = 36;
 
+    /// <summary>The width the four buttons take, with the gaps beside them (the portrait screen's width).</summary>
+    public const float Width = 540;
+
+    private static readonly string[] Buttons = ["BuyAmount", "FreeGift", "DailyGift", "ProfitBoost"];
+    private const float ButtonWidth = (Width - ButtonGap * 5) / 4;
+
     private static readonly Color GiftRed = Color.FromHex("#e5484d");
     private static readonly Color GiftRedDark = Color.FromHex("#b9343a");
     private static readonly Color Ribbon = Color.FromHex("#ffc93c");
@@ -31,25 +37,22 @@ public static class BoostStripBuilder
         strip.AddComponent(new Image { Color = Theme.BackgroundTop, RaycastTarget = true });
         var boost = strip.AddComponent<BoostPanelUI>();
 
-        float width = (GameEngine.DefaultDesignSize.X - ButtonGap * 5) / 4;
-        float height = Theme.BoostStripHeight - 2 * ButtonGap;
-
-        var buy = StripButton(strip, "BuyAmount", 0, width, height, out boost.multiplierText, pulses: false);
+        var buy = StripButton(strip, "BuyAmount", out boost.multiplierText, pulses: false);
         boost.multiplierText.FontSize = Theme.FontLarge;
         ItemIcon(buy, "Buy");
         buy.GetRequiredComponent<Button>().Clicked += boost.OnClickMultiplier;
 
-        var gift = StripButton(strip, "FreeGift", 1, width, height, out boost.bonusGiftTimer, pulses: true, GiftReady);
+        var gift = StripButton(strip, "FreeGift", out boost.bonusGiftTimer, pulses: true, GiftReady);
         GiftBox(IconNode(gift));
         gift.GetRequiredComponent<Button>().Clicked += boost.OnClickGift;
         boost.bonusGift = gift;
 
-        var daily = StripButton(strip, "DailyGift", 2, width, height, out boost.dailyTimer, pulses: true, GiftReady);
+        var daily = StripButton(strip, "DailyGift", out boost.dailyTimer, pulses: true, GiftReady);
         Calendar(IconNode(daily));
         daily.GetRequiredComponent<Button>().Clicked += boost.OnClickDailyGift;
         boost.daily = daily;
 
-        var profit = StripButton(strip, "ProfitBoost", 3, width, height, out boost.adBoostTimer, pulses: true, BoostReady);
+        var profit = StripButton(strip, "ProfitBoost", out boost.adBoostTimer, pulses: true, BoostReady);
         // "Boost profit" takes two lines beside the icon; the countdown one.
         boost.adBoostTimer.Wrap = true;
         var cash = ItemIcon(profit, "Profit");
@@ -61,11 +64,25 @@ public static class BoostStripBuilder
         boost.adBoost = profit;
     }
 
-    private static Node StripButton(Node strip, string name, int index, float width, float height, out Label caption, bool pulses, Color? ready = null)
+    /// <summary>
+    /// Places the four buttons side by side in the middle of a strip <paramref name="width"/> wide, each
+    /// centred on the strip's height.
+    /// </summary>
+    public static void Place(Node strip, float width)
+    {
+        float left = MathF.Max(0, (width - Width) / 2);
+        float height = Theme.BoostStripHeight - 2 * ButtonGap;
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var node = strip.FindRequired(Buttons[i]);
+            node.Rect.Place(0, 0.5f, left + ButtonGap + i * (ButtonWidth + ButtonGap) + ButtonWidth / 2, 0, ButtonWidth, height);
+            node.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        }
+    }
+
+    private static Node StripButton(Node strip, string name, out Label caption, bool pulses, Color? ready = null)
     {
         var node = strip.AddChild(name);
-        node.Rect.Place(0, 0.5f, ButtonGap + index * (width + ButtonGap) + width / 2, 0, width, height);
-        node.Rect.Pivot = new Vector2(0.5f, 0.5f);
         node.AddComponent(new Image { Color = ready ?? Theme.NavButton, CornerRadius = Theme.Radius });
         var button = node.AddComponent<Button>();
         if (ready is not null)

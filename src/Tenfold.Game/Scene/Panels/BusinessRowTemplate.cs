@@ -9,7 +9,9 @@ namespace Tenfold.Game.Scene.Panels;
 /// The business card the main screen makes once per business. Owned: the round icon button with the unit
 /// count on a badge, the production bar with the profit in it, the buy button ("Buy x10" over the price)
 /// and the time left. Locked: the greyed icon, the name and a wide button with the price of the first
-/// units. A thin bar along the bottom shows the way to the next milestone.
+/// units. A thin bar along the bottom shows the way to the next milestone. In the portrait layout the
+/// buy button and the time left share a line under the bar; on the lower card of the wide layout's grid
+/// the time left stands beside the bar and the time a price takes to earn beside the buy button.
 /// </summary>
 public static class BusinessRowTemplate
 {
@@ -23,10 +25,10 @@ public static class BusinessRowTemplate
     private const float GainTop = GainFloater.RiseHeight + 2;
     private const float GainHeight = 20;
 
+    /// <summary>A card, placed for the portrait layout.</summary>
     public static Node Create()
     {
         var row = new Node("Business");
-        row.Rect.SizeDelta = new Vector2(0, Height);
         row.AddComponent(new Image { Color = Theme.CardShadow, CornerRadius = Theme.RadiusLarge, RaycastTarget = false });
         var face = row.AddChild("Face");
         face.Rect.Stretch(0, 0, 0, Theme.CardShadowDepth);
@@ -39,13 +41,11 @@ public static class BusinessRowTemplate
         BuildLocked(row, ui);
 
         // The name shows in both forms. Names are short; the rest of the line is where payments rise.
-        ui.businessName = Ui.PlacedText(row, "Name", "", Theme.FontSmall, Theme.Ink,
-            0, 0, Theme.BusinessContentLeft + 4, 6, NameWidth, 24, bold: true);
+        ui.businessName = Ui.Text(row, "Name", "", Theme.FontSmall, Theme.Ink, bold: true);
 
         // The payments rise beside the name, over the bar's upper edge and never onto its text, inside
         // the card; one at a time, so two never overlap.
         var gains = row.AddChild("Gains");
-        gains.Rect.StretchTop(GainHeight, top: GainTop, left: Theme.BusinessContentLeft + 4 + NameWidth + Theme.Gap, right: Theme.Margin + 4);
         var floater = gains.AddComponent(new GainFloater { labels = new Label[1] });
         var gain = Ui.Text(gains, "Gain0", "", Theme.FontSmall, GainInk, HorizontalAlignment.Right, bold: true);
         gain.MinFontSize = Theme.FontTiny - 1;
@@ -58,8 +58,91 @@ public static class BusinessRowTemplate
         ui.buyButton.Clicked += item.PurchaseBusiness;
         row.FindRequired("Locked/Unlock").GetRequiredComponent<Button>().Clicked += item.PurchaseBusiness;
         ui.businessImageButton.Clicked += item.StartBusiness;
+        return Place(row, ScreenLayout.Portrait);
+    }
+
+    /// <summary>Places a card's parts for a layout; returns the card.</summary>
+    public static Node Place(Node row, ScreenLayout layout)
+    {
+        bool wide = layout == ScreenLayout.Wide;
+        float height = wide ? Theme.WideCardHeight : Height;
+        float iconSize = wide ? Theme.WideIconSize : Theme.BusinessIconSize;
+        float left = wide ? Theme.WideContentLeft : Theme.BusinessContentLeft;
+        row.Rect.SizeDelta = new Vector2(0, height);
+
+        Find(row, "Name").Place(0, 0, left + 4, wide ? 3 : 6, NameWidth, wide ? 22 : 24);
+        Find(row, "Gains").StretchTop(wide ? GainHeight - 2 : GainHeight, top: wide ? GainTop - 4 : GainTop, left: left + 4 + NameWidth + Theme.Gap, right: Theme.Margin + 4);
+
+        // Owned: the icon, the bar and, under it or beside it, the buttons.
+        foreach (string form in new[] { "Owned", "Locked" })
+        {
+            var icon = Find(row, form + "/Icon");
+            icon.Place(0, 0.5f, Theme.Margin, wide ? -6 : -8, iconSize, iconSize);
+            Find(row, form + "/Icon/Picture").Stretch(wide ? 10 : 12, wide ? 10 : 12, wide ? 10 : 12, wide ? 10 : 12);
+        }
+
+        Find(row, "Owned/Icon/Quantity").Place(0.5f, 1, 0, wide ? 12 : 14, wide ? 58 : 64, wide ? 24 : 26);
+        Find(row, "Owned/Icon/Quantity").Pivot = new Vector2(0.5f, 1);
+
+        float barHeight = wide ? Theme.WideBarHeight : Theme.BusinessBarHeight;
+        float buttonHeight = wide ? Theme.WideButtonHeight : Theme.BusinessButtonHeight;
+        float timerWidth = wide ? Theme.WideTimerWidth : Theme.BusinessTimerWidth;
+        float barTop = wide ? 26 : 32;
+        float buttonTop = wide ? barTop + barHeight + 4 : 80;
+        Find(row, "Owned/Progress").StretchTop(barHeight, top: barTop, left: left, right: wide ? Theme.Margin + timerWidth + Theme.Gap : Theme.Margin);
+        var fills = row.FindRequired("Owned/Progress");
+        foreach (string fill in new[] { "Fill", "Maxed" })
+        {
+            fills.FindRequired(fill).GetRequiredComponent<Image>().CornerRadius = barHeight / 2;
+        }
+
+        fills.GetRequiredComponent<Image>().CornerRadius = barHeight / 2;
+        Find(row, "Owned/Progress/Profit").Stretch(16, wide ? 1 : 2, 16, wide ? 13 : 14);
+        Find(row, "Owned/Progress/ProfitName").StretchBottom(wide ? 13 : 14, bottom: wide ? 1 : 3, left: 16, right: 16);
+        // The smallest text of the wide layout is 12 units, one pixel each at 1280 x 720.
+        var profitName = row.FindRequired("Owned/Progress/ProfitName").GetRequiredComponent<Label>();
+        profitName.FontSize = profitName.MinFontSize = wide ? Theme.FontTiny - 1 : Theme.FontTiny - 2;
+
+        // On the wide card the buy button is as long as the bar above it, the time a price takes beside it
+        // under the time left.
+        var buyRect = Find(row, "Owned/Buy");
+        if (wide)
+        {
+            buyRect.StretchTop(buttonHeight, top: buttonTop, left: left, right: Theme.Margin + timerWidth + Theme.Gap);
+        }
+        else
+        {
+            buyRect.Place(0, 0, left, buttonTop, Theme.BusinessBuyWidth, buttonHeight);
+        }
+
+        Find(row, "Owned/Buy/Amount").StretchTop(wide ? 17 : 19, top: wide ? 1 : 2, left: 6, right: 6);
+        Find(row, "Owned/Buy/Price").StretchBottom(wide ? 17 : 19, bottom: wide ? 1 : 2, left: 6, right: 6);
+        var afford = Find(row, "Owned/Afford");
+        if (wide)
+        {
+            afford.Place(1, 0, -Theme.Margin, buttonTop, timerWidth, buttonHeight);
+            afford.Pivot = new Vector2(1, 0);
+        }
+        else
+        {
+            afford.Place(0, 0, left, buttonTop + buttonHeight + 1, Theme.BusinessBuyWidth, 14);
+        }
+
+        var timer = Find(row, "Owned/Timer");
+        timer.Place(1, 0, -Theme.Margin, wide ? barTop : buttonTop, timerWidth, wide ? barHeight : buttonHeight);
+        timer.Pivot = new Vector2(1, 0);
+        Find(row, "Owned/Milestone").StretchBottom(Theme.MilestoneBarHeight, bottom: 7, left: left, right: Theme.Margin);
+
+        // Locked: the price of the first units on a wide button.
+        float unlockTop = wide ? 26 : 40;
+        float unlockHeight = wide ? 70 : 74;
+        Find(row, "Locked/Hint").Place(1, 0, -Theme.Margin - 4, wide ? 3 : 8, 200, 24);
+        Find(row, "Locked/Unlock").StretchTop(unlockHeight, top: unlockTop, left: left, right: Theme.Margin);
+        Find(row, "Locked/Afford").StretchTop(wide ? 13 : 14, top: unlockTop + unlockHeight + (wide ? 1 : 3), left: left, right: Theme.Margin + 18);
         return row;
     }
+
+    private static RectTransform Find(Node row, string path) => row.FindRequired(path).Rect;
 
     private static void BuildOwned(Node row, BusinessUI ui)
     {
@@ -69,17 +152,13 @@ public static class BusinessRowTemplate
 
         // The icon: a round button whose colour says whether a cycle can be started.
         var icon = owned.AddChild("Icon");
-        icon.Rect.Place(0, 0.5f, Theme.Margin, -8, Theme.BusinessIconSize, Theme.BusinessIconSize);
         var disc = icon.AddComponent(new Image { Color = Theme.Primary, CornerRadius = Theme.BusinessIconSize / 2 });
         ui.businessImageButton = icon.AddComponent<Button>();
         ui.businessImageButton.TargetGraphic = disc;
         ui.businessIcon = Ui.Icon(icon, "Picture", null);
-        ui.businessIcon.Node.Rect.Stretch(12, 12, 12, 12);
         ui.boughtPulse = icon.AddComponent<Animator>().Add(AnimationClip.Pulse(BusinessUI.BoughtState, period: 0.32f, amount: 0.16f, loop: false));
 
         var badge = icon.AddChild("Quantity");
-        badge.Rect.Place(0.5f, 1, 0, 14, 64, 26);
-        badge.Rect.Pivot = new Vector2(0.5f, 1);
         badge.AddComponent(new Image { Color = Theme.QuantityBadge, CornerRadius = 13, RaycastTarget = false });
         ui.quantityLabel = Ui.Text(badge, "Count", "0", Theme.FontSmall, Theme.OnDark, HorizontalAlignment.Center, bold: true);
         ui.quantityLabel.Node.Rect.Stretch(4, 0, 4, 0);
@@ -87,7 +166,6 @@ public static class BusinessRowTemplate
         // The production bar, with the profit of a cycle (or per second) written over it.
         var fill = Ui.Bar(owned, "Progress", Theme.Track, Theme.Primary, Theme.BusinessBarHeight / 2);
         var track = fill.Node.Parent!;
-        track.Rect.StretchTop(Theme.BusinessBarHeight, top: 32, left: Theme.BusinessContentLeft, right: Theme.Margin);
         ui.progressBarImage = fill;
 
         var maxed = track.AddChild("Maxed");
@@ -97,35 +175,26 @@ public static class BusinessRowTemplate
         maxed.SetActive(false);
 
         ui.profitLabel = Ui.Text(track, "Profit", "0", Theme.FontBody, Theme.Ink, HorizontalAlignment.Center, bold: true);
-        ui.profitLabel.Node.Rect.Stretch(16, 2, 16, 14);
         ui.profitTextLabel = Ui.Text(track, "ProfitName", "", Theme.FontTiny - 2, Theme.Ink, HorizontalAlignment.Center, bold: true);
-        ui.profitTextLabel.Node.Rect.StretchBottom(14, bottom: 3, left: 16, right: 16);
 
         // The buy button: the amount over the price.
         var buy = owned.AddChild("Buy");
-        buy.Rect.Place(0, 0, Theme.BusinessContentLeft, 80, Theme.BusinessBuyWidth, Theme.BusinessButtonHeight);
         var buyImage = buy.AddComponent(new Image { Color = Theme.Accept, CornerRadius = Theme.Radius });
         ui.buyButton = buy.AddComponent(new Button { Tints = Theme.SolidTints });
         ui.buyButton.TargetGraphic = buyImage;
         ui.buyLabel = Ui.Text(buy, "Amount", "Buy x1", Theme.FontSmall, Theme.OnDark, HorizontalAlignment.Center, bold: true);
-        ui.buyLabel.Node.Rect.StretchTop(19, top: 2, left: 6, right: 6);
         ui.costPerLabel = Ui.Text(buy, "Price", "0", Theme.FontSmall, Theme.OnDark, HorizontalAlignment.Center);
-        ui.costPerLabel.Node.Rect.StretchBottom(19, bottom: 2, left: 6, right: 6);
 
-        // Under a price the player cannot pay yet: how long until the income pays for it.
+        // Beside or under a price the player cannot pay yet: how long until the income pays for it.
         ui.affordLabel = Ui.Text(owned, "Afford", "", Theme.FontTiny - 1, Theme.InkSoft, HorizontalAlignment.Center, bold: true);
-        ui.affordLabel.Node.Rect.Place(0, 0, Theme.BusinessContentLeft, 80 + Theme.BusinessButtonHeight + 1, Theme.BusinessBuyWidth, 14);
 
         // The time left of the running cycle.
         var timer = owned.AddChild("Timer");
-        timer.Rect.Place(1, 0, -Theme.Margin, 80, Theme.BusinessTimerWidth, Theme.BusinessButtonHeight);
-        timer.Rect.Pivot = new Vector2(1, 0);
         timer.AddComponent(new Image { Color = Theme.TimerBox, CornerRadius = Theme.Radius, RaycastTarget = false });
         ui.timeRemainingLabel = Ui.Text(timer, "Time", "00:00:00", Theme.FontBody, Theme.OnDark, HorizontalAlignment.Center, bold: true);
 
         // The way to the next milestone; a locked business has none to show.
         var milestone = Ui.Bar(owned, "Milestone", Theme.CardShade, Theme.Warn, Theme.MilestoneBarHeight / 2);
-        milestone.Node.Parent!.Rect.StretchBottom(Theme.MilestoneBarHeight, bottom: 7, left: Theme.BusinessContentLeft, right: Theme.Margin);
         ui.milestoneProgressBar = milestone;
     }
 
@@ -139,18 +208,14 @@ public static class BusinessRowTemplate
         ui.notPurchaseState = locked;
 
         var icon = locked.AddChild("Icon");
-        icon.Rect.Place(0, 0.5f, Theme.Margin, -8, Theme.BusinessIconSize, Theme.BusinessIconSize);
         icon.AddComponent(new Image { Color = Theme.LockedDisc, CornerRadius = Theme.BusinessIconSize / 2, RaycastTarget = false });
         ui.LockedbusinessIcon = Ui.Icon(icon, "Picture", null);
         ui.LockedbusinessIcon.Color = Theme.LockedIconTint;
-        ui.LockedbusinessIcon.Node.Rect.Stretch(12, 12, 12, 12);
 
-        Ui.PlacedText(locked, "Hint", "Locked", Theme.FontTiny, Theme.InkSoft,
-            1, 0, -Theme.Margin - 4, 8, 200, 24, HorizontalAlignment.Right, bold: true);
+        Ui.Text(locked, "Hint", "Locked", Theme.FontTiny, Theme.InkSoft, HorizontalAlignment.Right, bold: true);
 
         // The button that buys the first units: its caption on the left, the price on the right.
         var unlock = locked.AddChild("Unlock");
-        unlock.Rect.StretchTop(74, top: 40, left: Theme.BusinessContentLeft, right: Theme.Margin);
         var unlockImage = unlock.AddComponent(new Image { Color = Theme.Accept, CornerRadius = Theme.Radius });
         var unlockButton = unlock.AddComponent(new Button { Tints = Theme.SolidTints });
         unlockButton.TargetGraphic = unlockImage;
@@ -160,6 +225,5 @@ public static class BusinessRowTemplate
         ui.costTextLabel = Ui.Text(unlock, "PriceName", "", Theme.FontTiny - 1, Theme.OnDark, HorizontalAlignment.Right, bold: true);
         ui.costTextLabel.Node.Rect.StretchBottom(16, bottom: 9, left: 120, right: 18);
         ui.lockedAffordLabel = Ui.Text(locked, "Afford", "", Theme.FontTiny - 1, Theme.InkSoft, HorizontalAlignment.Right, bold: true);
-        ui.lockedAffordLabel.Node.Rect.StretchTop(14, top: 40 + 74 + 3, left: Theme.BusinessContentLeft, right: Theme.Margin + 18);
     }
 }

@@ -7,62 +7,142 @@ namespace Tenfold.Game.Scene.Panels;
 
 /// <summary>
 /// The main screen: the header with cash, gold and claimable investors; the boost strip (filled by its own
-/// builder); the business cards in a scroll view; and the navigation bar that opens the panels.
+/// builder); the business cards in a scroll view; and the navigation bar that opens the panels. In the
+/// portrait layout the header and the strip lie one above the other, the cards in one column and the bar
+/// along the bottom. In the wide layout the header and the strip share one band across the top (two bands
+/// in a window not much wider than high), the bar is a rail down the left side and the cards a grid of two
+/// or three columns; the rail takes width, which a wide window has to spare, and leaves the whole height
+/// to the five rows of cards.
 /// </summary>
 public static class MainScreenBuilder
 {
-    public static Node Build(Node root, MainUIController ui)
+    /// <summary>The navigation bar's buttons, in their order.</summary>
+    public static readonly string[] NavButtons = ["Managers", "Upgrades", "Investors", "Shop", "Milestones", "Statistics", "Settings"];
+
+    public static Node Build(Node root, MainUIController ui, ScenePlacement placement)
     {
         var main = root.AddChild("Main");
         main.Rect.Stretch();
 
         var strip = main.AddChild("BoostStrip");
-        strip.Rect.StretchTop(Theme.BoostStripHeight, top: Theme.HeaderHeight);
 
         var list = main.AddChild("Businesses");
-        list.Rect.Stretch(0, Theme.HeaderHeight + Theme.BoostStripHeight, 0, Theme.NavBarHeight);
         var scroll = list.AddComponent<ScrollView>();
-        var content = scroll.CreateContent(spacing: Theme.Gap + 2, padding: Insets.All(Theme.Margin));
-        ui.businessContainer = content.Node.Rect;
-        ui.businessPrefab = BusinessRowTemplate.Create;
-        BuildFirstHint(content.Node);
+        var cards = scroll.CreateContent();
+        ui.businessContainer = cards.Node.Rect;
+        ui.businessPrefab = () => BusinessRowTemplate.Place(BusinessRowTemplate.Create(), placement.Layout);
+        var firstHint = BuildFirstHint(cards.Node);
 
         // Built after the list so that the header's shadow of cards scrolling under it is covered.
-        BuildHeader(main, ui);
-        float[] navCentres = BuildNavBar(main, ui);
-        var hint = BuildHintDock(main, navCentres);
+        var header = BuildHeader(main, ui);
+        var bar = BuildNavBar(main, ui);
+        var hint = BuildHintDock(main);
         var dock = main.AddComponent<BottomDock>();
         dock.list = list.Rect;
         dock.scroll = scroll;
         dock.hint = hint;
-        dock.listTop = Theme.HeaderHeight + Theme.BoostStripHeight;
         ui.bottomDock = dock;
-        ui.awayEarnings = BuildAwayEarnings(main);
+        var away = BuildAwayEarnings(main);
+        ui.awayEarnings = away;
+
+        var parts = new Parts(strip, list, scroll, cards, firstHint, header, bar, hint, dock, away.Node);
+        placement.Keep(() => ScrollAnchor.Take(scroll, cards.Node).Restore);
+        placement.Add(size => Place(parts, size));
         return main;
     }
 
+    /// <summary>The nodes whose place differs between the layouts.</summary>
+    private sealed record Parts(Node Strip, Node List, ScrollView Scroll, VerticalLayout Cards, Node FirstHint,
+        Node Header, Node Bar, Node Hint, BottomDock Dock, Node Away);
+
+    private static void Place(Parts p, Vector2 size)
+    {
+        bool wide = LayoutChoice.LayoutOf(size) == ScreenLayout.Wide;
+        bool oneBand = wide && size.X >= Theme.WideOneBandFrom;
+        float headerHeight = oneBand ? Theme.WideBandHeight : Theme.HeaderHeight;
+        float top = oneBand ? Theme.WideBandHeight : Theme.HeaderHeight + Theme.BoostStripHeight;
+        float left = wide ? Theme.RailWidth : 0;
+        float bottom = wide ? 0 : Theme.NavBarHeight;
+
+        // The header, and the strip under it or beside it.
+        if (oneBand)
+        {
+            p.Header.Rect.StretchTop(headerHeight, right: BoostStripBuilder.Width);
+            p.Strip.Rect.Place(1, 0, 0, 0, BoostStripBuilder.Width, headerHeight);
+        }
+        else
+        {
+            p.Header.Rect.StretchTop(headerHeight);
+            p.Strip.Rect.StretchTop(Theme.BoostStripHeight, top: Theme.HeaderHeight);
+        }
+
+        PlaceHeader(p.Header, oneBand);
+        BoostStripBuilder.Place(p.Strip, oneBand ? BoostStripBuilder.Width : size.X);
+
+        // The cards: one column, or a grid of as many columns as are wide enough.
+        p.List.Rect.Stretch(left, top, 0, bottom);
+        p.Dock.listTop = top;
+        p.Dock.listLeft = left;
+        p.Dock.barHeight = bottom;
+        p.Dock.Replace();
+        var cards = p.Cards;
+        if (wide)
+        {
+            cards.Spacing = Theme.WideCardGap;
+            cards.ColumnSpacing = Theme.WideCardGap + 2;
+            cards.Padding = new Insets(Theme.Margin, Theme.WideCardGap + 2, Theme.Margin, Theme.WideCardGap + 2);
+            cards.MaxColumns = Theme.WideMostColumns;
+            cards.MinColumnWidth = Theme.WideCardMinWidth;
+        }
+        else
+        {
+            cards.Spacing = Theme.Gap + 2;
+            cards.ColumnSpacing = 0;
+            cards.Padding = Insets.All(Theme.Margin);
+            cards.MaxColumns = 1;
+            cards.MinColumnWidth = 0;
+        }
+
+        // The first hint points at the first card's icon.
+        float iconSize = wide ? Theme.WideIconSize : Theme.BusinessIconSize;
+        p.FirstHint.FindRequired("Point").Rect.Place(0, 1, Theme.Margin + iconSize / 2 - 8, -2, 16, 16);
+
+        PlaceNavBar(p.Bar, wide, top, size);
+        p.Hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: bottom, left: left + Theme.Margin, right: Theme.Margin);
+
+        // Over the middle of the strip, where the gift timers are.
+        if (oneBand)
+        {
+            p.Away.Rect.Place(1, 0, -(BoostStripBuilder.Width - Theme.AwayWidth) / 2, (headerHeight - Theme.AwayHeight) / 2, Theme.AwayWidth, Theme.AwayHeight);
+        }
+        else
+        {
+            p.Away.Rect.Place(0.5f, 0, 0, Theme.HeaderHeight + (Theme.BoostStripHeight - Theme.AwayHeight) / 2, Theme.AwayWidth, Theme.AwayHeight);
+        }
+    }
+
     // The first hint of a new game: a bubble above the first card (the cards are added after it), with
-    // a little point towards the card.
-    private static void BuildFirstHint(Node content)
+    // a little point towards the card. Over a grid it takes a row of its own.
+    private static Node BuildFirstHint(Node content)
     {
         var hint = content.AddChild("FirstHint");
         hint.Rect.SizeDelta = new Vector2(0, Theme.FirstHintHeight);
+        hint.AddComponent<RowSpan>();
         var bubble = hint.AddChild("Bubble");
         bubble.Rect.Stretch(0, 0, 0, 8);
         var text = Ui.HintBubble(bubble, 4);
         var point = hint.AddChild("Point");
-        point.Rect.Place(0, 1, Theme.Margin + Theme.BusinessIconSize / 2 - 8, -2, 16, 16);
         point.Rect.Rotation = 45;
         point.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
         hint.AddComponent(new FirstHintUI { text = text });
+        return hint;
     }
 
     // The hints of the main screen after the first: a bubble docked above the navigation bar, its point on
     // the button the hint names. The list ends above it while it shows (see BottomDock).
-    private static Node BuildHintDock(Node main, float[] navCentres)
+    private static Node BuildHintDock(Node main)
     {
         var hint = main.AddChild("Hint");
-        hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: Theme.NavBarHeight, left: Theme.Margin, right: Theme.Margin);
         var bubble = hint.AddChild("Bubble");
         bubble.Rect.Stretch(0, 4, 0, Theme.HintPointSize / 2);
         var text = Ui.HintBubble(bubble, 2);
@@ -80,7 +160,7 @@ public static class MainScreenBuilder
         guide.dockPoint = point.Rect;
         // Upgrades, Shop, Milestones and Investors: the nav buttons of the docked hints, in their order.
         int[] buttons = [1, 3, 4, 2];
-        guide.dockPointX = buttons.Select(i => navCentres[i] - Theme.Margin).ToArray();
+        guide.dockPointX = buttons.Select(i => NavCentre(i) - Theme.Margin).ToArray();
         hint.SetActive(false);
         return hint;
     }
@@ -90,8 +170,7 @@ public static class MainScreenBuilder
     private static AwayEarningsUI BuildAwayEarnings(Node main)
     {
         var away = main.AddChild("AwayEarnings");
-        away.Rect.Place(0.5f, 0, 0, Theme.HeaderHeight + (Theme.BoostStripHeight - 34) / 2, 420, 34);
-        away.AddComponent(new Image { Color = Theme.ToastPanel, CornerRadius = 17, RaycastTarget = false });
+        away.AddComponent(new Image { Color = Theme.ToastPanel, CornerRadius = Theme.AwayHeight / 2, RaycastTarget = false });
         var text = Ui.Text(away, "Text", "", Theme.FontBody, Theme.GoldText, HorizontalAlignment.Center, bold: true);
         text.MinFontSize = Theme.FontSmall;
         text.Node.Rect.Stretch(12, 0, 12, 0);
@@ -99,85 +178,103 @@ public static class MainScreenBuilder
         return away.AddComponent(new AwayEarningsUI { text = text });
     }
 
-    private static void BuildHeader(Node main, MainUIController ui)
+    private static Node BuildHeader(Node main, MainUIController ui)
     {
         var header = main.AddChild("Header");
-        header.Rect.StretchTop(Theme.HeaderHeight);
         header.AddComponent(new Image { Color = Theme.HeaderPanel, RaycastTarget = true });
 
         var cash = Ui.Text(header, "Balance", "$ 0", Theme.FontHuge, Theme.OnDark, HorizontalAlignment.Center, bold: true);
         cash.MinFontSize = Theme.FontLarge;
-        cash.Node.Rect.StretchTop(52, top: 6, left: Theme.Margin, right: Theme.Margin);
         ui.balanceText = cash;
         var scale = Ui.Text(header, "BalanceScale", "", Theme.FontSmall, Theme.GoldText, HorizontalAlignment.Center, bold: true);
-        scale.Node.Rect.StretchTop(20, top: 58, left: 110, right: 110);
         ui.balanceScaleText = scale;
 
         // Gold on the left, the investors a claim would bring on the right.
-        var gold = Pill(header, "Gold", 0, "Gold");
+        var gold = Pill(header, "Gold", "Gold");
         var goldText = Ui.Text(gold, "Amount", "0", Theme.FontBody, Theme.GoldText, bold: true);
         goldText.Node.Rect.Stretch(Theme.HeaderPillHeight + 8, 0, 10, 0);
         ui.goldBalanceText = goldText;
 
-        var investors = Pill(header, "Investors", 1, "Investor");
+        var investors = Pill(header, "Investors", "Investor");
         // A long count breaks before "Investors" and shrinks a little rather than run out of the pill.
         var investorText = Ui.Text(investors, "Amount", "0 Investors", Theme.FontSmall, Theme.InvestorText, bold: true, wrap: true);
         investorText.MinFontSize = 10;
         investorText.Node.Rect.Stretch(Theme.HeaderPillHeight + 8, 0, 10, 0);
         ui.investorText = investorText;
+        return header;
     }
 
-    private static Node Pill(Node header, string name, float anchorX, string icon)
+    // In the portrait header the cash line is centred over the two pills, gold in the left corner and the
+    // investors in the right. In the wide band the pills stand one over the other on the left and the cash
+    // takes the rest of the header.
+    private static void PlaceHeader(Node header, bool oneBand)
+    {
+        var cash = header.FindRequired("Balance").Rect;
+        var scale = header.FindRequired("BalanceScale").Rect;
+        var gold = header.FindRequired("Gold").Rect;
+        var investors = header.FindRequired("Investors").Rect;
+        if (oneBand)
+        {
+            float cashLeft = Theme.Margin + Theme.HeaderPillWidth + Theme.Margin;
+            cash.StretchTop(52, top: 6, left: cashLeft, right: Theme.Margin);
+            scale.StretchTop(20, top: 58, left: cashLeft, right: Theme.Margin);
+            gold.Place(0, 0, Theme.Margin, 8, Theme.HeaderPillWidth, Theme.HeaderPillHeight);
+            investors.Place(0, 1, Theme.Margin, -8, Theme.HeaderPillWidth, Theme.HeaderPillHeight);
+        }
+        else
+        {
+            cash.StretchTop(52, top: 6, left: Theme.Margin, right: Theme.Margin);
+            scale.StretchTop(20, top: 58, left: 110, right: 110);
+            gold.Place(0, 1, Theme.Margin, -10, Theme.HeaderPillWidth, Theme.HeaderPillHeight);
+            investors.Place(1, 1, -Theme.Margin, -10, Theme.HeaderPillWidth, Theme.HeaderPillHeight);
+        }
+    }
+
+    private static Node Pill(Node header, string name, string icon)
     {
         var pill = header.AddChild(name);
-        float x = anchorX == 0 ? Theme.Margin : -Theme.Margin;
-        pill.Rect.Place(anchorX, 1, x, -10, Theme.HeaderPillWidth, Theme.HeaderPillHeight);
         pill.AddComponent(new Image { Color = Theme.HeaderPill, CornerRadius = Theme.HeaderPillHeight / 2, RaycastTarget = false });
         var picture = Ui.LookedUpIcon(pill, "Icon", icon);
         picture.Node.Rect.Place(0, 0.5f, 2, 0, Theme.HeaderPillHeight + 4, Theme.HeaderPillHeight + 4);
         return pill;
     }
 
-    // Gives the horizontal centre of each button, left to right.
-    private static float[] BuildNavBar(Node main, MainUIController ui)
+    private static Node BuildNavBar(Node main, MainUIController ui)
     {
         var bar = main.AddChild("NavBar");
-        bar.Rect.StretchBottom(Theme.NavBarHeight);
         bar.AddComponent(new Image { Color = Theme.NavBar, RaycastTarget = true });
 
-        var entries = new (string Name, string Caption, string Folder, string Icon, Action Click)[]
+        var clicks = new Action[]
         {
-            ("Managers", "Managers", "Manager", "Manager_1", ui.OnClickManagerShow),
-            ("Upgrades", "Upgrades", "items", "Multiplier", ui.OnClickUpgradeShow),
-            ("Investors", "Investors", "items", "Investor", ui.OnClickInvestorsShow),
-            ("Shop", "Shop", "items", "Gold", ui.OnClickShopShow),
-            ("Milestones", "Milestones", "items", "Star", ui.OnClickMilestonesShow),
+            ui.OnClickManagerShow,
+            ui.OnClickUpgradeShow,
+            ui.OnClickInvestorsShow,
+            ui.OnClickShopShow,
+            ui.OnClickMilestonesShow,
             // The dialog writes its rows as it opens, so the bar asks it to show itself.
-            ("Statistics", "Statistics", "items", "Profit", () => StatisticsUI.instance?.Show()),
-            ("Settings", "Settings", "items", "Speed", ui.OnClickSettingsShow),
+            () => StatisticsUI.instance?.Show(),
+            ui.OnClickSettingsShow,
         };
-        const float gap = Theme.NavGap;
-        float width = (GameEngine.DefaultDesignSize.X - gap * (entries.Length + 1)) / entries.Length;
-        var centres = new float[entries.Length];
-        for (int i = 0; i < entries.Length; i++)
+        var icons = new (string Folder, string Icon)[]
         {
-            var (name, caption, folder, icon, click) = entries[i];
-            var node = bar.AddChild(name);
-            node.Rect.Place(0, 0.5f, gap + i * (width + gap), 0, width, Theme.NavBarHeight - 2 * Theme.Gap);
-            centres[i] = gap + i * (width + gap) + width / 2;
-            node.Rect.Pivot = new Vector2(0, 0.5f);
+            ("Manager", "Manager_1"), ("items", "Multiplier"), ("items", "Investor"), ("items", "Gold"),
+            ("items", "Star"), ("items", "Profit"), ("items", "Speed"),
+        };
+        for (int i = 0; i < NavButtons.Length; i++)
+        {
+            string caption = NavButtons[i];
+            var node = bar.AddChild(caption);
             node.AddComponent(new Image { Color = Theme.NavButton, CornerRadius = Theme.Radius });
             var button = node.AddComponent<Button>();
-            button.Clicked += click;
+            button.Clicked += clicks[i];
             button.Clicked += () => button.Services.Log.Info("Navigation bar: " + caption + " pressed.");
 
-            var picture = Ui.LookedUpIcon(node, "Icon", icon, folder);
+            var picture = Ui.LookedUpIcon(node, "Icon", icons[i].Icon, icons[i].Folder);
             picture.Node.Rect.Place(0.5f, 0, 0, 8, Theme.NavIconSize + 6, Theme.NavIconSize + 6);
             var label = Ui.Text(node, "Caption", caption, Theme.NavCaptionSize, Theme.NavCaption, HorizontalAlignment.Center, bold: true);
-            label.MinFontSize = 9;
             label.Node.Rect.StretchBottom(18, bottom: 7, left: 1, right: 1);
 
-            switch (name)
+            switch (caption)
             {
                 case "Managers":
                     ui.managerNotifyImage = Ui.Badge(node);
@@ -191,6 +288,50 @@ public static class MainScreenBuilder
             }
         }
 
-        return centres;
+        return bar;
     }
+
+    // Along the bottom, the buttons side by side across the width; down the left, one under the other
+    // from the top of the rail.
+    private static void PlaceNavBar(Node bar, bool wide, float top, Vector2 size)
+    {
+        if (wide)
+        {
+            bar.Rect.AnchorMin = Vector2.Zero;
+            bar.Rect.AnchorMax = new Vector2(0, 1);
+            bar.Rect.Pivot = new Vector2(0, 1);
+            bar.Rect.SizeDelta = new Vector2(Theme.RailWidth, -top);
+            bar.Rect.AnchoredPosition = Vector2.Zero;
+        }
+        else
+        {
+            bar.Rect.StretchBottom(Theme.NavBarHeight);
+        }
+
+        const float gap = Theme.NavGap;
+        float railButtonHeight = (size.Y - top - gap * (NavButtons.Length + 1)) / NavButtons.Length;
+        float railButtonWidth = Theme.RailWidth - 2 * gap;
+        for (int i = 0; i < NavButtons.Length; i++)
+        {
+            var node = bar.FindRequired(NavButtons[i]);
+            if (wide)
+            {
+                float height = MathF.Min(railButtonHeight, Theme.RailButtonHeight);
+                node.Rect.Place(0.5f, 0, 0, gap + i * (height + gap), railButtonWidth, height);
+            }
+            else
+            {
+                node.Rect.Place(0, 0.5f, gap + i * (NavButtonWidth + gap), 0, NavButtonWidth, Theme.NavBarHeight - 2 * Theme.Gap);
+                node.Rect.Pivot = new Vector2(0, 0.5f);
+            }
+
+            // The rail's buttons have room for every caption at its own size.
+            node.FindRequired("Caption").GetRequiredComponent<Label>().MinFontSize = wide ? Theme.NavCaptionSize : 9;
+        }
+    }
+
+    private const float NavButtonWidth = (540 - Theme.NavGap * 8) / 7;
+
+    // The horizontal centre of a button of the bar along the bottom.
+    private static float NavCentre(int i) => Theme.NavGap + i * (NavButtonWidth + Theme.NavGap) + NavButtonWidth / 2;
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tenfold.Engine;
+
+namespace Tenfold.Game.Scene;
+
+/// <summary>
+/// Places the scene for the window's shape. The builders make every node once; what differs between the
+/// portrait and the wide layout (where a part sits, how large it is) each builder hands over here as a
+/// placement of its own, which runs when the scene joins the engine and again whenever the engine's design
+/// size changes (a window resized, maximised, made fullscreen or moved to a monitor of another shape). The
+/// components never ask which layout they are in; a switch moves the same nodes, so what is open, scrolled
+/// or focused stays so. Set up by <see cref="MainScene"/>.
+/// </summary>
+public sealed class ScenePlacement : Component
+{
+    private readonly List<Action<Vector2>> parts = new();
+    private readonly List<Func<Action?>> keepers = new();
+
+    /// <summary>The design size the scene is placed for.</summary>
+    public Vector2 Size { get; private set; } = LayoutChoice.PortraitSize;
+
+    /// <summary>The layout of <see cref="Size"/>.</summary>
+    public ScreenLayout Layout => LayoutChoice.LayoutOf(Size);
+
+    /// <summary>Adds a part's placement; the parts are placed in the order added.</summary>
+    public void Add(Action<Vector2> place) => parts.Add(place);
+
+    /// <summary>
+    /// Adds something to carry across a placement (the card in view): called before the parts are placed, it
+    /// returns what to do once the new layout has been computed.
+    /// </summary>
+    public void Keep(Func<Action?> before) => keepers.Add(before);
+
+    protected override void Awake()
+    {
+        Engine.DesignSizeChanged -= Place;
+        Engine.DesignSizeChanged += Place;
+        Place(Engine.DesignSize);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Node.Engine is { } engine)
+        {
+            engine.DesignSizeChanged -= Place;
+        }
+    }
+
+    private void Place(Vector2 size)
+    {
+        var after = new List<Action>(keepers.Count);
+        foreach (var keep in keepers)
+        {
+            if (keep() is { } action)
+            {
+                after.Add(action);
+            }
+        }
+
+        Size = size;
+        foreach (var place in parts)
+        {
+            place(size);
+        }
+
+        if (after.Count > 0)
+        {
+            Engine.UpdateLayout();
+            foreach (var action in after)
+            {
+                action();
+            }
+        }
+    }
+}
