@@ -29,7 +29,6 @@ public sealed class GameWindow
     private readonly Preferences preferences;
     private readonly ILog log;
     private readonly bool sizeGiven;
-    private readonly (int Width, int Height) defaultSize;
     private WindowPlacement? saved;
     private WindowPlacement current;
     private bool focused = true;
@@ -41,7 +40,6 @@ public sealed class GameWindow
         this.preferences = preferences;
         this.log = log;
         this.sizeGiven = sizeGiven;
-        defaultSize = size;
         saved = sizeGiven ? null : WindowPlacement.Read(preferences, MinimumSize);
         current = saved ?? new WindowPlacement(size.Width, size.Height, null, null, false, false);
     }
@@ -76,19 +74,36 @@ public sealed class GameWindow
     public static bool IsFullscreenToggle(Key key, KeyModifiers modifiers) =>
         key == Key.F11 || (key == Key.Enter && (modifiers & KeyModifiers.Alt) != 0);
 
-    /// <summary>Sets up the window just opened: icon, smallest size, then the remembered placement where it fits.</summary>
+    /// <summary>
+    /// Sets up the window just opened: icon, smallest size, then the remembered placement where it fits, or
+    /// the first window (<see cref="FirstWindow"/>) where none is remembered; a size on the command line wins.
+    /// </summary>
     public void Opened()
     {
         Raylib.SetWindowMinSize(MinimumSize.Width, MinimumSize.Height);
         SetIcon();
         Raylib.SetTargetFPS(FocusedFps);
-        if (saved is null)
+        if (sizeGiven)
         {
             return;
         }
 
         var monitors = Monitors();
-        var fit = saved.FitTo(monitors, defaultSize);
+        var first = FirstWindow.On(CurrentMonitor(monitors), MinimumSize);
+        if (saved is null)
+        {
+            log.Info($"No window remembered: it opens at {first.Width}x{first.Height}.");
+            Raylib.SetWindowSize(first.Width, first.Height);
+            if (first.X is { } firstX && first.Y is { } firstY)
+            {
+                Raylib.SetWindowPosition(firstX, firstY);
+            }
+
+            current = first;
+            return;
+        }
+
+        var fit = saved.FitTo(monitors, (first.Width, first.Height));
         if (fit != saved)
         {
             log.Info($"The remembered window ({saved.Width}x{saved.Height} at {saved.X},{saved.Y}) does not fit the monitors now; it opens at {fit.Width}x{fit.Height}.");
@@ -190,6 +205,13 @@ public sealed class GameWindow
     {
         Raylib.PollInputEvents();
         Thread.Sleep(100);
+    }
+
+    // The monitor the window opened on, or the first one.
+    private static MonitorArea? CurrentMonitor(List<MonitorArea> monitors)
+    {
+        int at = Raylib.GetCurrentMonitor();
+        return at >= 0 && at < monitors.Count ? monitors[at] : monitors.Count > 0 ? monitors[0] : null;
     }
 
     private static List<MonitorArea> Monitors()

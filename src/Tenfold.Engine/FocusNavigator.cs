@@ -47,6 +47,7 @@ public sealed class FocusNavigator
     private readonly List<FocusOrder.Entry> entries = new();
     private readonly List<(Node Scope, Component? Focused)> under = new();
     private Node? scope;
+    private Node? reach;
     private Component? focused;
     private RectF lastBounds;
     private Vector2 stick;
@@ -64,6 +65,14 @@ public sealed class FocusNavigator
     /// every move; null, or an answer that is not active, means the whole scene.
     /// </summary>
     public Func<Node?>? Scope { get; set; }
+
+    /// <summary>
+    /// Names a node around the scope whose controls the keyboard reaches as well, while that scope is on
+    /// top (a panel that stands beside the main screen shares the keyboard with it); null, or an answer
+    /// that does not hold the scope, means the scope alone. A panel that comes on top still starts on its
+    /// own first control, and gives the focus back when it goes.
+    /// </summary>
+    public Func<Node?>? Reach { get; set; }
 
     /// <summary>The focused control (a <see cref="Button"/> or a <see cref="Toggle"/>), if any.</summary>
     public Component? Focused => focused;
@@ -297,6 +306,7 @@ public sealed class FocusNavigator
             now = engine.Root;
         }
 
+        reach = Around(now, Reach?.Invoke());
         if (now != scope)
         {
             SwitchScope(now);
@@ -387,6 +397,25 @@ public sealed class FocusNavigator
 
     // ---- Inside ----
 
+    // The node the keyboard reaches with a scope on top: the named one where it holds the scope.
+    private static Node Around(Node scope, Node? wider)
+    {
+        if (wider is null || wider.IsDestroyed || !wider.ActiveInHierarchy)
+        {
+            return scope;
+        }
+
+        for (var n = scope; n is not null; n = n.Parent)
+        {
+            if (n == wider)
+            {
+                return wider;
+            }
+        }
+
+        return scope;
+    }
+
     private void SwitchScope(Node now)
     {
         for (int i = under.Count - 1; i >= 0; i--)
@@ -417,9 +446,15 @@ public sealed class FocusNavigator
             under.Add((scope, focused));
         }
 
+        var before = focused;
         scope = now;
         focused = null;
-        if (restore is not null && IsUsable(restore))
+        if (at >= 0 && before is not null && IsUsable(before))
+        {
+            // Back from a panel beside this one, on a control that is still in reach: it stays there.
+            focused = before;
+        }
+        else if (restore is not null && IsUsable(restore))
         {
             SetFocus(restore, scroll: RingVisible);
         }
@@ -428,9 +463,13 @@ public sealed class FocusNavigator
             // A panel opened from the keyboard starts on its first control.
             engine.EnsureLayout();
             Collect();
-            if (entries.Count > 0)
+            for (int i = 0; i < entries.Count; i++)
             {
-                SetFocus(entries[0].Control, scroll: true);
+                if (Holds(now, entries[i].Control.Node))
+                {
+                    SetFocus(entries[i].Control, scroll: true);
+                    break;
+                }
             }
         }
     }
@@ -450,7 +489,7 @@ public sealed class FocusNavigator
     {
         float margin = RingGap + RingWidth + 3f;
         bool moved = false;
-        for (var n = control.Node.Parent; n is not null && n != scope; n = n.Parent)
+        for (var n = control.Node.Parent; n is not null && n != (reach ?? scope); n = n.Parent)
         {
             if (n.GetComponent<ScrollView>() is { IsEnabled: true } view)
             {
@@ -467,7 +506,20 @@ public sealed class FocusNavigator
     private void Collect()
     {
         engine.EnsureLayout();
-        FocusOrder.Collect(scope ?? engine.Root, focused, entries);
+        FocusOrder.Collect(reach ?? scope ?? engine.Root, focused, entries);
+    }
+
+    private static bool Holds(Node ancestor, Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int IndexOf(Component? control)
@@ -495,16 +547,7 @@ public sealed class FocusNavigator
             return false;
         }
 
-        var within = scope ?? engine.Root;
-        for (var n = c.Node; n is not null; n = n.Parent)
-        {
-            if (n == within)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return Holds(reach ?? scope ?? engine.Root, c.Node);
     }
 
     /// <summary>

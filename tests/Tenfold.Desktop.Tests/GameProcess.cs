@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tenfold.Engine;
+using Tenfold.Game.Scene;
 
 namespace Tenfold.Desktop.Tests;
 
@@ -170,7 +171,9 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(a);
         }
 
-        var size = (540, 960);
+        // Without a size of its own the game opens its first window on the tests' screen (1280 x 1024).
+        var first = FirstWindow.On(new MonitorArea(0, 0, 1280, 1024), GameWindow.MinimumSize);
+        var size = (first.Width, first.Height);
         int window = Array.IndexOf(args, "--window");
         var parts = window >= 0 && window + 1 < args.Length ? args[window + 1].Split('x') : [];
         if (parts.Length == 2
@@ -211,14 +214,22 @@ internal sealed class GameProcess : IDisposable
         Assert.Fail($"No \"{text}\" in the log after {timeoutMs} ms.\n" + StandardError);
     }
 
-    /// <summary>The window's size in pixels, as given with "--window" (540x960 when not given).</summary>
-    public (int Width, int Height) WindowSize { get; private init; } = (540, 960);
+    /// <summary>
+    /// The window's size in pixels, as given with "--window" (the first window on the tests' screen when not
+    /// given); a test that resizes the window tells the new size here.
+    /// </summary>
+    public (int Width, int Height) WindowSize { get; set; } = (540, 960);
 
-    /// <summary>Where a point of the design resolution lies in the window: scaled to fit, centred between bars.</summary>
+    /// <summary>The design size the game draws this window at from its start: the layout its shape gets.</summary>
+    public Vector2 DesignSize => LayoutChoice.DesignSize(
+        LayoutChoice.Choose(WindowSize.Width, WindowSize.Height, ScreenLayout.Portrait), WindowSize.Width, WindowSize.Height);
+
+    /// <summary>Where a point of the design resolution lies in the window: scaled to fit, centred between any bars.</summary>
     public Vector2 ToWindow(Vector2 design)
     {
-        float scale = Math.Min(WindowSize.Width / 540f, WindowSize.Height / 960f);
-        var left = new Vector2((WindowSize.Width - 540 * scale) / 2, (WindowSize.Height - 960 * scale) / 2);
+        var size = DesignSize;
+        float scale = Math.Min(WindowSize.Width / size.X, WindowSize.Height / size.Y);
+        var left = new Vector2((WindowSize.Width - size.X * scale) / 2, (WindowSize.Height - size.Y * scale) / 2);
         return left + design * scale;
     }
 

@@ -18,13 +18,38 @@ internal sealed class SceneLayout
     public const string DailyGiftButton = "Game/Main/BoostStrip/DailyGift";
     public const string DailyGiftPanel = "Game/Panels/DailyGiftPanel";
 
-    private static readonly Lazy<SceneLayout> Measured = new(Measure);
+    private static readonly Lazy<SceneLayout> Measured = new(() => Measure(540, 960));
+    private static readonly Dictionary<(int, int), SceneLayout> OfWindows = new();
 
     private SceneLayout()
     {
     }
 
+    /// <summary>The main screen of the portrait window (540 x 960).</summary>
     public static SceneLayout MainScreen => Measured.Value;
+
+    /// <summary>The main screen of a window of this many pixels, in the layout its shape gets at the start.</summary>
+    public static SceneLayout For(int width, int height)
+    {
+        if (width == 540 && height == 960)
+        {
+            return MainScreen;
+        }
+
+        lock (OfWindows)
+        {
+            if (!OfWindows.TryGetValue((width, height), out var layout))
+            {
+                layout = Measure(width, height);
+                OfWindows[(width, height)] = layout;
+            }
+
+            return layout;
+        }
+    }
+
+    /// <summary>The point of the navigation bar (along the bottom, or the rail down the left) beside its buttons.</summary>
+    public Vector2 NavBar { get; private set; }
 
     /// <summary>The first business's round icon, which starts its cycle.</summary>
     public Vector2 BusinessIcon { get; private set; }
@@ -60,9 +85,10 @@ internal sealed class SceneLayout
 
     public Color Stopped { get; private set; }
 
-    private static SceneLayout Measure()
+    private static SceneLayout Measure(int width, int height)
     {
         var host = new HeadlessHost();
+        LayoutChoice.Follow(host.Engine, width, height);
         host.Load(MainScene.Create());
         host.StepSeconds(2.5);
         var icon = host.Find(FirstBusiness + "Owned/Icon").Rect.WorldBounds;
@@ -79,6 +105,7 @@ internal sealed class SceneLayout
             ManagersNavButton = managers.Center,
             DailyGiftStripButton = host.Find(DailyGiftButton).Rect.WorldCenter,
             Header = new Vector2(header.X + 8, header.Y + 8),
+            NavBar = host.Find("Game/Main/NavBar").Rect.WorldBounds.Center with { X = host.Find("Game/Main/NavBar").Rect.WorldBounds.X + 1 },
             Card = new Vector2(face.Right - 40, face.Y + 16),
             Running = game.BusinessRunningColor,
             Stopped = game.BusinessStoppedColor,

@@ -20,46 +20,102 @@ public class WindowHabitsTests(ITestOutputHelper output)
 
     private static SceneLayout Layout => SceneLayout.MainScreen;
 
+    /// <summary>The first window on the tests' screen: its shape at three quarters of its size.</summary>
+    private static readonly WindowPlacement First = FirstWindow.On(new MonitorArea(0, 0, ScreenWidth, ScreenHeight), GameWindow.MinimumSize);
+
+    /// <summary>
+    /// A portrait window made fullscreen on the landscape monitor switches to the wide layout at once (the
+    /// scene fills the monitor: the rail down its left, no bars), and the same key gives the portrait window
+    /// and its layout back.
+    /// </summary>
     [WindowTheory(needsWindowManager: true)]
     [InlineData("F11")]
     [InlineData("alt+Return")]
-    public void Fullscreen_fills_the_monitor_with_the_scene_letterboxed_and_the_same_key_gives_the_window_back(string key)
+    public void Fullscreen_fills_the_monitor_in_the_wide_layout_and_the_same_key_gives_the_portrait_window_back(string key)
     {
         using var wm = new WindowManager();
-        _ = Layout;
+        var wide = SceneLayout.For(ScreenWidth, ScreenHeight);
+        string dir = GameProcess.NewDataDir();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, Preferences.FileName), "window.width = 540\nwindow.height = 960\n");
+            using var game = GameProcess.Start("--data-dir", dir);
+            game.WindowSize = (540, 960); // the remembered window
+            game.WaitForFirstFrame();
+            WindowManager.WaitForSize(game.WindowId, 540, 960);
+            game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
+
+            PressKey(game, key);
+            game.WaitForLog("Fullscreen.");
+            var full = WindowManager.WaitForSize(game.WindowId, ScreenWidth, ScreenHeight);
+            Assert.Equal((0, 0), (full.X, full.Y));
+            // 1024 pixels for the wide layout's 720 units: the design is 900 units wide, without bars.
+            float scale = ScreenHeight / LayoutChoice.WideHeight;
+            Vector2 At(Vector2 design) => design * scale;
+            WaitForPicture(game, picture =>
+                Pixels.Near(Theme.NavBar, picture[(int)At(wide.NavBar).X, (int)At(wide.NavBar).Y])
+                && Pixels.Near(Theme.Card, picture[(int)At(wide.Card).X, (int)At(wide.Card).Y])
+                && Pixels.Near(Theme.HeaderPanel, picture[(int)At(wide.Header).X, (int)At(wide.Header).Y]),
+                "the wide layout filling the monitor: the rail, the first card and the header");
+
+            PressKey(game, key);
+            game.WaitForLog("Back in a window.");
+            WindowManager.WaitForSize(game.WindowId, 540, 960);
+            game.WaitForColour(Layout.Card, Theme.Card, "the first card, in the portrait window again");
+            game.WaitForColour(Layout.NavBar, Theme.NavBar, "the navigation bar along the bottom again");
+
+            game.Signal("TERM");
+            Assert.Equal(0, game.WaitForExit());
+            var prefs = Preferences.Load(new PhysicalFileSystem(), Path.Combine(game.DataDir, Preferences.FileName));
+            Assert.False(prefs.GetBool("window.fullscreen"));
+            Assert.Equal(540, prefs.GetInt("window.width"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A new player's first window on the landscape monitor: three quarters of it, in its middle, in the wide
+    /// layout; it is remembered as the player leaves it.
+    /// </summary>
+    [WindowFact(needsWindowManager: true)]
+    public void The_first_window_on_a_landscape_monitor_is_wide_and_in_its_middle()
+    {
+        using var wm = new WindowManager();
+        var wide = SceneLayout.For(First.Width, First.Height);
         using var game = GameProcess.Start();
         game.WaitForFirstFrame();
-        WindowManager.WaitForSize(game.WindowId, 540, 960);
-        game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
-
-        PressKey(game, key);
-        game.WaitForLog("Fullscreen.");
-        var full = WindowManager.WaitForSize(game.WindowId, ScreenWidth, ScreenHeight);
-        Assert.Equal((0, 0), (full.X, full.Y));
-        Thread.Sleep(300); // a frame or two at the new size
-        var picture = WindowCapture.TryGrab(game.WindowId, 0, 0, ScreenWidth, ScreenHeight)!;
-
-        // 1024 / 960 pixels a unit: the scene is 576 pixels wide in the middle, black bars beside it.
-        float scale = ScreenHeight / 960f;
-        float left = (ScreenWidth - 540 * scale) / 2;
-        Vector2 At(Vector2 design) => new Vector2(left, 0) + design * scale;
-        Pixels.AssertNear(Engine.Color.Black, picture[100, 512], "the left bar");
-        Pixels.AssertNear(Engine.Color.Black, picture[ScreenWidth - 100, 512], "the right bar");
-        var header = At(Layout.Header);
-        var card = At(Layout.Card);
-        Pixels.AssertNear(Theme.HeaderPanel, picture[(int)header.X, (int)header.Y], "the header, fullscreen");
-        Pixels.AssertNear(Theme.Card, picture[(int)card.X, (int)card.Y], "the first card, fullscreen");
-
-        PressKey(game, key);
-        game.WaitForLog("Back in a window.");
-        WindowManager.WaitForSize(game.WindowId, 540, 960);
-        game.WaitForColour(Layout.Card, Theme.Card, "the first card, in the window again");
+        var opened = WindowManager.WaitForSize(game.WindowId, First.Width, First.Height);
+        Assert.True(Math.Abs(opened.X - First.X!.Value) <= 40 && Math.Abs(opened.Y - First.Y!.Value) <= 40,
+            $"The first window at {opened.X},{opened.Y} is not in the middle of the monitor ({First.X},{First.Y}).");
+        game.WaitForColour(wide.Card, Theme.Card, "the first business's card in the wide layout");
+        game.WaitForColour(wide.NavBar, Theme.NavBar, "the rail down the left");
+        game.WaitForLog($"No window remembered: it opens at {First.Width}x{First.Height}.");
 
         game.Signal("TERM");
         Assert.Equal(0, game.WaitForExit());
         var prefs = Preferences.Load(new PhysicalFileSystem(), Path.Combine(game.DataDir, Preferences.FileName));
-        Assert.False(prefs.GetBool("window.fullscreen"));
-        Assert.Equal(540, prefs.GetInt("window.width"));
+        Assert.Equal((First.Width, First.Height), (prefs.GetInt("window.width"), prefs.GetInt("window.height")));
+    }
+
+    private static void WaitForPicture(GameProcess game, Func<PngImage, bool> shows, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < 10_000)
+        {
+            var picture = WindowCapture.TryGrab(game.WindowId, 0, 0, ScreenWidth, ScreenHeight);
+            if (picture is not null && shows(picture))
+            {
+                return;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail("The window does not show " + what + ".");
     }
 
     [WindowFact(needsWindowManager: true)]
@@ -128,10 +184,10 @@ public class WindowHabitsTests(ITestOutputHelper output)
     public static TheoryData<string, int, int, bool> UnusablePreferences => new()
     {
         // What the file says, the window that opens, whether the file had damage to be rewritten.
-        { "\u0000\u0001\u0002 not ours at all\nwindow.width = 99999\n", 540, 960, true },
+        { "\u0000\u0001\u0002 not ours at all\nwindow.width = 99999\n", First.Width, First.Height, true },
         { "window.width = 600\nwindow.height = 800\nwindow.x = 5000\nwindow.y = 3000\n", 600, 800, false },
-        { "window.width = 3000\nwindow.height = 2000\nwindow.x = 0\nwindow.y = 0\n", 540, 960, false },
-        { "window.width = 600\nwindow.height = eight hundred\n", 540, 960, false },
+        { "window.width = 3000\nwindow.height = 2000\nwindow.x = 0\nwindow.y = 0\n", First.Width, First.Height, false },
+        { "window.width = 600\nwindow.height = eight hundred\n", First.Width, First.Height, false },
     };
 
     [WindowTheory(needsWindowManager: true)]
@@ -174,7 +230,7 @@ public class WindowHabitsTests(ITestOutputHelper output)
     {
         using var wm = new WindowManager();
         _ = Layout;
-        using var game = GameProcess.Start();
+        using var game = GameProcess.Start("--window", "540x960");
         game.WaitForFirstFrame();
         game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
         using var process = Process.GetProcessById(game.Id);
@@ -222,7 +278,7 @@ public class WindowHabitsTests(ITestOutputHelper output)
 
             var prefs = Preferences.Load(new PhysicalFileSystem(), Path.Combine(dir, Preferences.FileName));
             Assert.True(prefs.GetBool("window.maximized"));
-            Assert.Equal((540, 960), (prefs.GetInt("window.width"), prefs.GetInt("window.height")));
+            Assert.Equal((First.Width, First.Height), (prefs.GetInt("window.width"), prefs.GetInt("window.height")));
 
             using (var game = GameProcess.Start("--data-dir", dir))
             {

@@ -63,15 +63,20 @@ public partial class WindowTests
         }
     }
 
-    [WindowFact]
-    public void A_window_of_another_shape_letterboxes_the_scene_and_clicks_still_land()
+    /// <summary>
+    /// A window of another shape than the portrait design's: one wider than tall draws the wide layout across
+    /// the whole window; one nearly square (inside the band where a window keeps its layout) draws the
+    /// portrait layout between black bars. Clicks land through either.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(900, 600, true)]
+    [InlineData(1100, 1000, false)]
+    public void A_window_of_another_shape_draws_the_layout_of_its_shape_and_clicks_still_land(int width, int height, bool wide)
     {
-        string shot = TemporaryPicture("tenfold-wide-");
-        using var game = StartGame("--window", "900x600", "--screenshot", shot);
+        string shot = TemporaryPicture("tenfold-shape-");
+        using var game = StartGame("--window", $"{width}x{height}", "--screenshot", shot);
         try
         {
-            // 600 / 960 = 0.625 pixels per unit: the scene is 337.5 pixels wide, centred between black bars;
-            // every click and look below goes through that scale.
             StartPlaying(game);
             RunFirstBusinessOnce(game);
 
@@ -80,9 +85,22 @@ public partial class WindowTests
             Assert.Equal(1, ReadSave(game.DataDir).LevelData.Balance, 9);
 
             var png = PngImage.Read(shot);
-            Assert.Equal((900, 600), (png.Width, png.Height));
-            Pixels.AssertNear(Engine.Color.Black, png[40, 300], "the left bar");
-            Pixels.AssertNear(Engine.Color.Black, png[860, 300], "the right bar");
+            Assert.Equal((width, height), (png.Width, png.Height));
+            var right = png[width - 10, height / 2];
+            if (wide)
+            {
+                var rail = game.ToWindow(SceneLayout.For(width, height).NavBar);
+                var left = png[(int)rail.X, (int)rail.Y];
+                // The rail of the navigation down the left, the cards up to the right edge.
+                Pixels.AssertNear(Theme.NavBar, left, "the rail at the left edge");
+                Assert.False(Pixels.Near(Engine.Color.Black, right), "no bar at the right edge");
+            }
+            else
+            {
+                Pixels.AssertNear(Engine.Color.Black, png[10, height / 2], "the left bar");
+                Pixels.AssertNear(Engine.Color.Black, right, "the right bar");
+            }
+
             AssertShowsMainScreen(game, png);
         }
         finally
@@ -148,37 +166,46 @@ public partial class WindowTests
         Assert.Equal(2, ReadSave(game.DataDir).LevelData.Balance, 9);
     }
 
-    /// <summary>Measures the scene first (it takes a moment of the machine), then starts the game.</summary>
+    /// <summary>
+    /// Measures the scene first (it takes a moment of the machine), then starts the game; in the portrait
+    /// window of 540 x 960 unless the test gives a size of its own.
+    /// </summary>
     private static GameProcess StartGame(params string[] args)
     {
         _ = Layout;
-        return GameProcess.Start(args);
+        return GameProcess.Start(args.Contains("--window") ? args : ["--window", "540x960", .. args]);
     }
 
     private static string TemporaryPicture(string prefix) =>
         Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N") + ".png");
 
+    /// <summary>Where the parts of the main screen lie in the game's window, in the layout of its shape.</summary>
+    private static SceneLayout LayoutOf(GameProcess game) => SceneLayout.For(game.WindowSize.Width, game.WindowSize.Height);
+
     /// <summary>Waits for the window and for the loading overlay to lift off the business cards.</summary>
     private static void StartPlaying(GameProcess game)
     {
+        var layout = LayoutOf(game);
         game.WaitForFirstFrame();
-        game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
-        game.WaitForColour(Layout.BusinessIconDisc, Layout.Stopped, "the first business's icon, ready to start");
+        game.WaitForColour(layout.Card, Theme.Card, "the first business's card after the loading overlay");
+        game.WaitForColour(layout.BusinessIconDisc, layout.Stopped, "the first business's icon, ready to start");
     }
 
     /// <summary>Taps the first business's icon and watches its cycle run and end (the pointer moved off, so no hover tint).</summary>
     private static void RunFirstBusinessOnce(GameProcess game)
     {
-        game.Click(Layout.BusinessIcon);
-        game.MovePointer(Layout.Header);
-        game.WaitForColour(Layout.BusinessIconDisc, Layout.Running, "the first business's icon while its cycle runs");
-        game.WaitForColour(Layout.BusinessIconDisc, Layout.Stopped, "the first business's icon after its cycle paid");
+        var layout = LayoutOf(game);
+        game.Click(layout.BusinessIcon);
+        game.MovePointer(layout.Header);
+        game.WaitForColour(layout.BusinessIconDisc, layout.Running, "the first business's icon while its cycle runs");
+        game.WaitForColour(layout.BusinessIconDisc, layout.Stopped, "the first business's icon after its cycle paid");
     }
 
     internal static void AssertShowsMainScreen(GameProcess game, PngImage png)
     {
-        var header = game.ToWindow(Layout.Header);
-        var card = game.ToWindow(Layout.Card);
+        var layout = LayoutOf(game);
+        var header = game.ToWindow(layout.Header);
+        var card = game.ToWindow(layout.Card);
         Pixels.AssertNear(Theme.HeaderPanel, png[(int)header.X, (int)header.Y], "the header");
         Pixels.AssertNear(Theme.Card, png[(int)card.X, (int)card.Y], "the first business's card");
         int distinct = Pixels.DistinctColours(png);

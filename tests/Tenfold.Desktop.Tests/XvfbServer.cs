@@ -20,9 +20,12 @@ internal sealed class XvfbServer : IDisposable
     public string ErrorOutput => shell.ErrorOutput;
 
     /// <summary>Starts a server with a 1280x1024 true-colour screen and <paramref name="options"/>; throws when it does not come up.</summary>
-    public static XvfbServer Start(params string[] options)
+    public static XvfbServer Start(params string[] options) => StartScreen("1280x1024x24", options);
+
+    /// <summary>Starts a server with a screen of <paramref name="screen"/> ("1280x1024x24") and <paramref name="options"/>.</summary>
+    public static XvfbServer StartScreen(string screen, params string[] options)
     {
-        var server = new XvfbServer(ServerShell.Start("Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp", "xvfb", options));
+        var server = new XvfbServer(ServerShell.Start($"Xvfb -displayfd 1 -screen 0 {screen} -nolisten tcp", "xvfb", options));
 
         // The number comes once the server accepts clients.
         var number = server.shell.StandardOutput.ReadLineAsync();

@@ -245,6 +245,46 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_panel_beside_the_screen_shares_the_keyboard_with_it_starts_on_its_own_control_and_keeps_a_focus_left_outside_it()
+    {
+        var f = new Fixture();
+        // A side panel right of the list, with two buttons; while it is open the whole scene is in reach.
+        var side = f.Host.Root.AddChild("Side");
+        side.Rect.Place(0, 0, 530, 150, 10, 300);
+        side.AddComponent(new Image());
+        Scenes.Button(side, "Top", 0, 0, 10, 40);
+        Scenes.Button(side, "Low", 0, 200, 10, 40);
+        side.SetActive(false);
+        f.Host.Engine.Focus.Scope = () => side.ActiveSelf ? side : null;
+        f.Host.Engine.Focus.Reach = () => side.ActiveSelf ? f.Host.Root : null;
+        f.Host.Step();
+        f.Host.PressKey(Key.Tab);
+        Assert.Equal("A", f.Focused);
+
+        side.SetActive(true);
+        f.Host.Step();
+        Assert.Equal("Top", f.Focused);
+        // Left of it lies the list (its rows first), then everything else of the scene in reading order.
+        f.Host.PressKey(Key.Left);
+        Assert.StartsWith("Row", f.Focused);
+        var order = f.Host.Engine.Focus.Order().Select(c => c.Node.Name).ToList();
+        Assert.Equal(["A", "C", "B"], order.Take(3));
+        Assert.Equal(["Top", "Low", "D", "E"], order.Where(n => !n.StartsWith("Row", StringComparison.Ordinal)).Skip(3));
+
+        // Closed while the focus is on the list: it stays there; closed from inside it: back to where it began.
+        string? row = f.Focused;
+        side.SetActive(false);
+        f.Host.Step();
+        Assert.Equal(row, f.Focused);
+        side.SetActive(true);
+        f.Host.Step();
+        Assert.Equal("Top", f.Focused);
+        side.SetActive(false);
+        f.Host.Step();
+        Assert.Equal(row, f.Focused);
+    }
+
+    [Fact]
     public void A_panel_that_closed_as_the_next_one_opened_is_not_remembered_under_it()
     {
         var f = new Fixture();

@@ -144,4 +144,32 @@ public class ScrollViewTests
         Assert.Equal(0f, scroll.ScrollOffset);
         Assert.Contains("Row0", DrawnRows(host));
     }
+
+    [Fact]
+    public void Without_content_a_scroll_view_clips_nothing_takes_no_pointer_and_lets_a_press_that_moves_click()
+    {
+        var host = new HeadlessHost();
+        var panel = host.Root.AddChild("Panel");
+        panel.Rect.Place(0, 0, 0, 0, 400, 400);
+        var scroll = panel.AddComponent<ScrollView>();
+        var (button, _, clicks) = Scenes.Button(panel, "Button", 50, 50, 200, 100);
+        var overhang = Scenes.Panel(panel, "Overhang", 350, 350, 100, 100);
+        host.Step();
+
+        Assert.False(panel.ClipChildren);
+        Assert.DoesNotContain(host.Engine.DrawList.AsSpan().ToArray(), c => c.Kind == DrawKind.PushClip);
+        Assert.Null(host.Engine.HitTest(new Vector2(300, 300)));
+        Assert.Same(overhang, host.Engine.HitTest(new Vector2(420, 420)));
+        // A press that slides further than a drag would is still a press of the button.
+        host.Drag(button.Rect.WorldCenter, button.Rect.WorldCenter + new Vector2(0, 30));
+        Assert.Equal(1, clicks());
+        host.Wheel("Panel/Button", -3);
+        Assert.Equal(0f, scroll.ScrollOffset);
+
+        // Given content, it is a scroll view again.
+        scroll.Content = button;
+        host.Step();
+        Assert.True(panel.ClipChildren);
+        Assert.Same(panel, host.Engine.HitTest(new Vector2(300, 300)));
+    }
 }

@@ -89,13 +89,13 @@ public sealed class ScrollView : Component, IScrollable
         return layout;
     }
 
-    /// <summary>Back to the start of the list.</summary>
+    /// <summary>Back to the start of the list (the content keeps its place across).</summary>
     public void ResetToTop()
     {
         velocity = 0;
         if (Content is not null)
         {
-            Content.Rect.AnchoredPosition = Vector2.Zero;
+            Content.Rect.AnchoredPosition = new Vector2(Content.Rect.AnchoredPosition.X, 0);
         }
     }
 

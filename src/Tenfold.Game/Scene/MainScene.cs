@@ -14,6 +14,13 @@ namespace Tenfold.Game.Scene;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>The panels that are sheets in the wide layout, and whether each fills the sheet's height (a list).</summary>
+    private static readonly (string Panel, bool Fills)[] Sheets =
+    [
+        ("InvestorsPanel", false), ("ManagerPanel", true), ("UpgradePanel", true), ("ShopPanel", true),
+        ("MilestonesPanel", true), ("MilestonesGalleryPanel", true), ("StatisticsPanel", false), ("SettingsPanel", false),
+    ];
+
     /// <summary>
     /// Builds the scene tree (detached); attach it to the engine's root to start the game. A development
     /// start (<paramref name="developer"/>) lets F12 open the developer panel.
@@ -53,6 +60,12 @@ public static class MainScene
         DebugPanelBuilder.Build(panels, ui, developer);
         KeysPanelBuilder.Build(panels, ui);
 
+        // The panels of the navigation bar stand beside the cards in the wide layout; the lists fill it.
+        foreach (var (name, fills) in Sheets)
+        {
+            SheetPlacement.Add(placement, panels.FindRequired(name), fills);
+        }
+
         var overlays = root.AddChild("Overlays");
         overlays.Rect.Stretch();
         MessageBoxBuilder.Build(overlays, ui);
@@ -62,6 +75,7 @@ public static class MainScene
         // The toast steps beside whatever panel is open over the main screen.
         ui.bottomDock!.panels = panels;
         ui.bottomDock.messageBox = overlays.FindRequired("MessageBoxPanel");
+        MainScreenBuilder.PlaceLast(main, placement);
         ServicesBuilder.Build(root, ui);
         return root;
     }

@@ -127,13 +127,16 @@ public static class Theme
     public const float RailButtonHeight = 80;
     public const float WideCardHeight = 116;
     public const float WideCardGap = 8;
-    public const float WideCardMinWidth = 480;
+    public const float WideCardMinWidth = 460;
     public const int WideMostColumns = 3;
     public const float WideIconSize = 84;
     public const float WideContentLeft = 110;
     public const float WideBarHeight = 34;
     public const float WideButtonHeight = 34;
     public const float WideTimerWidth = 120;
+
+    /// <summary>A panel's sheet at the right of the wide layout: the panel's card and the screen's margin.</summary>
+    public const float SheetWidth = PanelWidth + Margin;
 
     // Buttons whose colour itself says whether they can be used keep that colour when disabled.
     public static readonly Engine.Widgets.ColorTints SolidTints = Engine.Widgets.ColorTints.Default with { Disabled = Color.White };

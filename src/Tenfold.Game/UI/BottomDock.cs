@@ -35,6 +35,7 @@ public sealed class BottomDock : Component
     public float barHeight = Theme.NavBarHeight;
 
     private float shownBottom = float.NaN;
+    private float shownRight = float.NaN;
     private RectTransform? keep;
     private RectF shownCard;
     private bool toastBeside;
@@ -50,14 +51,18 @@ public sealed class BottomDock : Component
     /// <summary>Keeps a card in sight when the band next grows (the card a milestone was reached on).</summary>
     public void KeepInView(RectTransform card) => keep = card;
 
-    /// <summary>Places the list and the toast again at the next update (the screen was placed anew).</summary>
+    /// <summary>Places the list and the toast again, at once (the screen and its panels were placed anew).</summary>
     public void Replace()
     {
         shownBottom = float.NaN;
+        shownRight = float.NaN;
         toastBeside = false;
+        Follow();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
     {
         var toast = ToastUI.instance;
         bool hintShowing = hint.ActiveSelf;
@@ -74,18 +79,31 @@ public sealed class BottomDock : Component
         }
 
         float bottom = barHeight - Theme.NavBarHeight + ListBottom(hintShowing, toastShowing && openCard is null);
-        if (bottom.Equals(shownBottom))
+        float right = SideTaken();
+        if (bottom.Equals(shownBottom) && right.Equals(shownRight))
         {
             return;
         }
 
         bool grew = !(bottom <= shownBottom);
+        // A panel opening or closing beside the cards gives them another width (a grid of other columns):
+        // the card at the top of the view stays there.
+        var anchor = !right.Equals(shownRight) && !float.IsNaN(shownRight) && scroll.Content is { } content
+            ? ScrollAnchor.Take(scroll, content)
+            : null;
         shownBottom = bottom;
-        list.Stretch(listLeft, listTop, 0, bottom);
+        shownRight = right;
+        list.Stretch(listLeft, listTop, right, bottom);
         if (toast is not null && !toastBeside)
         {
             // Centred over the list.
-            toast.Rect.Place(0.5f, 1, listLeft / 2, Theme.NavBarHeight - barHeight - ToastBottom(hintShowing), Theme.ToastWidth, Theme.ToastHeight);
+            toast.Rect.Place(0.5f, 1, (listLeft - right) / 2, Theme.NavBarHeight - barHeight - ToastBottom(hintShowing), Theme.ToastWidth, Theme.ToastHeight);
+        }
+
+        if (anchor is not null)
+        {
+            Engine.UpdateLayout();
+            anchor.Restore();
         }
 
         if (grew && keep is { } card && !card.Node.IsDestroyed)
@@ -101,6 +119,21 @@ public sealed class BottomDock : Component
         keep = null;
     }
 
+    // The width an open panel standing at the right edge beside the list takes from it (a sheet), or 0.
+    private float SideTaken()
+    {
+        var children = panels.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].ActiveSelf && PanelSide.IsBeside(children[i].Rect))
+            {
+                return PanelSide.WidthTaken(children[i].Rect);
+            }
+        }
+
+        return 0;
+    }
+
     // The card of the panel on top (the message box first), or null with none open.
     private RectF? OpenCard()
     {
@@ -112,7 +145,7 @@ public sealed class BottomDock : Component
         var children = panels.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (children[i].ActiveSelf && CardOf(children[i]) is { } panelCard)
+            if (children[i].ActiveSelf && !PanelSide.IsBeside(children[i].Rect) && CardOf(children[i]) is { } panelCard)
             {
                 return panelCard.Rect.WorldBounds;
             }

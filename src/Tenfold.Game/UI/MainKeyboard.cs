@@ -11,8 +11,8 @@ namespace Tenfold.Game.UI;
 /// </summary>
 internal sealed class MainKeyboard(MainUIController screen)
 {
-    // Esc closes what is on top; with nothing open, 1 to 0 start businesses 1 to 10 and B cycles the buy
-    // amount. While the loading overlay covers the screen the keyboard does nothing, as the pointer does.
+    // Esc closes what is on top; with nothing open over the cards, 1 to 0 start businesses 1 to 10 and B
+    // cycles the buy amount. While the loading overlay covers the screen the keyboard does nothing, as the pointer does.
     public void OnKeyPressed(KeyEvent e)
     {
         var gameManager = screen.gameManager;
@@ -146,7 +146,8 @@ internal sealed class MainKeyboard(MainUIController screen)
 
         for (int i = 0; i < panels.Children.Count; i++)
         {
-            if (panels.Children[i].ActiveSelf)
+            // A panel beside the cards leaves them to the keys as to the pointer.
+            if (panels.Children[i].ActiveSelf && !PanelSide.IsBeside(panels.Children[i].Rect))
             {
                 return true;
             }

@@ -23,6 +23,7 @@ public sealed partial class MainUIController
 
     private GameEngine? focusEngine;
     private Func<Node?>? panelOnTop;
+    private Func<Node?>? keyboardReach;
     private Node? mainScreen;
 
     /// <summary>
@@ -66,11 +67,23 @@ public sealed partial class MainUIController
         return mainScreen;
     }
 
+    /// <summary>
+    /// Where the keyboard reaches besides the panel on top: with a panel beside the cards (a sheet of the
+    /// wide layout) the whole scene, so the arrows go between the cards and the sheet; else nothing more.
+    /// </summary>
+    public Node? KeyboardReach()
+    {
+        var top = PanelOnTop();
+        return top is not null && top.Parent == investorsPanel.Node.Parent && PanelSide.IsBeside(top.Rect) ? Node : null;
+    }
+
     private void WireFocus()
     {
         focusEngine = Engine;
         panelOnTop ??= PanelOnTop;
+        keyboardReach ??= KeyboardReach;
         focusEngine.Focus.Scope = panelOnTop;
+        focusEngine.Focus.Reach = keyboardReach;
         focusEngine.GamepadPressed -= OnGamepadPressed;
         focusEngine.GamepadPressed += OnGamepadPressed;
     }
@@ -86,6 +99,11 @@ public sealed partial class MainUIController
         if (focusEngine.Focus.Scope == panelOnTop)
         {
             focusEngine.Focus.Scope = null;
+        }
+
+        if (focusEngine.Focus.Reach == keyboardReach)
+        {
+            focusEngine.Focus.Reach = null;
         }
 
         focusEngine = null;
@@ -136,6 +154,27 @@ public sealed partial class MainUIController
         }
 
         Node.Find("Main/NavBar/" + NavPanels[index].Button)?.GetComponent<Button>()?.Click();
+    }
+
+    /// <summary>
+    /// A press of the navigation bar's button <paramref name="index"/>, which opens its panel with
+    /// <paramref name="show"/>. Where the panels stand beside the cards (the wide layout) the bar stays in
+    /// reach while one is open: its own button closes it again, another button opens its panel in its
+    /// place, so one panel is open at a time.
+    /// </summary>
+    public void OnClickNavButton(int index, Action show)
+    {
+        ArgumentNullException.ThrowIfNull(show);
+        if (TryNavIndex(out int open) && open >= 0)
+        {
+            CloseTopPanel();
+            if (open == index)
+            {
+                return;
+            }
+        }
+
+        show();
     }
 
     // Which of the bar's panels is on top (-1: the main screen); false over anything else, or while

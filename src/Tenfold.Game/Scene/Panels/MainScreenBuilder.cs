@@ -51,16 +51,33 @@ public static class MainScreenBuilder
         return main;
     }
 
+    /// <summary>
+    /// The placement that comes after every panel's: the list ends where the band under it begins and
+    /// where a panel beside it begins, as they are placed now.
+    /// </summary>
+    public static void PlaceLast(Node main, ScenePlacement placement)
+    {
+        var dock = main.GetRequiredComponent<BottomDock>();
+        placement.Add(_ => dock.Replace());
+    }
+
     /// <summary>The nodes whose place differs between the layouts.</summary>
     private sealed record Parts(Node Strip, Node List, ScrollView Scroll, VerticalLayout Cards, Node FirstHint,
         Node Header, Node Bar, Node Hint, BottomDock Dock, Node Away);
 
+    /// <summary>Where the cards begin under the header and the boost strip, for a design size.</summary>
+    public static float ListTop(Vector2 size) =>
+        OneBand(size) ? Theme.WideBandHeight : Theme.HeaderHeight + Theme.BoostStripHeight;
+
+    // Whether the header and the strip share one band: in the wide layout, where the window is wide enough.
+    private static bool OneBand(Vector2 size) => LayoutChoice.LayoutOf(size) == ScreenLayout.Wide && size.X >= Theme.WideOneBandFrom;
+
     private static void Place(Parts p, Vector2 size)
     {
         bool wide = LayoutChoice.LayoutOf(size) == ScreenLayout.Wide;
-        bool oneBand = wide && size.X >= Theme.WideOneBandFrom;
+        bool oneBand = OneBand(size);
         float headerHeight = oneBand ? Theme.WideBandHeight : Theme.HeaderHeight;
-        float top = oneBand ? Theme.WideBandHeight : Theme.HeaderHeight + Theme.BoostStripHeight;
+        float top = ListTop(size);
         float left = wide ? Theme.RailWidth : 0;
         float bottom = wide ? 0 : Theme.NavBarHeight;
 
@@ -84,7 +101,6 @@ public static class MainScreenBuilder
         p.Dock.listTop = top;
         p.Dock.listLeft = left;
         p.Dock.barHeight = bottom;
-        p.Dock.Replace();
         var cards = p.Cards;
         if (wide)
         {
@@ -101,6 +117,16 @@ public static class MainScreenBuilder
             cards.Padding = Insets.All(Theme.Margin);
             cards.MaxColumns = 1;
             cards.MinColumnWidth = 0;
+        }
+
+        // The cards made so far (those made later are placed as they are made).
+        var rows = cards.Node.Children;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].GetComponent<Items.BusinessUI>() is not null)
+            {
+                BusinessRowTemplate.Place(rows[i], wide ? ScreenLayout.Wide : ScreenLayout.Portrait);
+            }
         }
 
         // The first hint points at the first card's icon.
@@ -266,7 +292,8 @@ public static class MainScreenBuilder
             var node = bar.AddChild(caption);
             node.AddComponent(new Image { Color = Theme.NavButton, CornerRadius = Theme.Radius });
             var button = node.AddComponent<Button>();
-            button.Clicked += clicks[i];
+            int index = i;
+            button.Clicked += () => ui.OnClickNavButton(index, clicks[index]);
             button.Clicked += () => button.Services.Log.Info("Navigation bar: " + caption + " pressed.");
 
             var picture = Ui.LookedUpIcon(node, "Icon", icons[i].Icon, icons[i].Folder);
