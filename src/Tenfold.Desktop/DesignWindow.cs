@@ -4,8 +4,8 @@ using Tenfold.Engine;
 namespace Tenfold.Desktop;
 
 /// <summary>
-/// The engine's design size as the window sees it: the size a new window opens at and the shape the
-/// scene is letterboxed to.
+/// The portrait design as the window sees it: the size of the first window on a portrait monitor (see
+/// <see cref="FirstWindow"/>), and the shape the dialogs are laid out for in both layouts.
 /// </summary>
 public static class DesignWindow
 {

@@ -17,12 +17,8 @@ public partial class WindowTests
     public void The_wide_window_shows_what_it_showed_before(string scene, int width, int height, string? opened)
     {
         var layout = SceneLayout.For(width, height);
-        string dataDir = GameProcess.NewDataDir();
-        string shot = TemporaryPicture("tenfold-" + scene + "-");
-        try
+        LateGamePicture(scene, $"{width}x{height}", (width, height), args => GameProcess.Start(args), game =>
         {
-            LateGameSave.Write(dataDir);
-            using var game = GameProcess.Start("--window", $"{width}x{height}", "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5");
             game.WaitForFirstFrame();
             game.MovePointer(layout.Header);
             game.WaitForColour(layout.Card, Theme.Card, "the first business's card after the loading overlay");
@@ -41,48 +37,44 @@ public partial class WindowTests
                     game.WaitForColour(layout.DailyGiftTitleBar, Theme.PanelTitleBar, "the daily gift dialog's title bar");
                     break;
             }
-
-            game.WaitForLog("Game time stands still");
-            Thread.Sleep(500);
-            game.Signal("TERM");
-            Assert.Equal(0, game.WaitForExit());
-            var png = PngImage.Read(shot);
-            Assert.Equal((width, height), (png.Width, png.Height));
-            AssertLooksAsBefore(scene, shot);
-        }
-        finally
-        {
-            File.Delete(shot);
-            if (Directory.Exists(dataDir))
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-        }
+        });
     }
 
     /// <summary>
     /// On a screen of twice the pixels (Xft.dpi 192) the 540 x 960 window is drawn with 1080 x 1920
-    /// pixels: the same picture as the portrait reference, twice as sharp.
+    /// pixels: the late game as in the portrait window, twice as sharp.
     /// </summary>
     [WindowFact]
     public void On_a_screen_of_twice_the_pixels_the_portrait_window_draws_four_times_as_many()
     {
         using var screen = XvfbServer.StartScreen("1200x2000x24", "-noreset");
-        Assert.Equal(0, Tools.Run(new Dictionary<string, string?> { ["DISPLAY"] = screen.Display }, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", "Xft.dpi:\t192\n").Code);
+        var onScreen = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display };
+        Assert.Equal(0, Tools.Run(onScreen, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", "Xft.dpi:\t192\n").Code);
+        LateGamePicture("high-dpi-late-game", "540x960", (1080, 1920), args => GameProcess.Start(onScreen, args), _ => { });
+    }
+
+    /// <summary>
+    /// A picture of the late game held still: the save written, the game started in a window of
+    /// <paramref name="window"/> with <paramref name="start"/> (given the arguments), played by
+    /// <paramref name="play"/> until game time stands still, and its last frame (<paramref name="pixels"/>
+    /// large) held to the reference picture of <paramref name="scene"/>.
+    /// </summary>
+    private static void LateGamePicture(string scene, string window, (int Width, int Height) pixels, Func<string[], GameProcess> start, Action<GameProcess> play)
+    {
         string dataDir = GameProcess.NewDataDir();
-        string shot = TemporaryPicture("tenfold-high-dpi-");
+        string shot = TemporaryPicture("tenfold-" + scene + "-");
         try
         {
             LateGameSave.Write(dataDir);
-            using var game = GameProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = screen.Display },
-                "--window", "540x960", "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5");
+            using var game = start(["--window", window, "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5"]);
+            play(game);
             game.WaitForLog("Game time stands still");
             Thread.Sleep(500);
             game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit());
             var png = PngImage.Read(shot);
-            Assert.Equal((1080, 1920), (png.Width, png.Height));
-            AssertLooksAsBefore("high-dpi-late-game", shot);
+            Assert.Equal(pixels, (png.Width, png.Height));
+            AssertLooksAsBefore(scene, shot);
         }
         finally
         {

@@ -4,8 +4,9 @@ namespace Tenfold.Engine.Platform;
 public interface IScreen
 {
     /// <summary>
-    /// Width divided by height of the area the scene is drawn in (the main camera's aspect). The desktop
-    /// letterboxes the design resolution, so there it is the design's 9:16 whatever the window's shape.
+    /// Width divided by height of the area the scene's dialogs are drawn in (the main camera's aspect). The
+    /// desktop reports the portrait design's 9:16 in both of the game's layouts: the wide layout keeps each
+    /// dialog at its own size in the middle of a screen tall enough for it.
     /// </summary>
     float Aspect { get; }
 

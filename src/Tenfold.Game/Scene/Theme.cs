@@ -135,6 +135,13 @@ public static class Theme
     public const float WideButtonHeight = 34;
     public const float WideTimerWidth = 120;
 
+    /// <summary>The ring a docked hint draws around the rail's button it names.</summary>
+    public const float HintRingWidth = 3;
+
+    /// <summary>Where the hints say the navigation bar is, in each layout.</summary>
+    public const string BarPlace = "below";
+    public const string WideBarPlace = "on the left";
+
     /// <summary>A panel's sheet at the right of the wide layout: the panel's card and the screen's margin.</summary>
     public const float SheetWidth = PanelWidth + Margin;
 

@@ -34,6 +34,8 @@ public sealed class BottomDock : Component
     /// <summary>The height of the navigation bar under the band (none where the bar is a rail).</summary>
     public float barHeight = Theme.NavBarHeight;
 
+
+
     private float shownBottom = float.NaN;
     private float shownRight = float.NaN;
     private RectTransform? keep;
@@ -94,6 +96,8 @@ public sealed class BottomDock : Component
         shownBottom = bottom;
         shownRight = right;
         list.Stretch(listLeft, listTop, right, bottom);
+        // The hint spans the list's width above the bar.
+        hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: barHeight, left: listLeft + Theme.Margin, right: right + Theme.Margin);
         if (toast is not null && !toastBeside)
         {
             // Centred over the list.

@@ -21,17 +21,40 @@ public sealed class FirstHintUI : Component
     private string[] lines = [];
     private int shown = -1;
     private HintGuide? guide;
+    private string barPlace = "below";
 
     /// <summary>Which line shows: 0 tap, 1 buy, 2 manager; -1 before the first frame of the game.</summary>
     public int Step => shown;
 
-    /// <summary>The three lines for a first business of the given name, in the order the player meets them.</summary>
-    public static string[] Lines(string name, string plural) =>
+    /// <summary>
+    /// The three lines for a first business of the given name, in the order the player meets them, the
+    /// navigation bar at <paramref name="bar"/>.
+    /// </summary>
+    public static string[] Lines(string name, string plural, string bar = "below") =>
     [
         "Tap the " + name + " picture to run it: each run pays its profit.",
         "Buy more " + plural + " with the Buy button: every unit adds to each run.",
-        "Hire a manager (Managers, below) and your " + plural + " run by themselves, even while you are away.",
+        "Hire a manager (Managers, " + bar + ") and your " + plural + " run by themselves, even while you are away.",
     ];
+
+    /// <summary>Says where the navigation bar is ("below", "on the left") from now on; the line showing takes the words at once.</summary>
+    public void NameBar(string place)
+    {
+        if (place == barPlace)
+        {
+            return;
+        }
+
+        barPlace = place;
+        if (first is not null && level is not null)
+        {
+            lines = Lines(level.GetBusinessNameById(first.Id), level.GetBusinessNameByIdInPlural(first.Id), barPlace);
+            if (shown >= 0 && shown < lines.Length)
+            {
+                text.Text = lines[shown];
+            }
+        }
+    }
 
     protected override void Start()
     {
@@ -46,7 +69,7 @@ public sealed class FirstHintUI : Component
 
         level = gm.LevelData;
         first = level.Businesses[0];
-        lines = Lines(level.GetBusinessNameById(first.Id), level.GetBusinessNameByIdInPlural(first.Id));
+        lines = Lines(level.GetBusinessNameById(first.Id), level.GetBusinessNameByIdInPlural(first.Id), barPlace);
         Show();
     }
 

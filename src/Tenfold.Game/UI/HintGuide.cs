@@ -60,10 +60,13 @@ public sealed class HintGuide : SingleInstance<HintGuide>
     public RectTransform dockPoint = null!;
 
     /// <summary>
-    /// Where the point goes for each docked hint (see <see cref="Docked"/>): the middle of the point from
-    /// the bubble's left edge, over the middle of the navigation button the hint names.
+    /// Places the bubble and its point for a docked hint (its index in <see cref="Docked"/>), so the point
+    /// is on the navigation button the hint names; set by the scene builder.
     /// </summary>
-    public float[] dockPointX = [];
+    public Action<int>? placeDock;
+
+    // Where the hints say the navigation bar is ("below"); the scene names it for its layout.
+    private string barPlace = "below";
 
     private readonly Dictionary<string, bool> done = new(StringComparer.Ordinal);
     private string? docked;
@@ -170,25 +173,43 @@ public sealed class HintGuide : SingleInstance<HintGuide>
         }
     }
 
-    /// <summary>The text of a docked hint in the level as it is now.</summary>
-    public static string Text(string hint, LevelData level, Milestone? next = null) => hint switch
+    /// <summary>
+    /// Says where the navigation bar is ("below", "on the left") in the hints from now on; a hint showing
+    /// takes the new words at once.
+    /// </summary>
+    public void NameBar(string place)
     {
-        Upgrade => "An upgrade is in reach: Upgrades (below) multiply a business's profit. Buy one!",
-        Gold => "You have gold! The Shop (below) sells time jumps for it: hours of earnings at once.",
-        Milestone when next is not null => MilestoneText(level, next),
-        Milestone => "Milestones (below) list what more units of each business bring.",
+        if (place == barPlace)
+        {
+            return;
+        }
+
+        barPlace = place;
+        if (docked is not null && GameManager.instance is { } gm)
+        {
+            dockText.Text = Text(docked, gm.LevelData, nextMilestone, barPlace);
+        }
+    }
+
+    /// <summary>The text of a docked hint in the level as it is now, the navigation bar at <paramref name="bar"/>.</summary>
+    public static string Text(string hint, LevelData level, Milestone? next = null, string bar = "below") => hint switch
+    {
+        Upgrade => "An upgrade is in reach: Upgrades (" + bar + ") multiply a business's profit. Buy one!",
+        Gold => "You have gold! The Shop (" + bar + ") sells time jumps for it: hours of earnings at once.",
+        Milestone when next is not null => MilestoneText(level, next, bar),
+        Milestone => "Milestones (" + bar + ") list what more units of each business bring.",
         Investors => "Investors are coming: each adds "
             + (level.InvestorEffect * 100).ToString("G15", CultureInfo.InvariantCulture)
             + "% to every profit. Claiming starts the level over; investors and gold stay.",
         _ => string.Empty,
     };
 
-    private static string MilestoneText(LevelData level, Milestone next) =>
+    private static string MilestoneText(LevelData level, Milestone next, string bar) =>
         "Next milestone at " + next.Count.ToString(CultureInfo.InvariantCulture) + " "
         + level.GetBusinessNameByIdInPlural(next.BusinessId) + ": "
         + EffectTypeDescription.GetDescription(next.EffectType, next.Effect,
             level.GetBusinessNameById(next.TargetId), level.GetBusinessNameByIdInPlural(next.TargetId))
-        + ". Milestones (below) list them all.";
+        + ". Milestones (" + bar + ") list them all.";
 
     protected override void Update()
     {
@@ -321,12 +342,8 @@ public sealed class HintGuide : SingleInstance<HintGuide>
 
         var level = gm.LevelData;
         nextMilestone = hint == Milestone ? NearestMilestone(level) : null;
-        dockText.Text = Text(hint, level, nextMilestone);
-        int target = Array.IndexOf(Docked, hint);
-        if (target >= 0 && target < dockPointX.Length)
-        {
-            dockPoint.AnchoredPosition = new System.Numerics.Vector2(dockPointX[target], dockPoint.AnchoredPosition.Y);
-        }
+        dockText.Text = Text(hint, level, nextMilestone, barPlace);
+        placeDock?.Invoke(Array.IndexOf(Docked, hint));
 
         dock.SetActive(true);
         Services.Log.Info("Hint shown: " + hint);

@@ -36,7 +36,7 @@ public static class MainScreenBuilder
         // Built after the list so that the header's shadow of cards scrolling under it is covered.
         var header = BuildHeader(main, ui);
         var bar = BuildNavBar(main, ui);
-        var hint = BuildHintDock(main);
+        var hint = BuildHintDock(main, placement);
         var dock = main.AddComponent<BottomDock>();
         dock.list = list.Rect;
         dock.scroll = scroll;
@@ -134,7 +134,11 @@ public static class MainScreenBuilder
         p.FirstHint.FindRequired("Point").Rect.Place(0, 1, Theme.Margin + iconSize / 2 - 8, -2, 16, 16);
 
         PlaceNavBar(p.Bar, wide, top, size);
-        p.Hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: bottom, left: left + Theme.Margin, right: Theme.Margin);
+        var guide = p.Hint.Parent!.Parent!.GetRequiredComponent<HintGuide>();
+        PlaceHintDock(p.Hint, size, guide.Showing is { } showing ? Array.IndexOf(HintGuide.Docked, showing) : 0);
+        // The hints name the bar where it is.
+        guide.NameBar(wide ? Theme.WideBarPlace : Theme.BarPlace);
+        p.FirstHint.GetRequiredComponent<FirstHintUI>().NameBar(wide ? Theme.WideBarPlace : Theme.BarPlace);
 
         // Over the middle of the strip, where the gift timers are.
         if (oneBand)
@@ -166,29 +170,79 @@ public static class MainScreenBuilder
 
     // The hints of the main screen after the first: a bubble docked above the navigation bar, its point on
     // the button the hint names. The list ends above it while it shows (see BottomDock).
-    private static Node BuildHintDock(Node main)
+    private static Node BuildHintDock(Node main, ScenePlacement placement)
     {
         var hint = main.AddChild("Hint");
         var bubble = hint.AddChild("Bubble");
-        bubble.Rect.Stretch(0, 4, 0, Theme.HintPointSize / 2);
         var text = Ui.HintBubble(bubble, 2);
         text.MinFontSize = Theme.FontTiny;
         var point = hint.AddChild("Point");
-        // Turned about its middle, which the guide puts over the button the hint names.
-        point.Rect.Place(0, 1, 0, -Theme.HintPointSize / 2 - 2, Theme.HintPointSize, Theme.HintPointSize);
-        point.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        // Turned about its middle, which the placement puts over the button the hint names.
         point.Rect.Rotation = 45;
         point.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
+        // Beside a rail, a ring around the button the hint names: four bars along its edges.
+        var ring = hint.AddChild("Ring");
+        const float w = Theme.HintRingWidth;
+        RingEdge(ring, "Top", new(0, 0), new(1, 0), new(0.5f, 0), new(0, w));
+        RingEdge(ring, "Bottom", new(0, 1), new(1, 1), new(0.5f, 1), new(0, w));
+        RingEdge(ring, "Left", new(0, 0), new(0, 1), new(0, 0.5f), new(w, 0));
+        RingEdge(ring, "Right", new(1, 0), new(1, 1), new(1, 0.5f), new(w, 0));
 
         var guide = main.Parent!.GetRequiredComponent<HintGuide>();
         guide.dock = hint;
         guide.dockText = text;
         guide.dockPoint = point.Rect;
-        // Upgrades, Shop, Milestones and Investors: the nav buttons of the docked hints, in their order.
-        int[] buttons = [1, 3, 4, 2];
-        guide.dockPointX = buttons.Select(i => NavCentre(i) - Theme.Margin).ToArray();
+        guide.placeDock = target => PlaceHintDock(hint, placement.Size, target);
         hint.SetActive(false);
         return hint;
+    }
+
+    private static void RingEdge(Node ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var edge = ring.AddChild(name);
+        edge.Rect.AnchorMin = anchorMin;
+        edge.Rect.AnchorMax = anchorMax;
+        edge.Rect.Pivot = pivot;
+        edge.Rect.SizeDelta = size;
+        edge.Rect.AnchoredPosition = Vector2.Zero;
+        edge.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
+    }
+
+    // Upgrades, Shop, Milestones and Investors: the nav buttons of the docked hints, in their order.
+    private static readonly int[] HintButtons = [1, 3, 4, 2];
+
+    // Docked above the bar along the bottom, its point on the button the hint names. Above the lower edge
+    // beside the rail, its point towards the rail, where a ring in the bubble's colour marks the button.
+    private static void PlaceHintDock(Node hint, Vector2 size, int target)
+    {
+        int button = HintButtons[Math.Clamp(target, 0, HintButtons.Length - 1)];
+        bool wide = LayoutChoice.LayoutOf(size) == ScreenLayout.Wide;
+        float left = wide ? Theme.RailWidth : 0;
+        float bottom = wide ? 0 : Theme.NavBarHeight;
+        // The bubble spans the list's width above the bar (see BottomDock); here its parts are placed.
+        var bubble = hint.FindRequired("Bubble").Rect;
+        var point = hint.FindRequired("Point").Rect;
+        var ring = hint.FindRequired("Ring");
+        ring.SetActive(wide);
+        if (wide)
+        {
+            bubble.Stretch(Theme.HintPointSize / 2, 4, 0, 4);
+            point.Place(0, 0.5f, Theme.HintPointSize / 2, 0, Theme.HintPointSize, Theme.HintPointSize);
+            // The ring around the rail's button, from the hint's lower left corner.
+            float top = ListTop(size);
+            float height = RailButtonHeight(top, size);
+            float ringGap = Theme.HintRingWidth + 1;
+            float x = Theme.NavGap - ringGap - (left + Theme.Margin);
+            float y = top + RailButtonTop(button, top, size) + height + ringGap - (size.Y - bottom);
+            ring.Rect.Place(0, 1, x, y, Theme.RailWidth - 2 * Theme.NavGap + 2 * ringGap, height + 2 * ringGap);
+        }
+        else
+        {
+            bubble.Stretch(0, 4, 0, Theme.HintPointSize / 2);
+            point.Place(0, 1, NavCentre(button) - Theme.Margin, -Theme.HintPointSize / 2 - 2, Theme.HintPointSize, Theme.HintPointSize);
+        }
+
+        point.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     // What a short absence earned: a dark pill just under the header, over the middle of the boost strip
@@ -335,20 +389,16 @@ public static class MainScreenBuilder
             bar.Rect.StretchBottom(Theme.NavBarHeight);
         }
 
-        const float gap = Theme.NavGap;
-        float railButtonHeight = (size.Y - top - gap * (NavButtons.Length + 1)) / NavButtons.Length;
-        float railButtonWidth = Theme.RailWidth - 2 * gap;
         for (int i = 0; i < NavButtons.Length; i++)
         {
             var node = bar.FindRequired(NavButtons[i]);
             if (wide)
             {
-                float height = MathF.Min(railButtonHeight, Theme.RailButtonHeight);
-                node.Rect.Place(0.5f, 0, 0, gap + i * (height + gap), railButtonWidth, height);
+                node.Rect.Place(0.5f, 0, 0, RailButtonTop(i, top, size), Theme.RailWidth - 2 * Theme.NavGap, RailButtonHeight(top, size));
             }
             else
             {
-                node.Rect.Place(0, 0.5f, gap + i * (NavButtonWidth + gap), 0, NavButtonWidth, Theme.NavBarHeight - 2 * Theme.Gap);
+                node.Rect.Place(0, 0.5f, Theme.NavGap + i * (NavButtonWidth + Theme.NavGap), 0, NavButtonWidth, Theme.NavBarHeight - 2 * Theme.Gap);
                 node.Rect.Pivot = new Vector2(0, 0.5f);
             }
 
@@ -358,6 +408,12 @@ public static class MainScreenBuilder
     }
 
     private const float NavButtonWidth = (540 - Theme.NavGap * 8) / 7;
+
+    // The rail's buttons, one under the other from its top, as high as fits (at most their own height).
+    private static float RailButtonHeight(float top, Vector2 size) =>
+        MathF.Min(Theme.RailButtonHeight, (size.Y - top - Theme.NavGap * (NavButtons.Length + 1)) / NavButtons.Length);
+
+    private static float RailButtonTop(int i, float top, Vector2 size) => Theme.NavGap + i * (RailButtonHeight(top, size) + Theme.NavGap);
 
     // The horizontal centre of a button of the bar along the bottom.
     private static float NavCentre(int i) => Theme.NavGap + i * (NavButtonWidth + Theme.NavGap) + NavButtonWidth / 2;
