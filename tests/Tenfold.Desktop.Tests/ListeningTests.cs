@@ -29,7 +29,7 @@ public class ListeningTests(ITestOutputHelper output)
         using var server = SoundServer.Start();
         using var recorder = new Recorder(server);
         int launched = recorder.Mark();
-        using var game = GameProcess.Start(server.Environment);
+        using var game = GameProcess.Start(server.Environment, "--window", "540x960");
         game.WaitForFirstFrame();
         int firstFrame = recorder.Mark();
         game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
@@ -123,7 +123,7 @@ public class ListeningTests(ITestOutputHelper output)
         _ = Settings.Value;
         using var server = SoundServer.Start();
         using var recorder = new Recorder(server);
-        using var game = GameProcess.Start(server.Environment);
+        using var game = GameProcess.Start(server.Environment, "--window", "540x960");
         game.WaitForFirstFrame();
         game.WaitForColour(Layout.Card, Theme.Card, "the first business's card after the loading overlay");
 
