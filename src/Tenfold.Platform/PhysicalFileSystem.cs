@@ -30,7 +30,12 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
-    public string ReadAllText(string path) => File.ReadAllText(path, Utf8NoBom);
+    /// <summary>
+    /// The file's text. A pipe or a device standing in a file's place has no length of its own and reads as
+    /// empty, without being opened: opening a pipe waits for a writer that may never come, and a device can
+    /// give bytes without end, so neither can hold up the game's start.
+    /// </summary>
+    public string ReadAllText(string path) => new FileInfo(path).Length == 0 ? string.Empty : File.ReadAllText(path, Utf8NoBom);
 
     public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
 

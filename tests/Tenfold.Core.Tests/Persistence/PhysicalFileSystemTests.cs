@@ -16,6 +16,31 @@ public sealed class PhysicalFileSystemTests : IDisposable
     private static LoadOptions Options => new() { CreateLevel = TestLevels.Small, DrawFreeGift = () => TestLevels.Gold(2) };
 
     [Fact]
+    public async Task A_pipe_or_a_device_in_place_of_a_save_file_reads_as_empty_at_once_and_the_load_restores_from_the_copy()
+    {
+        var store = new SaveStore(folder.Path, disk, new FakeClock(Noon));
+        LevelData level = TestLevels.Small();
+        level.Balance = 42;
+        store.Save(new GameState(Noon) { Gold = 5, FreeGift = TestLevels.Gold(3) }, level, Noon);
+        File.Delete(store.FilePath(1));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", store.FilePath(1))!)
+        {
+            await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // On a worker, with a deadline: a read that waited for the pipe's writer fails the test, not stops it.
+        var deadline = TimeSpan.FromSeconds(10);
+        var cancel = TestContext.Current.CancellationToken;
+        var read = await Task.Run(() => (disk.ReadAllText(store.FilePath(1)), disk.ReadAllText("/dev/zero")), cancel).WaitAsync(deadline, cancel);
+        Assert.Equal(("", ""), read);
+
+        LoadedGame game = await Task.Run(() => store.Load(Options), cancel).WaitAsync(deadline, cancel);
+        Assert.Equal(LoadOutcome.Restored, game.Outcome);
+        Assert.Equal(42, game.LevelData.Balance);
+    }
+
+    [Fact]
     public void An_atomic_write_replaces_the_file_and_leaves_no_temporary_behind()
     {
         string path = Path.Combine(folder.Path, "data0.dat");
