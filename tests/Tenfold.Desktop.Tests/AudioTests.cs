@@ -9,11 +9,11 @@ public class AudioTests
     [WindowFact]
     public void Standard_error_holds_only_the_games_own_lines_and_what_alsa_says_goes_to_the_log()
     {
-        using var home = new TemporaryFolder();
+        using var folder = new TemporaryFolder();
 
-        // No sound card at all: ALSA's default device names card 0, which is not there.
-        File.WriteAllText(home.File(".asoundrc"), "pcm.!default { type hw card 0 }\nctl.!default { type hw card 0 }\n");
-        using var game = GameProcess.Start(new Dictionary<string, string?> { ["HOME"] = home.Path }, "--frames", "30");
+        // No sound card at all: ALSA's default device names a card that is not there.
+        string config = SilentSound.AlsaConfig(folder, SilentSound.NoCard);
+        using var game = GameProcess.Start(new Dictionary<string, string?> { [SilentSound.AlsaConfigVariable] = config }, "--frames", "30");
         Assert.Equal(0, game.WaitForExit());
 
         var lines = game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -29,23 +29,16 @@ public class AudioTests
     {
         Assert.True(File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2"),
             "ALSA's library is missing; the game could not play sound on this machine.");
-        string home = Path.Combine(Path.GetTempPath(), "tenfold-audio-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
-        try
-        {
-            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-            var environment = new Dictionary<string, string?> { ["HOME"] = home };
-            // --debug lets raylib's own log say what it opened.
-            using var game = GameProcess.Start(environment, "--window", "540x960", "--frames", "240", "--debug");
-            Assert.Equal(0, game.WaitForExit());
-            string log = GameProcess.ReadShared(game.LogFile);
-            Assert.DoesNotContain("No audio device", log);
-            Assert.Contains("STREAM: Initialized successfully", game.StandardOutput + game.StandardError);
-            Assert.Contains(GameManager.SavedMessage, log);
-        }
-        finally
-        {
-            Directory.Delete(home, recursive: true);
-        }
+        using var folder = new TemporaryFolder();
+        string config = SilentSound.AlsaConfig(folder, SilentSound.NullDevice);
+        // --debug lets raylib's own log say what it opened.
+        using var game = GameProcess.Start(new Dictionary<string, string?> { [SilentSound.AlsaConfigVariable] = config }, "--window", "540x960", "--frames", "240", "--debug");
+        Assert.Equal(0, game.WaitForExit());
+        string log = GameProcess.ReadShared(game.LogFile);
+        Assert.DoesNotContain("No audio device", log);
+        string said = game.StandardOutput + game.StandardError;
+        Assert.Contains("STREAM: Initialized successfully", said);
+        Assert.Contains("Backend:       miniaudio | ALSA", said);
+        Assert.Contains(GameManager.SavedMessage, log);
     }
 }

@@ -134,6 +134,19 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess StartExecutable(string executable, params string[] args) =>
         Start(new ProcessStartInfo(executable), new Dictionary<string, string?>(), args);
 
+    /// <summary>
+    /// Starts the game as <see cref="Start(IReadOnlyDictionary{string, string?}, string[])"/> does, as if the
+    /// tests themselves had been started with <paramref name="inherited"/> in their environment (a desktop
+    /// session's sound server, say), which the game would inherit.
+    /// </summary>
+    public static GameProcess StartInheriting(IReadOnlyDictionary<string, string?> inherited, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tenfold.dll"));
+        Apply(start, inherited);
+        return Start(start, new Dictionary<string, string?>(), args);
+    }
+
     private static GameProcess Start(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment, string[] args, DataLayout? systemFolders = null)
     {
         string dataDir = systemFolders?.Data ?? NewDataDir();
@@ -143,17 +156,9 @@ internal sealed class GameProcess : IDisposable
         start.UseShellExecute = false;
         start.WorkingDirectory = AppContext.BaseDirectory;
         VirtualScreen.Give(start);
-        foreach (var (name, value) in environment)
-        {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
-        }
+        // Never the sound of whoever runs the tests: nowhere, unless the test names a server of its own.
+        Apply(start, SilentSound.Environment);
+        Apply(start, environment);
 
         if (ownsDataDir)
         {
@@ -186,6 +191,22 @@ internal sealed class GameProcess : IDisposable
         var process = Process.Start(start)!;
         VirtualScreen.Record(process.Id, start.Environment.TryGetValue("DISPLAY", out var display) ? display : null, args);
         return new GameProcess(process, dataDir, ownsDataDir, systemFolders?.Logs ?? dataDir) { WindowSize = size };
+    }
+
+    // Sets the variables given, and removes those given as null.
+    private static void Apply(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment)
+    {
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
     }
 
     /// <summary>Waits until the window exists and the first frame is drawn, so input is no longer lost.</summary>
