@@ -118,6 +118,12 @@ public sealed class GameEngine
     public int RunningRoutineCount => Routines.RunningCount;
 
     /// <summary>
+    /// Whether the player asked for less motion: animation clips play their calm form
+    /// (<see cref="Widgets.AnimationClip.Calm"/>) or hold their nodes still. The game sets it from its settings.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
+    /// <summary>
     /// Whether each frame ends by building the draw list. A run that nobody watches (the autoplay) turns it
     /// off: the frame then ends without layout or drawing, and the layout is brought up to date only when
     /// something asks for it (input, a hit test, a node's world rectangle).

@@ -63,18 +63,26 @@ public partial class WindowTests
     /// in the trillions. Game time is stepped evenly and then held still, so every run shows the same moment.
     /// On a software renderer the game draws into the window itself and presents only what changed; the
     /// picture kept in a texture, as on every other driver, must look the same. Rectangles are filled by a
-    /// plain colour program, opaque ones unblended: that too must not show.
+    /// plain colour program, opaque ones unblended: that too must not show. With less motion asked for in
+    /// the preferences, the payments stand where they were paid as they fade, and the waiting gifts do not pulse.
     /// </summary>
     [WindowTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_late_game_with_every_business_running_shows_what_it_showed_before(bool keptInTexture)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_late_game_with_every_business_running_shows_what_it_showed_before(bool keptInTexture, bool lessMotion)
     {
         string dataDir = GameProcess.NewDataDir();
-        string shot = TemporaryPicture("tenfold-late-game-");
+        string scene = lessMotion ? "late-game-less-motion" : "late-game";
+        string shot = TemporaryPicture("tenfold-" + scene + "-");
         try
         {
             LateGameSave.Write(dataDir);
+            if (lessMotion)
+            {
+                File.WriteAllText(Path.Combine(dataDir, Engine.Platform.Preferences.FileName), Game.MotionSetting.PreferenceKey + " = true\n");
+            }
+
             var environment = new Dictionary<string, string?> { ["TENFOLD_FULL_PRESENT"] = keptInTexture ? "1" : null };
             _ = Layout;
             using var game = GameProcess.Start(environment, "--window", "540x960", "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5");
@@ -88,7 +96,7 @@ public partial class WindowTests
             Thread.Sleep(500);
             game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit());
-            AssertLooksAsBefore("late-game", shot);
+            AssertLooksAsBefore(scene, shot);
         }
         finally
         {

@@ -26,8 +26,31 @@ public sealed class AnimationClip
 
     public bool Loop { get; }
 
+    /// <summary>
+    /// What the clip becomes for a player who asked for less motion (<see cref="GameEngine.ReduceMotion"/>): a
+    /// calmer clip of the same length (a fade in place of a rise), or null for none, when the node holds still
+    /// in its own pose while the clip runs out its time. The presets below have none.
+    /// </summary>
+    public AnimationClip? Calm { get; private init; }
+
     /// <summary>The pose at a time in seconds from the start (0 to <see cref="Length"/>).</summary>
     public AnimationPose Sample(float time) => sample(Math.Clamp(time, 0f, Length));
+
+    /// <summary>The pose at a time, in the clip's calm form when <paramref name="reduceMotion"/> is set.</summary>
+    public AnimationPose Sample(float time, bool reduceMotion) =>
+        !reduceMotion ? Sample(time) : Calm?.Sample(time) ?? AnimationPose.Identity;
+
+    /// <summary>The same clip with <paramref name="calm"/> as its form for less motion; of the same length and looping alike.</summary>
+    public AnimationClip WithCalm(AnimationClip calm)
+    {
+        ArgumentNullException.ThrowIfNull(calm);
+        if (calm.Length != Length || calm.Loop != Loop)
+        {
+            throw new ArgumentException($"The calm form of \"{Name}\" must last as long and loop alike.", nameof(calm));
+        }
+
+        return new AnimationClip(Name, Length, Loop, sample) { Calm = calm };
+    }
 
     public static AnimationClip Custom(string name, float length, bool loop, Func<float, AnimationPose> sample) =>
         new(name, length, loop, sample);

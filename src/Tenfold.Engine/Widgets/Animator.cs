@@ -4,7 +4,8 @@ namespace Tenfold.Engine.Widgets;
 /// Plays named clips on its node (see <see cref="AnimationClip"/> for pulse, shake and the others). Only
 /// one state plays at a time. <see cref="Play(string)"/> for the state that is already current changes
 /// nothing, so it can be called every frame; a clip that played once stays at its end until another
-/// state is played or <see cref="Stop"/> is called. Disabling the node stops it and clears the pose.
+/// state is played or <see cref="Stop"/> is called. Disabling the node stops it and clears the pose. While
+/// the engine reduces motion, each clip plays its calm form, or holds the node still for its length.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -66,7 +67,7 @@ public sealed class Animator : Component
         IsPlaying = true;
         if (IsEnabled)
         {
-            clip.Sample(0).ApplyTo(Node);
+            clip.Sample(0, ReduceMotion).ApplyTo(Node);
         }
     }
 
@@ -85,7 +86,7 @@ public sealed class Animator : Component
             return;
         }
 
-        time += Time.DeltaTime * Speed;
+        time += Time.DeltaTime * (current.Loop ? FlashLimit.LoopSpeed(Speed, current.Length) : Speed);
         float t = time;
         if (current.Loop)
         {
@@ -97,8 +98,10 @@ public sealed class Animator : Component
             IsPlaying = false;
         }
 
-        current.Sample(t).ApplyTo(Node);
+        current.Sample(t, ReduceMotion).ApplyTo(Node);
     }
+
+    private bool ReduceMotion => Node.Engine?.ReduceMotion == true;
 
     protected internal override void OnDisable() => Stop();
 }

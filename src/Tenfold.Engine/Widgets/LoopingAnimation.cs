@@ -2,7 +2,8 @@ namespace Tenfold.Engine.Widgets;
 
 /// <summary>
 /// One clip played in a loop for as long as the node is active, at a playback speed that the game may
-/// change while it runs (a progress bar that pulses faster the faster its business cycles).
+/// change while it runs (a progress bar that pulses faster the faster its business cycles). While the engine
+/// reduces motion the clip plays its calm form, or the node holds still.
 /// </summary>
 public sealed class LoopingAnimation : Component
 {
@@ -13,7 +14,7 @@ public sealed class LoopingAnimation : Component
 
     public string? Name => Clip?.Name;
 
-    /// <summary>Playback speed; 1 is normal, 2 twice as fast.</summary>
+    /// <summary>Playback speed; 1 is normal, 2 twice as fast; never so fast that the loop comes round more than three times a second.</summary>
     public float Speed { get; set; } = 1f;
 
     /// <summary>Whether the clip plays; stopping it puts the node back as it was without the clip.</summary>
@@ -44,9 +45,9 @@ public sealed class LoopingAnimation : Component
             return;
         }
 
-        phase += Time.DeltaTime * Speed / Clip.Length;
+        phase += Time.DeltaTime * FlashLimit.LoopSpeed(Speed, Clip.Length) / Clip.Length;
         phase -= MathF.Floor(phase);
-        Clip.Sample(phase * Clip.Length).ApplyTo(Node);
+        Clip.Sample(phase * Clip.Length, Node.Engine?.ReduceMotion == true).ApplyTo(Node);
     }
 
     protected internal override void OnDisable()

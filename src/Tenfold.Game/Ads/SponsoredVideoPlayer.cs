@@ -206,9 +206,11 @@ public sealed class SponsoredVideoPlayer : Component
         }
 
         // The coin hops and flips: its width follows the cosine of the turn, its shadow shrinks as it rises.
-        float hop = MathF.Abs(MathF.Sin(t * MathF.PI * CoinBouncesPerSecond));
+        // For less motion the coin and the bubbles stand still; the skyline still grows with the countdown.
+        float moving = Engine.ReduceMotion ? 0 : t;
+        float hop = MathF.Abs(MathF.Sin(moving * MathF.PI * CoinBouncesPerSecond));
         coin.Rect.AnchoredPosition = coinHome - new Vector2(0, hop * CoinBounce);
-        float turn = MathF.Abs(MathF.Cos(t * 2 * MathF.PI * CoinFlipsPerSecond));
+        float turn = MathF.Abs(MathF.Cos(moving * 2 * MathF.PI * CoinFlipsPerSecond));
         coin.Rect.Scale = new Vector2(MathF.Max(turn, 0.06f), 1);
         float shadow = 1 - 0.45f * hop;
         coinShadow.Scale = new Vector2(shadow, shadow);
@@ -217,10 +219,10 @@ public sealed class SponsoredVideoPlayer : Component
         for (int i = 0; i < bubbles.Length; i++)
         {
             var home = bubbleHome[i];
-            float y = home.Y - bubbleSpeed[i] * t;
+            float y = home.Y - bubbleSpeed[i] * moving;
             float span = screenHeight + 2 * BubbleMargin;
             y = ((y % span) + span) % span - BubbleMargin;
-            float x = home.X + BubbleSway * MathF.Sin(t * 1.3f + i * 1.7f);
+            float x = home.X + BubbleSway * MathF.Sin(moving * 1.3f + i * 1.7f);
             bubbles[i].AnchoredPosition = new Vector2(x, y);
         }
 

@@ -104,7 +104,11 @@ public sealed partial class BusinessItem
             {
                 businessUI.progressBarMaxImage.Node.SetActive(false);
                 businessUI.progressBarImage.Node.SetActive(true);
-                progress = business.CurrentTime / business.TimerInSeconds;
+                // A managed cycle that comes round more than three times a second would flash the bar
+                // from empty to full as often: it stands full instead.
+                progress = business.ManagerUnlocked && business.TimerInSeconds < FlashLimit.ShortestPeriod
+                    ? 1
+                    : business.CurrentTime / business.TimerInSeconds;
             }
         }
 

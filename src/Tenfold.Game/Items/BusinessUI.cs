@@ -14,6 +14,9 @@ public sealed class BusinessUI : Component
     /// <summary>The name of the icon's short pulse when units are bought.</summary>
     public const string BoughtState = "bought";
 
+    /// <summary>The shortest time between two pulses of the icon, in seconds.</summary>
+    public const double PulseSpacing = FlashLimit.MostPerSecond * FlashLimit.ShortestPeriod;
+
     public int businessId;
     public Node purchasedState = null!;
     public Node notPurchaseState = null!;
@@ -53,6 +56,7 @@ public sealed class BusinessUI : Component
     /// <summary>The button of the locked form, which buys the first units.</summary>
     private Button? notPurchaseButton;
     private bool colorsSet;
+    private double lastPulse = double.NegativeInfinity;
 
     // The last texts built, so a refresh with the same numbers builds no new strings.
     private int shownQuantity = int.MinValue;
@@ -215,8 +219,21 @@ public sealed class BusinessUI : Component
         }
     }
 
-    /// <summary>A short pulse of the icon: units were bought.</summary>
-    public void PulseBought() => boughtPulse?.Restart(BoughtState);
+    /// <summary>
+    /// A short pulse of the icon: units were bought. However fast the presses come, a pulse starts at most
+    /// once a second (<see cref="PulseSpacing"/>): as the icon grows and shrinks, the details of its picture
+    /// pass a place of the screen out and back, and the icon must not flash there more than three times a second.
+    /// </summary>
+    public void PulseBought()
+    {
+        if (boughtPulse is null || Time.TimeAsDouble - lastPulse < PulseSpacing)
+        {
+            return;
+        }
+
+        lastPulse = Time.TimeAsDouble;
+        boughtPulse.Restart(BoughtState);
+    }
 
     public void UpdateTimeRemaining(string time) => timeRemainingLabel.Text = time;
 

@@ -38,14 +38,21 @@ public sealed class GainFloater : Component
     private double lastShown = double.NegativeInfinity;
     private int showing;
 
-    /// <summary>The rising clip: up by <see cref="RiseHeight"/>, fading out over its last half.</summary>
-    public static AnimationClip Rise() => AnimationClip.Custom(RiseState, RiseSeconds, loop: false, t =>
+    /// <summary>
+    /// The rising clip: up by <see cref="RiseHeight"/>, fading out over its last half; for less motion the
+    /// same fade where the payment stands.
+    /// </summary>
+    public static AnimationClip Rise() =>
+        AnimationClip.Custom(RiseState, RiseSeconds, loop: false, t => Pose(t, RiseHeight))
+            .WithCalm(AnimationClip.Custom(RiseState, RiseSeconds, loop: false, t => Pose(t, 0)));
+
+    private static AnimationPose Pose(float t, float rise)
     {
         float share = t / RiseSeconds;
         float eased = 1 - (1 - share) * (1 - share);
         float alpha = share < 0.5f ? 1 : 1 - (share - 0.5f) * 2;
-        return AnimationPose.Identity with { Offset = new Vector2(0, -RiseHeight * eased), Alpha = alpha };
-    });
+        return AnimationPose.Identity with { Offset = new Vector2(0, -rise * eased), Alpha = alpha };
+    }
 
     protected override void Awake()
     {

@@ -35,6 +35,7 @@ public static class MainScene
         root.AddComponent<GameManager>();
         var ui = root.AddComponent<MainUIController>();
         root.AddComponent<NumberNotationSetting>();
+        root.AddComponent<MotionSetting>();
         root.AddComponent<HintGuide>();
         root.AddComponent<SaveTransferUI>();
         var placement = root.AddComponent<ScenePlacement>();

@@ -7,7 +7,7 @@ namespace Tenfold.Game.UI;
 /// <summary>
 /// What a short absence earned: when the game was minimised or closed for less than the time after which
 /// the player is welcomed back, and the managed businesses earned something meanwhile, a line just under
-/// the header, over the boost strip, says so ("+$ 15.00 million while away") for a few seconds, rising a little as it fades, so
+/// the header, over the boost strip, says so ("+$ 15.00 million while away") for a few seconds, rising a little as it fades (only fading, for less motion), so
 /// the jump of the cash has a word. A longer absence has the welcome back instead. The label is set by the
 /// scene builder; the line lets presses through to what is beneath.
 /// </summary>
@@ -26,12 +26,19 @@ public sealed class AwayEarningsUI : Component
 
     private Animator? animator;
 
-    /// <summary>The clip: in place, then up by <see cref="RiseHeight"/> while fading over the last second.</summary>
-    public static AnimationClip Clip() => AnimationClip.Custom(ShowState, ShowSeconds, loop: false, t =>
+    /// <summary>
+    /// The clip: in place, then up by <see cref="RiseHeight"/> while fading over the last second; for less
+    /// motion the same fade in place.
+    /// </summary>
+    public static AnimationClip Clip() =>
+        AnimationClip.Custom(ShowState, ShowSeconds, loop: false, t => Pose(t, RiseHeight))
+            .WithCalm(AnimationClip.Custom(ShowState, ShowSeconds, loop: false, t => Pose(t, 0)));
+
+    private static AnimationPose Pose(float t, float rise)
     {
         float fade = Math.Clamp((t - (ShowSeconds - 1)) / 1f, 0, 1);
-        return AnimationPose.Identity with { Offset = new Vector2(0, -RiseHeight * fade), Alpha = 1 - fade };
-    });
+        return AnimationPose.Identity with { Offset = new Vector2(0, -rise * fade), Alpha = 1 - fade };
+    }
 
     /// <summary>The text for <paramref name="cash"/> earned while away.</summary>
     public static string Text(double cash) => "+$ " + AmountText.Convert(cash, 1e6, true, 2) + " while away";

@@ -7,14 +7,17 @@ using Color = Tenfold.Engine.Color;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The music and sound-effect switches with their volumes, the choice of how numbers are written, and
-/// the save's export and import. The switches reach the save file with the next save; the volumes and
-/// the notation are remembered in the preferences at once.
+/// The music and sound-effect switches with their volumes, less motion, the choice of how numbers are
+/// written, and the save's export and import. The sound switches reach the save file with the next save;
+/// the volumes, the motion and the notation are remembered in the preferences at once.
 /// </summary>
 public sealed class SettingsPanelUI : Component
 {
     public Toggle music = null!;
     public Toggle soundFx = null!;
+
+    /// <summary>Less motion on screen (<see cref="MotionSetting"/>), remembered in the preferences at once.</summary>
+    public Toggle reduceMotion = null!;
 
     /// <summary>The volumes beside the switches ("70%"), moved by their buttons a step at a time.</summary>
     public Label musicVolumeText = null!;
@@ -35,6 +38,7 @@ public sealed class SettingsPanelUI : Component
     {
         ShowNotation();
         ShowVolumes();
+        reduceMotion.SetIsOnWithoutNotify(MotionSetting.instance?.Reduced ?? false);
         var gm = GameManager.instance;
         if (seenActive || gm is null)
         {
@@ -69,6 +73,8 @@ public sealed class SettingsPanelUI : Component
         gm.GameState.SoundFx = soundFx.IsOn;
         AudioManager.instance?.ToggleSoundFx();
     }
+
+    public void OnReduceMotionToggle() => MotionSetting.instance?.Set(reduceMotion.IsOn);
 
     /// <summary>The music volume's buttons: a step down (-1) or up (+1).</summary>
     public void OnMusicVolumeStep(int steps)

@@ -6,13 +6,17 @@ using Tenfold.Game.UI;
 namespace Tenfold.Game.Scene.Panels;
 
 /// <summary>
-/// The settings: music and sound effects switches with their volumes, the number notation, the save's export and import,
-/// and the way to the statistics.
+/// The settings: music and sound effects switches with their volumes, less motion, the number notation, the
+/// save's export and import, and the way to the statistics. The settings stand in rows one under the other
+/// (<see cref="RowTop"/>), so a new one is a row more and <see cref="RowCount"/> one higher.
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    /// <summary>The panel's height: the switches, the notation, the keys and the buttons at the bottom.</summary>
-    public static readonly float Height = 500 + 44 + KeyGuide.Lines.Count * KeysPanelBuilder.LineHeight;
+    /// <summary>The rows at the top: music, sound effects, motion, numbers.</summary>
+    public const int RowCount = 4;
+
+    /// <summary>The panel's height: the rows, the keys and the buttons at the bottom.</summary>
+    public static readonly float Height = 292 + RowCount * (RowHeight + Theme.Gap) + KeyGuide.Lines.Count * KeysPanelBuilder.LineHeight;
     public const float RowHeight = 76;
     public const float NotationButtonWidth = 120;
     public const float NotationButtonHeight = 44;
@@ -28,21 +32,23 @@ public static class SettingsPanelBuilder
         settings.selectedNotationCaptionColor = Theme.OnDark;
         settings.otherNotationCaptionColor = Theme.InkSoft;
 
-        var music = DialogParts.Row(body, "Music", "Music", RowHeight, out _, withValue: false);
-        music.Rect.StretchTop(RowHeight, 4);
+        var music = Row(body, 0, "Music", "Music");
         settings.music = DialogParts.Switch(music, "Switch");
         settings.music.ValueChanged += _ => settings.OnMusicToggle();
         settings.musicVolumeText = VolumeControl.Build(music, "Volume", settings.OnMusicVolumeStep);
 
-        var sound = DialogParts.Row(body, "SoundFx", "Sound effects", RowHeight, out _, withValue: false);
-        sound.Rect.StretchTop(RowHeight, 4 + RowHeight + Theme.Gap);
+        var sound = Row(body, 1, "SoundFx", "Sound effects");
         settings.soundFx = DialogParts.Switch(sound, "Switch");
         settings.soundFx.ValueChanged += _ => settings.OnSoundFxToggle();
         settings.soundFxVolumeText = VolumeControl.Build(sound, "Volume", settings.OnSoundFxVolumeStep);
 
+        // Still pulses and payments that fade where they stand.
+        var motion = Row(body, 2, "Motion", "Reduce motion");
+        settings.reduceMotion = DialogParts.Switch(motion, "Switch");
+        settings.reduceMotion.ValueChanged += _ => settings.OnReduceMotionToggle();
+
         // Three buttons side by side: the chosen one in the primary colour.
-        var numbers = DialogParts.Row(body, "Numbers", "Numbers", RowHeight, out _, withValue: false);
-        numbers.Rect.StretchTop(RowHeight, 4 + 2 * (RowHeight + Theme.Gap));
+        var numbers = Row(body, 3, "Numbers", "Numbers");
         var notations = NumberNotations.All;
         settings.notationButtons = new Button[notations.Count];
         for (int i = 0; i < notations.Count; i++)
@@ -59,7 +65,7 @@ public static class SettingsPanelBuilder
         }
 
         // The keyboard, under the switches: the same list that F1 or ? shows over the game.
-        float keysTop = 4 + 3 * (RowHeight + Theme.Gap);
+        float keysTop = RowTop(RowCount);
         DialogParts.Line(body, "KeysTitle", "Keys", keysTop, 36, Theme.FontBody, Theme.Ink, bold: true);
         KeysPanelBuilder.KeyList(body, "Keys", keysTop + 40);
 
@@ -78,5 +84,16 @@ public static class SettingsPanelBuilder
 
         ui.settingsPanel = panel.Rect;
         panel.SetActive(false);
+    }
+
+    /// <summary>The top of row <paramref name="index"/> in the panel's body (the keys begin at <see cref="RowCount"/>).</summary>
+    public static float RowTop(int index) => 4 + index * (RowHeight + Theme.Gap);
+
+    // A card row of the settings with its name on the left, at its place in the column.
+    private static Node Row(Node body, int index, string name, string caption)
+    {
+        var row = DialogParts.Row(body, name, caption, RowHeight, out _, withValue: false);
+        row.Rect.StretchTop(RowHeight, RowTop(index));
+        return row;
     }
 }

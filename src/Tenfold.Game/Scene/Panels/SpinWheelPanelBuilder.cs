@@ -60,9 +60,17 @@ public static class SpinWheelPanelBuilder
             BuildSegment(wheelNode, wheel, k);
         }
 
+        var details = new List<Node>();
+        for (int k = 0; k < SpinWheel.Segments; k++)
+        {
+            details.Add(wheel.images[k].Node);
+            details.Add(wheel.texts[k].Node);
+        }
+
         for (int k = 0; k < SpinWheel.Segments; k++)
         {
             var spoke = wheelNode.AddChild("Spoke" + k);
+            details.Add(spoke);
             spoke.Rect.Place(0.5f, 0.5f, 0, 0, 4, Radius - 2);
             spoke.Rect.Pivot = new Vector2(0.5f, 1);
             spoke.Rect.Rotation = 22.5f - 45f * k;
@@ -71,6 +79,9 @@ public static class SpinWheelPanelBuilder
             stud.Rect.Place(0.5f, 0, 0, 6, 10, 10);
             stud.AddComponent(new Image { Color = Color.White, RaycastTarget = false });
         }
+
+        // Turning fast, the prizes and the spokes blur away; the segments' colours stay.
+        wheelNode.AddComponent(new WheelBlur { details = [.. details] });
 
         Disc(frame, "Hub", 92, RimGold);
         Disc(frame, "HubInner", 68, Color.White);
