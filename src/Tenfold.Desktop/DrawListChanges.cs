@@ -6,7 +6,9 @@ namespace Tenfold.Desktop;
 /// <summary>
 /// Remembers the draw list of the frame last drawn and finds where the next one shows something else, as
 /// a few rectangles of window pixels. Commands are compared in order, field by field (a label's text by its
-/// layout's version); where two differ, the pixels both could cover inside their clips are changed. After
+/// layout's version); where two differ, the pixels both could cover inside their clips are changed. A
+/// label rebuilds its one layout in place, so the pixels an old text covered are kept beside it when it
+/// is remembered: measured again a frame later, they would be the new text's. After
 /// a few commands added or removed the lists are found in step again; a larger change (a panel opening)
 /// simply redraws much or all of the window. Allocates nothing once its buffers have grown to the scene's
 /// size.
@@ -32,6 +34,7 @@ public sealed class DrawListChanges
     private readonly List<PixelRect> regions;
     private DrawCommand[] previous = new DrawCommand[256];
     private int[] previousVersions = new int[256];
+    private PixelRect[] previousBoxes = new PixelRect[256]; // where each remembered command drew, before its clip
     private int previousCount = -1; // nothing remembered: everything has changed
 
     public DrawListChanges(int maxRegions = DefaultMaxRegions)
@@ -66,7 +69,7 @@ public sealed class DrawListChanges
             FindChanges(list, box, window);
         }
 
-        Remember(list);
+        Remember(list, box);
     }
 
     private void FindChanges(ReadOnlySpan<DrawCommand> list, in Letterbox box, in PixelRect window)
@@ -75,6 +78,7 @@ public sealed class DrawListChanges
         var viewport = PixelRect.Covering(view.X, view.Y, view.X + view.Width, view.Y + view.Height, 0).Intersect(window);
         var old = previous.AsSpan(0, previousCount);
         var oldVersions = previousVersions.AsSpan(0, previousCount);
+        var oldBoxes = previousBoxes.AsSpan(0, previousCount);
         PixelRect oldClip = viewport, newClip = viewport;
         int i = 0, j = 0;
         while (i < old.Length || j < list.Length)
@@ -86,7 +90,7 @@ public sealed class DrawListChanges
                     // The same command under another clip shows other pixels.
                     if (oldClip != newClip && old[i].Kind is not (DrawKind.PushClip or DrawKind.PopClip))
                     {
-                        Add(Covered(old[i], box, oldClip, viewport), window);
+                        Add(WasCovered(old[i], oldBoxes[i], box, oldClip, viewport), window);
                         Add(Covered(list[j], box, newClip, viewport), window);
                     }
 
@@ -111,7 +115,7 @@ public sealed class DrawListChanges
                 {
                     for (int end = i + skip; i < end; i++)
                     {
-                        Add(Covered(old[i], box, oldClip, viewport), window);
+                        Add(WasCovered(old[i], oldBoxes[i], box, oldClip, viewport), window);
                         Track(old[i], box, viewport, ref oldClip);
                     }
 
@@ -132,7 +136,7 @@ public sealed class DrawListChanges
 
             if (i < old.Length)
             {
-                Add(Covered(old[i], box, oldClip, viewport), window);
+                Add(WasCovered(old[i], oldBoxes[i], box, oldClip, viewport), window);
                 Track(old[i++], box, viewport, ref oldClip);
             }
 
@@ -240,19 +244,21 @@ public sealed class DrawListChanges
     }
 
     /// <summary>The pixels a command may touch, inside the clip it is drawn under; a clip command the area of the clip it sets.</summary>
-    public static PixelRect Covered(in DrawCommand c, in Letterbox box, in PixelRect clip, in PixelRect viewport)
-    {
-        switch (c.Kind)
+    public static PixelRect Covered(in DrawCommand c, in Letterbox box, in PixelRect clip, in PixelRect viewport) =>
+        c.Kind is DrawKind.PushClip or DrawKind.PopClip ? ClipOf(c, box, viewport) : Drawn(c, box).Intersect(clip);
+
+    /// <summary>As <see cref="Covered"/>, of a remembered command, from the pixels it drew when it was remembered.</summary>
+    private static PixelRect WasCovered(in DrawCommand c, in PixelRect drawn, in Letterbox box, in PixelRect clip, in PixelRect viewport) =>
+        c.Kind is DrawKind.PushClip or DrawKind.PopClip ? ClipOf(c, box, viewport) : drawn.Intersect(clip);
+
+    /// <summary>The pixels a shape or a text may touch, whatever its clip.</summary>
+    private static PixelRect Drawn(in DrawCommand c, in Letterbox box) =>
+        c.Kind switch
         {
-            case DrawKind.PushClip:
-            case DrawKind.PopClip:
-                return ClipOf(c, box, viewport);
-            case DrawKind.Text:
-                return TextBox(c, box).Intersect(clip);
-            default:
-                return ShapeBox(c, box).Intersect(clip);
-        }
-    }
+            DrawKind.PushClip or DrawKind.PopClip => default,
+            DrawKind.Text => TextBox(c, box),
+            _ => ShapeBox(c, box),
+        };
 
     private static PixelRect ShapeBox(in DrawCommand c, in Letterbox box)
     {
@@ -361,13 +367,14 @@ public sealed class DrawListChanges
         Add(joined, window);
     }
 
-    private void Remember(ReadOnlySpan<DrawCommand> list)
+    private void Remember(ReadOnlySpan<DrawCommand> list, in Letterbox box)
     {
         if (previous.Length < list.Length)
         {
             int size = Math.Max(list.Length, previous.Length * 2);
             previous = new DrawCommand[size];
             previousVersions = new int[size];
+            previousBoxes = new PixelRect[size];
         }
 
         // Drop references past the new end, so that destroyed nodes and old layouts can be collected.
@@ -380,6 +387,7 @@ public sealed class DrawListChanges
         for (int i = 0; i < list.Length; i++)
         {
             previousVersions[i] = list[i].Text?.Version ?? 0;
+            previousBoxes[i] = Drawn(list[i], box);
         }
 
         previousCount = list.Length;

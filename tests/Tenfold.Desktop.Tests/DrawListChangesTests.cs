@@ -165,6 +165,40 @@ public class DrawListChangesTests
         Assert.Equal([new PixelRect(98, 298, 124, 24)], ChangesFrom([background, Filled(0.5f, 0.5f)], [background, Filled(0.6f, 0.5f)]));
     }
 
+    public static TheoryData<string, string, HorizontalAlignment> NarrowerTexts => new()
+    {
+        // what; the longer text before; how it is aligned in its label
+        { "left-aligned", "$ 794.31 billion", HorizontalAlignment.Left },
+        { "right-aligned", "13 720.00", HorizontalAlignment.Right },
+        { "centred", "Kai - Level 25", HorizontalAlignment.Center },
+    };
+
+    /// <summary>
+    /// A label keeps one layout and rebuilds it in place when its text changes: the pixels the longer old
+    /// text covered must be redrawn, not only those the new one covers, or the old text's ends stay on screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NarrowerTexts))]
+    public void A_text_that_gets_narrower_redraws_where_the_longer_one_was(string what, string longer, HorizontalAlignment alignment)
+    {
+        var host = new HeadlessHost();
+        var node = host.Load(new Node("Amount"));
+        node.Rect.Place(0, 0, 40, 300, 460, 40);
+        var label = node.AddComponent(new Label { Text = longer, FontSize = 28, Alignment = alignment, Color = Color.White });
+        host.Step();
+        var changes = new DrawListChanges();
+        var viewport = new PixelRect(0, 0, 540, 960);
+        changes.Compare(host.Engine.DrawList.AsSpan(), Box, 540, 960);
+        var before = DrawListChanges.Covered(host.Engine.DrawList[0], Box, viewport, viewport);
+
+        label.Text = "1";
+        host.Step();
+        changes.Compare(host.Engine.DrawList.AsSpan(), Box, 540, 960);
+
+        Assert.False(before.IsEmpty, what);
+        Assert.True(changes.Regions.Any(r => r.Intersect(before) == before), $"{what}: the old text's {before} is not inside {string.Join(", ", changes.Regions)}");
+    }
+
     [Fact]
     public void In_the_real_main_screen_an_idle_frame_redraws_nothing_and_a_running_cycle_only_its_card_then_the_cash()
     {
