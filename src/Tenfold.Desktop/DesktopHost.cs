@@ -72,7 +72,11 @@ public sealed class DesktopHost
         log.Info(direct is null
             ? $"The picture is kept in a texture and copied to the window each frame it changes ({presentWhy})."
             : $"The picture is drawn into the window and only what changed is presented ({presentWhy}).");
-        var renderer = new DrawListRenderer(sprites, fonts, direct) { Stats = options.RenderStats ? new RenderStats() : null };
+        var renderer = new DrawListRenderer(sprites, fonts, direct)
+        {
+            Stats = options.RenderStats ? new RenderStats() : null,
+            Check = FrameCheck.FromEnvironment(new CommandPainter(sprites, fonts), log, folders.Logs, direct is not null),
+        };
         log.Info($"Rectangles are filled by {renderer.FillWhy}.");
         times.SceneMs = phase.Elapsed.TotalMilliseconds;
         log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
@@ -80,6 +84,11 @@ public sealed class DesktopHost
         long frames = RunFrames(game, window, audio, fonts, renderer, times);
 
         log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frames} frames.");
+        if (renderer.Check is { } check)
+        {
+            log.Info(check.Summary());
+        }
+
         game.Engine.Quit();
         window.Remember();
         audio?.Dispose();

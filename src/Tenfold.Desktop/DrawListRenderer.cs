@@ -24,8 +24,7 @@ namespace Tenfold.Desktop;
 /// </remarks>
 public sealed partial class DrawListRenderer : IDisposable
 {
-    private readonly TextureSpriteSets sprites;
-    private readonly RaylibFonts fonts;
+    private readonly CommandPainter painter;
     private readonly DrawListChanges changes = new();
     private RenderTexture2D canvas;
     private bool hasCanvas;
@@ -51,8 +50,7 @@ public sealed partial class DrawListRenderer : IDisposable
     /// </param>
     public DrawListRenderer(TextureSpriteSets sprites, RaylibFonts fonts, SubBufferPresent? direct = null)
     {
-        this.sprites = sprites;
-        this.fonts = fonts;
+        painter = new CommandPainter(sprites, fonts);
         this.direct = direct;
     }
 
@@ -73,6 +71,12 @@ public sealed partial class DrawListRenderer : IDisposable
     /// <summary>When set, what each frame redraws is counted into it.</summary>
     public RenderStats? Stats { get; init; }
 
+    /// <summary>When set, every frame's kept picture is compared with a whole redraw of its draw list.</summary>
+    public FrameCheck? Check { get; init; }
+
+    private long frames;
+    private bool resizedNow;
+
     /// <summary>
     /// Brings the kept picture up to date with the draw list, redrawing only the regions that changed; call
     /// before BeginDrawing. Returns whether the picture changed (a frame that did not change need not be
@@ -86,7 +90,9 @@ public sealed partial class DrawListRenderer : IDisposable
             return false;
         }
 
+        bool hadSize = canvasWidth > 0;
         bool kept = direct is null ? EnsureCanvas(width, height) : KeepsWindow(width, height);
+        resizedNow = direct is not null && !kept && hadSize;
         if (!kept || box != lastBox)
         {
             changes.Forget();
@@ -106,9 +112,11 @@ public sealed partial class DrawListRenderer : IDisposable
 
         var commands = list.AsSpan();
         changes.Compare(commands, box, width, height);
+        frames++;
         Stats?.Frame(changes.Regions.Count > 0);
         if (changes.Regions.Count == 0)
         {
+            CheckFrame(commands, box, width, height);
             return false;
         }
 
@@ -119,6 +127,13 @@ public sealed partial class DrawListRenderer : IDisposable
         else
         {
             Rlgl.DrawRenderBatchActive();
+            if (!settled)
+            {
+                // Mesa looks up the window's size again only after the viewport changes: while the window
+                // changes size, make it, so that this frame is drawn into a buffer of the window's size now.
+                Rlgl.Viewport(0, 0, 1, 1);
+            }
+
             Rlgl.Viewport(0, 0, canvasWidth, canvasHeight);
         }
 
@@ -161,7 +176,26 @@ public sealed partial class DrawListRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
         }
 
+        CheckFrame(commands, box, width, height);
         return true;
+    }
+
+    private void CheckFrame(ReadOnlySpan<DrawCommand> commands, in Letterbox box, int width, int height)
+    {
+        if (Check is null)
+        {
+            return;
+        }
+
+        // On the frame the window's buffer changes size, the software renderer may still draw into the buffer
+        // of the size before (as it does for any program): that frame is swapped and the next one drawn whole.
+        if (direct is null ? !hasCanvas : resizedNow || direct.DrawableSize() != (canvasWidth, canvasHeight))
+        {
+            Check.Skip();
+            return;
+        }
+
+        Check.Compare(commands, box, direct is null ? canvas : null, canvasWidth, canvasHeight, width, height, frames, changes.Regions);
     }
 
     /// <returns>False when the window's framebuffer changed size (its picture is gone).</returns>
@@ -279,7 +313,7 @@ public sealed partial class DrawListRenderer : IDisposable
     /// A render texture with a colour buffer only: the picture is drawn in order and never depth-tested,
     /// and raylib's own render texture would add a depth buffer the size of the window.
     /// </summary>
-    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    internal static unsafe RenderTexture2D LoadCanvas(int width, int height)
     {
         uint framebuffer = Rlgl.LoadFramebuffer();
         var texture = new Texture2D
@@ -351,15 +385,15 @@ public sealed partial class DrawListRenderer : IDisposable
             {
                 case DrawKind.Rect:
                     fill.Rectangle(opaque: c.Color.A8 == 255);
-                    DrawRect(c, box, wholePixels && AwayFromCorners(i, clip.Intersect(changed)));
+                    CommandPainter.Rect(c, box, wholePixels && AwayFromCorners(i, clip.Intersect(changed)));
                     break;
                 case DrawKind.Sprite:
                     fill.Textured();
-                    DrawSprite(c, box);
+                    painter.Sprite(c, box);
                     break;
                 case DrawKind.Text:
                     fill.Textured();
-                    DrawText(c, box, clip.Intersect(changed));
+                    painter.Text(c, box, clip.Intersect(changed));
                     break;
             }
         }
@@ -399,45 +433,11 @@ public sealed partial class DrawListRenderer : IDisposable
     public void Dispose()
     {
         fill.Dispose();
+        Check?.Dispose();
         if (hasCanvas)
         {
             Raylib.UnloadRenderTexture(canvas);
             hasCanvas = false;
-        }
-    }
-
-    private static RectF ToScreen(in RectF r, in Letterbox box)
-    {
-        var p = box.ToScreen(r.TopLeft);
-        return new RectF(p.X, p.Y, r.Width * box.Scale, r.Height * box.Scale);
-    }
-
-    private static RColor ToRaylib(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
-
-    /// <param name="square">Whether a rounded rectangle may be drawn square, as nothing near its corners can change.</param>
-    private static void DrawRect(in DrawCommand c, in Letterbox box, bool square)
-    {
-        var r = ToScreen(c.Bounds, box);
-        var color = ToRaylib(c.Color);
-        if (c.Rotation != 0)
-        {
-            // Rounded corners are not turned with the node; a rotated panel is drawn square.
-            var pivot = box.ToScreen(c.Pivot);
-            Raylib.DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, r.Width, r.Height), pivot - r.TopLeft, -c.Rotation, color);
-            return;
-        }
-
-        float radius = c.CornerRadius * box.Scale;
-        float shorter = MathF.Min(r.Width, r.Height);
-        if (radius > 0.5f && shorter > 0 && !square)
-        {
-            float roundness = MathF.Min(1f, 2f * radius / shorter);
-            int segments = Math.Clamp((int)(radius / 2), 4, 16);
-            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, segments, color);
-        }
-        else
-        {
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
         }
     }
 
@@ -450,79 +450,5 @@ public sealed partial class DrawListRenderer : IDisposable
     {
         boxes.Bands(i, out var across, out var down);
         return HiddenCommands.Contains(across, scissor) || HiddenCommands.Contains(down, scissor);
-    }
-
-    private void DrawSprite(in DrawCommand c, in Letterbox box)
-    {
-        if (c.Sprite is null || !sprites.Has(c.Sprite.Handle))
-        {
-            return;
-        }
-
-        var texture = sprites.Texture(c.Sprite.Handle);
-        var source = new Rectangle(
-            c.Source.X * texture.Width,
-            c.Source.Y * texture.Height,
-            c.Source.Width * texture.Width,
-            c.Source.Height * texture.Height);
-        var r = ToScreen(c.Bounds, box);
-        var pivot = box.ToScreen(c.Pivot);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(pivot.X, pivot.Y, r.Width, r.Height), pivot - r.TopLeft, -c.Rotation, ToRaylib(c.Color));
-    }
-
-    /// <param name="scissor">The pixels that can change: glyphs wholly outside them are not drawn.</param>
-    private void DrawText(in DrawCommand c, in Letterbox box, in PixelRect scissor)
-    {
-        var layout = c.Text;
-        if (layout is null)
-        {
-            return;
-        }
-
-        // Text is laid out unrotated; a turned label is drawn level.
-        var runs = layout.Runs;
-        float unit = c.TextScale * box.Scale; // window pixels per layout unit
-        for (int i = 0; i < runs.Count; i++)
-        {
-            var run = runs[i];
-            var color = run.Color is { } own ? own.WithAlpha(own.A * c.Opacity) : c.Color;
-            if (color.A <= 0)
-            {
-                continue;
-            }
-
-            float px = run.Size * unit;
-            var font = fonts.Get(px, run.Bold);
-            bool fakeBold = run.Bold && fonts.FakeBold;
-            var tint = ToRaylib(color);
-            var pen = box.ToScreen(c.Bounds.TopLeft + new Vector2(run.X, run.Y) * c.TextScale);
-            // A glyph's ink stays within this of its advance and its line (as the changed regions assume).
-            float margin = px * 0.3f + DrawListChanges.Pad + (fakeBold ? MathF.Max(1f, px / 24f) : 0);
-            if (pen.Y - margin >= scissor.Bottom || pen.Y + px * 1.3f + margin <= scissor.Y)
-            {
-                continue;
-            }
-
-            foreach (Rune rune in run.Text.EnumerateRunes())
-            {
-                int cp = rune.Value;
-                float advance = fonts.Advance(cp, run.Bold) * px;
-                if (pen.X - margin >= scissor.Right)
-                {
-                    break;
-                }
-
-                if (cp != ' ' && pen.X + advance + margin > scissor.X)
-                {
-                    Raylib.DrawTextCodepoint(font, cp, pen, px, tint);
-                    if (fakeBold)
-                    {
-                        Raylib.DrawTextCodepoint(font, cp, pen + new Vector2(MathF.Max(1f, px / 24f), 0), px, tint);
-                    }
-                }
-
-                pen.X += advance;
-            }
-        }
     }
 }

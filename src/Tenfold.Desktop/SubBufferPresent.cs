@@ -9,9 +9,8 @@ namespace Tenfold.Desktop;
 /// screen: no picture kept aside, no copy of the whole window each frame. Everywhere else (another system,
 /// a GPU driver, a driver without the extension) the renderer keeps its picture in a texture instead.
 /// </summary>
-public sealed unsafe partial class SubBufferPresent
+public sealed unsafe class SubBufferPresent
 {
-    private const int GlRenderer = 0x1F01;
     private const int GlxWidth = 0x801D;
     private const int GlxHeight = 0x801E;
     private readonly nint display;
@@ -43,14 +42,14 @@ public sealed unsafe partial class SubBufferPresent
 
         try
         {
-            nint display = glXGetCurrentDisplay(), drawable = glXGetCurrentDrawable();
+            nint display = LibGL.glXGetCurrentDisplay(), drawable = LibGL.glXGetCurrentDrawable();
             if (display == 0 || drawable == 0)
             {
                 why = "no current GLX window";
                 return null;
             }
 
-            string renderer = Marshal.PtrToStringAnsi(glGetString(GlRenderer)) ?? "";
+            string renderer = LibGL.String(LibGL.GlRenderer);
             // A GPU presents a whole frame for next to nothing; only a software renderer pays for its pixels.
             if (!(renderer.Contains("llvmpipe", StringComparison.Ordinal) || renderer.Contains("softpipe", StringComparison.Ordinal)))
             {
@@ -58,14 +57,14 @@ public sealed unsafe partial class SubBufferPresent
                 return null;
             }
 
-            string extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, 0)) ?? "";
+            string extensions = Marshal.PtrToStringAnsi(LibGL.glXQueryExtensionsString(display, 0)) ?? "";
             if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer"))
             {
                 why = "no GLX_MESA_copy_sub_buffer";
                 return null;
             }
 
-            nint copy = glXGetProcAddressARB("glXCopySubBufferMESA");
+            nint copy = LibGL.glXGetProcAddressARB("glXCopySubBufferMESA");
             if (copy == 0)
             {
                 why = "glXCopySubBufferMESA not found";
@@ -85,9 +84,9 @@ public sealed unsafe partial class SubBufferPresent
     /// <summary>The size of the window's framebuffer as the GL driver has it now.</summary>
     public (int Width, int Height) DrawableSize()
     {
-        nint drawable = glXGetCurrentDrawable();
-        glXQueryDrawable(display, drawable, GlxWidth, out uint width);
-        glXQueryDrawable(display, drawable, GlxHeight, out uint height);
+        nint drawable = LibGL.glXGetCurrentDrawable();
+        LibGL.glXQueryDrawable(display, drawable, GlxWidth, out uint width);
+        LibGL.glXQueryDrawable(display, drawable, GlxHeight, out uint height);
         return ((int)width, (int)height);
     }
 
@@ -97,25 +96,7 @@ public sealed unsafe partial class SubBufferPresent
         if (!r.IsEmpty)
         {
             // GLX counts rows from the bottom.
-            copySubBuffer(display, glXGetCurrentDrawable(), r.X, framebufferHeight - r.Bottom, r.Width, r.Height);
+            copySubBuffer(display, LibGL.glXGetCurrentDrawable(), r.X, framebufferHeight - r.Bottom, r.Width, r.Height);
         }
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glXGetCurrentDisplay();
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glXGetCurrentDrawable();
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glXQueryExtensionsString(nint display, int screen);
-
-    [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint glXGetProcAddressARB(string name);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial nint glGetString(int name);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glXQueryDrawable(nint display, nint drawable, int attribute, out uint value);
 }

@@ -77,7 +77,7 @@ public partial class WindowTests
         string shot = TemporaryPicture("tenfold-" + scene + "-");
         try
         {
-            LateGameSave.Write(dataDir);
+            PlayedSave.WriteLate(dataDir);
             if (lessMotion)
             {
                 File.WriteAllText(Path.Combine(dataDir, Engine.Platform.Preferences.FileName), Game.MotionSetting.PreferenceKey + " = true\n");

@@ -65,7 +65,7 @@ public partial class WindowTests
         string shot = TemporaryPicture("tenfold-" + scene + "-");
         try
         {
-            LateGameSave.Write(dataDir);
+            PlayedSave.WriteLate(dataDir);
             using var game = start(["--window", window, "--screenshot", shot, "--data-dir", dataDir, "--freeze-time", "6.5"]);
             play(game);
             game.WaitForLog("Game time stands still");

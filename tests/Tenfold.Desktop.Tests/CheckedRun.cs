@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tenfold.Game.Scene;
+
+namespace Tenfold.Desktop.Tests;
+
+/// <summary>
+/// The game in a 540x960 window with the frame check on, over a save played into being, driven as a player
+/// would (presses on the scene's own controls, keys, the wheel); <see cref="Finish"/> quits it and fails the
+/// test on any frame that differed from its whole redraw.
+/// </summary>
+internal sealed class CheckedRun : IDisposable
+{
+    private readonly ITestOutputHelper output;
+    private readonly string dataDir;
+
+    private CheckedRun(ITestOutputHelper output, GameProcess game, string dataDir)
+    {
+        this.output = output;
+        Game = game;
+        this.dataDir = dataDir;
+    }
+
+    public GameProcess Game { get; }
+
+    /// <summary>
+    /// Starts the game on <paramref name="plan"/> saved at <paramref name="stamp"/>, drawing into the window or
+    /// (<paramref name="keptInTexture"/>) keeping its picture in a texture, and waits past the loading overlay.
+    /// </summary>
+    public static CheckedRun Start(
+        ITestOutputHelper output,
+        bool keptInTexture,
+        (int Id, int Units, bool Managed)[] plan,
+        DateTime stamp,
+        IReadOnlyDictionary<string, string?>? more = null)
+    {
+        string dataDir = GameProcess.NewDataDir();
+        PlayedSave.Write(dataDir, plan, stamp, extraCash: 48_600_000);
+        _ = SceneLayout.MainScreen;
+        var environment = new Dictionary<string, string?>
+        {
+            [FrameCheck.Variable] = "1",
+            ["TENFOLD_FULL_PRESENT"] = keptInTexture ? "1" : null,
+        };
+        foreach (var (name, value) in more ?? new Dictionary<string, string?>())
+        {
+            environment[name] = value;
+        }
+
+        var game = GameProcess.Start(environment, "--window", "540x960", "--data-dir", dataDir, "--ads", "ok");
+        var run = new CheckedRun(output, game, dataDir);
+        game.WaitForFirstFrame();
+        string log = GameProcess.ReadShared(game.LogFile);
+        Assert.Contains(keptInTexture ? "The picture is kept in a texture" : "The picture is drawn into the window", log);
+        Assert.Contains("Frame check on", log);
+        game.MovePointer(SceneLayout.MainScreen.Header);
+        // The loading overlay lifts after two seconds of play.
+        Thread.Sleep(2500);
+        game.WaitForColour(SceneLayout.MainScreen.Header, Theme.HeaderPanel, "the header after the loading overlay");
+        return run;
+    }
+
+    /// <summary>Presses the control at <paramref name="path"/> and waits <paramref name="thenMs"/> for what it starts.</summary>
+    public void Press(string path, int thenMs)
+    {
+        Game.Click(ScenePoints.Of(path));
+        Game.MovePointer(SceneLayout.MainScreen.Header);
+        Thread.Sleep(thenMs);
+    }
+
+    /// <summary>Types keys one after another, each press and release two frames apart.</summary>
+    public void Keys(params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Tools.Xdotool("key", "--delay", "100", key);
+            Thread.Sleep(60);
+        }
+    }
+
+    /// <summary>Turns the wheel over the node at <paramref name="path"/>, down (or up, when negative) a notch every <paramref name="delayMs"/>.</summary>
+    public void Wheel(string path, int down, int delayMs)
+    {
+        Game.MovePointer(ScenePoints.Of(path));
+        Tools.Xdotool("click", "--repeat", Math.Abs(down).ToString(CultureInfo.InvariantCulture),
+            "--delay", delayMs.ToString(CultureInfo.InvariantCulture), down > 0 ? "5" : "4");
+        Game.MovePointer(SceneLayout.MainScreen.Header);
+    }
+
+    /// <summary>
+    /// Opens a dialog (when <paramref name="opener"/> is given), presses its watch-a-video button once a video
+    /// is loaded, watches the video to its reward and closes it, then waits while the next one loads.
+    /// </summary>
+    public void WatchVideo(string? opener, string adButton)
+    {
+        Game.WaitForLog("Rewarded ad loaded successfully");
+        if (opener is not null)
+        {
+            Press(opener, 800);
+        }
+
+        Press(adButton, 500);
+        Game.WaitForLog("Rewarded ad full screen content opened");
+        Game.WaitForLog("Rewarded ad granted a reward");
+        Thread.Sleep(400);
+        Press(Tenfold.Game.Ads.SponsoredVideoBuilder.NodeName + "/Video/TopBar/Close", 0);
+        Game.WaitForLog("Rewarded ad full screen content closed");
+        Thread.Sleep(1500);
+    }
+
+    /// <summary>
+    /// Quits the game and fails on any frame that differed from its whole redraw, naming them and keeping the
+    /// pictures of the first. While the window changes size a few frames may not be compared
+    /// (<paramref name="windowChangesSize"/>); otherwise every frame must have been. Returns the game's log.
+    /// </summary>
+    public string Finish(bool windowChangesSize = false)
+    {
+        Game.Signal("TERM");
+        Assert.Equal(0, Game.WaitForExit());
+        string log = GameProcess.ReadShared(Game.LogFile);
+        var summary = Regex.Match(log, @"Frame check: (\d+) frames compared with a whole redraw, (\d+) differed, (\d+) not compared");
+        Assert.True(summary.Success, "The game did not say what its frame check found.\n" + log);
+        long compared = long.Parse(summary.Groups[1].Value, CultureInfo.InvariantCulture);
+        long differed = long.Parse(summary.Groups[2].Value, CultureInfo.InvariantCulture);
+        long skipped = long.Parse(summary.Groups[3].Value, CultureInfo.InvariantCulture);
+        output.WriteLine(summary.Value);
+        var frames = log.Split('\n').Where(l => l.Contains("Frame check: frame", StringComparison.Ordinal)).ToList();
+        string kept = KeepPictures();
+        Assert.True(differed == 0, $"{differed} of {compared} frames differed from their whole redraw{kept}:\n{string.Join('\n', frames)}");
+        Assert.True(compared > 100, $"Only {compared} frames were compared.");
+        Assert.True(windowChangesSize || skipped == 0, $"{skipped} frames were not compared, though the window kept its size.");
+        return log;
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>Copies the pictures of a differing frame out of the data folder, which goes with the test.</summary>
+    private string KeepPictures()
+    {
+        var pictures = Directory.GetFiles(dataDir, "frame-check-*.png");
+        if (pictures.Length == 0)
+        {
+            return "";
+        }
+
+        var kept = pictures.Select(p =>
+        {
+            string to = Path.Combine(Path.GetTempPath(), "tenfold-" + Path.GetFileName(p));
+            File.Copy(p, to, overwrite: true);
+            return to;
+        }).ToList();
+        return " (the first one's pictures: " + string.Join(", ", kept) + ")";
+    }
+}
