@@ -99,14 +99,39 @@ internal sealed class CheckedRun : IDisposable
             Press(opener, 800);
         }
 
-        Press(adButton, 500);
-        Game.WaitForLog("Rewarded ad full screen content opened");
+        PressUntil(adButton, "Rewarded ad full screen content opened");
         Game.WaitForLog("Rewarded ad granted a reward");
         Thread.Sleep(400);
-        Press(Tenfold.Game.Ads.SponsoredVideoBuilder.NodeName + "/Video/TopBar/Close", 0);
-        Game.WaitForLog("Rewarded ad full screen content closed");
+        PressUntil(Tenfold.Game.Ads.SponsoredVideoBuilder.NodeName + "/Video/TopBar/Close", "Rewarded ad full screen content closed");
         Thread.Sleep(1500);
     }
+
+    /// <summary>
+    /// Presses the control at <paramref name="path"/> until the log says <paramref name="logged"/> once more:
+    /// on a busy machine a press can fall between two frames the game is slow to draw.
+    /// </summary>
+    public void PressUntil(string path, string logged, int tries = 3)
+    {
+        int before = Count(logged);
+        for (int attempt = 0; attempt < tries; attempt++)
+        {
+            Press(path, 0);
+            for (int wait = 0; wait < 30; wait++)
+            {
+                if (Count(logged) > before)
+                {
+                    return;
+                }
+
+                Thread.Sleep(100);
+            }
+        }
+
+        Assert.Fail($"Pressing {path} {tries} times never brought \"{logged}\" to the log.");
+    }
+
+    private int Count(string text) =>
+        File.Exists(Game.LogFile) ? Regex.Count(GameProcess.ReadShared(Game.LogFile), Regex.Escape(text)) : 0;
 
     /// <summary>
     /// Quits the game and fails on any frame that differed from its whole redraw, naming them and keeping the
