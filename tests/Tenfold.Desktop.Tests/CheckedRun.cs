@@ -63,7 +63,13 @@ internal sealed class CheckedRun : IDisposable
     /// <summary>Presses the control at <paramref name="path"/> and waits <paramref name="thenMs"/> for what it starts.</summary>
     public void Press(string path, int thenMs)
     {
-        Game.Click(ScenePoints.Of(path));
+        // Held for a quarter of a second: with the check on, and the machine busy, a frame can take a while,
+        // and a press and release that fall into one frame are lost.
+        Game.MovePointer(ScenePoints.Of(path));
+        Tools.Xdotool("mousedown", "1");
+        Thread.Sleep(250);
+        Tools.Xdotool("mouseup", "1");
+        Thread.Sleep(50);
         Game.MovePointer(SceneLayout.MainScreen.Header);
         Thread.Sleep(thenMs);
     }

@@ -67,7 +67,8 @@ public partial class FrameCheckTests(ITestOutputHelper output)
 
         foreach (var (button, panel) in NavPanels)
         {
-            run.Press(NavBar + button, 400);
+            run.PressUntil(NavBar + button, $"Navigation bar: {button} pressed");
+            Thread.Sleep(300);
             if (button is "Managers" or "Upgrades" or "Milestones")
             {
                 run.Wheel(Panels + panel, down: 6, delayMs: 40);
@@ -75,7 +76,8 @@ public partial class FrameCheckTests(ITestOutputHelper output)
             }
 
             run.Press(Panels + panel + "/Card/Close", 350);
-            run.Press(NavBar + button, 400);
+            run.PressUntil(NavBar + button, $"Navigation bar: {button} pressed");
+            Thread.Sleep(300);
             run.Keys("Escape");
             Thread.Sleep(350);
         }
@@ -90,7 +92,8 @@ public partial class FrameCheckTests(ITestOutputHelper output)
         Thread.Sleep(500);
 
         // Numbers written scientifically, then named again: every amount changes its length.
-        run.Press(NavBar + "Settings", 600);
+        run.PressUntil(NavBar + "Settings", "Navigation bar: Settings pressed");
+        Thread.Sleep(300);
         run.Press(Panels + "SettingsPanel/Card/Body/Numbers/Scientific", 800);
         run.Press(Panels + "SettingsPanel/Card/Body/Numbers/Named", 800);
         run.Keys("Escape");
