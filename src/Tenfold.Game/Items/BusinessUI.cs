@@ -50,6 +50,10 @@ public sealed class BusinessUI : Component
     /// <summary>The icon's short pulse when units are bought.</summary>
     public Animator? boughtPulse;
 
+    /// <summary>The padlocks on the buy button and on the locked form's button, shown while their price is out of reach.</summary>
+    public Image? buyLock;
+    public Image? unlockLock;
+
     /// <summary>When true the profit labels show cash per second and <see cref="UpdateLabels"/> leaves them alone.</summary>
     public bool cashPerSec;
 
@@ -252,10 +256,10 @@ public sealed class BusinessUI : Component
     }
 
     /// <summary>The locked form's button, enabled and painted by whether the first purchase is affordable.</summary>
-    public void PurchaseInitialBusinessEnabled(bool enable) => SetBuyButton(notPurchaseButton, enable);
+    public void PurchaseInitialBusinessEnabled(bool enable) => SetBuyButton(notPurchaseButton, unlockLock, enable);
 
     /// <summary>The buy button, enabled and painted by whether the purchase is affordable.</summary>
-    public void PurchaseBusinessEnable(bool enable) => SetBuyButton(buyButton, enable);
+    public void PurchaseBusinessEnable(bool enable) => SetBuyButton(buyButton, buyLock, enable);
 
     /// <summary>Shows cash per second in the profit labels ("1.23 / sec" and "MILLION").</summary>
     public void UpdateCashPerSec(string cashPerSecond)
@@ -275,7 +279,8 @@ public sealed class BusinessUI : Component
         shownBuyAmount = int.MinValue;
     }
 
-    private static void SetBuyButton(Button? button, bool enable)
+    // A padlock on a button says in a shape what the colours say: the price is out of reach.
+    private static void SetBuyButton(Button? button, Image? padlock, bool enable)
     {
         var gm = Manager;
         if (button is null || gm is null)
@@ -284,6 +289,11 @@ public sealed class BusinessUI : Component
         }
 
         button.Interactable = enable;
+        if (padlock is not null && padlock.Node.ActiveSelf == enable)
+        {
+            padlock.Node.SetActive(!enable);
+        }
+
         if (button.TargetGraphic is { } graphic)
         {
             graphic.Color = enable ? gm.BusinessActiveButtonColor : gm.BusinessInactiveButtonColor;

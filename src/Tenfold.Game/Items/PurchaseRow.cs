@@ -9,7 +9,8 @@ namespace Tenfold.Game.Items;
 
 /// <summary>
 /// What the manager, upgrade and shop rows have in common: the labels and the buy button the row template
-/// sets, the button's state (set only when it changes, with the caption white or greyed), the per-frame
+/// sets, the button's state (set only when it changes, with the caption white or greyed and a padlock on
+/// the button of a price out of reach), the per-frame
 /// affordability check while the row is on screen, and hiding the row once its record is bought. The
 /// rows never leave their list; hiding only deactivates them, and the level's windows show them again.
 /// </summary>
@@ -31,6 +32,14 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     /// as on the business cards; empty while the price is covered, and for prices in investors or gold.
     /// </summary>
     public Label? affordText;
+
+    /// <summary>The padlock on the buy button, shown while the price is out of reach, in the caption's colour.</summary>
+    public Image? buyLock;
+
+    // How far the caption moves right beside the padlock, from the insets a text button gives it.
+    private const float LockRoom = 22;
+    private const float CaptionInset = 6;
+    private const float CaptionInsetY = 2;
 
     // The step of the wait last written (see AffordTime.Step); NaN before the first.
     private double shownAffordStep = double.NaN;
@@ -71,6 +80,13 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
         buyButton.Interactable = enable;
         buyButtonText.Color = enable ? Color.White : ListRowArt.InactiveCaptionColor();
         CostText.Color = enable ? priceColor : Theme.UnaffordablePrice;
+        if (buyLock is not null)
+        {
+            // The caption steps aside for the padlock.
+            buyLock.Color = buyButtonText.Color;
+            buyLock.Node.SetActive(!enable);
+            buyButtonText.Node.Rect.Stretch(CaptionInset + (enable ? 0 : LockRoom), CaptionInsetY, CaptionInset, CaptionInsetY);
+        }
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public class IconPainterTests
         Assert.Equal(Enumerable.Range(0, 11).Select(i => $"b{i}"), IconPainter.Names("businesses"));
         Assert.Equal(Enumerable.Range(1, 30).Select(i => $"Manager_{i}"), IconPainter.Names("Manager"));
         Assert.Equal(
-            ["Gold", "TimeJump", "Star", "Speed", "Profit", "Luck", "Buy", "Cost", "Run", "Multiplier", "iEffect", "Investor"],
+            ["Gold", "TimeJump", "Star", "Speed", "Profit", "Luck", "Buy", "Cost", "Run", "Multiplier", "iEffect", "Investor", "Lock"],
             IconPainter.Names("items"));
     }
 

@@ -5,12 +5,12 @@ namespace Tenfold.Game.Scene.Art;
 /// <summary>
 /// Pictures of rewards and effects, each a free-standing object on a transparent square: the gold
 /// coin, the hourglass of a time jump, the star (drawn for any effect without a picture of its own),
-/// and one per effect type.
+/// one per effect type, and the padlock beside a price out of reach (white, to be tinted like a caption).
 /// </summary>
 internal static class ItemIcons
 {
     public static readonly IReadOnlyList<string> Names =
-        ["Gold", "TimeJump", "Star", "Speed", "Profit", "Luck", "Buy", "Cost", "Run", "Multiplier", "iEffect", "Investor"];
+        ["Gold", "TimeJump", "Star", "Speed", "Profit", "Luck", "Buy", "Cost", "Run", "Multiplier", "iEffect", "Investor", "Lock"];
 
     private static readonly Ink GoldInk = Ink.Hex(0xFFC62E);
 
@@ -28,6 +28,7 @@ internal static class ItemIcons
         "Multiplier" => TimesBadge(),
         "iEffect" => Briefcase(),
         "Investor" => Investor(),
+        "Lock" => Padlock(),
         _ => null,
     };
 
@@ -173,6 +174,19 @@ internal static class ItemIcons
             r.Flat(Shape.Line(0.66f, 0.24f, 0.80f, 0.24f, 0.05f), Ink.White);
         });
         r.EndGroup();
+        return r;
+    }
+
+    // A plain white padlock, its keyhole cut through: it takes the colour of the caption beside it.
+    private static IconRecipe Padlock()
+    {
+        var r = new IconRecipe();
+        var shackle = Shape.Arc(0.5f, 0.4f, 0.17f, 180f, 360f, 0.085f)
+            .Union(Shape.Rect(0.2875f, 0.4f, 0.085f, 0.12f))
+            .Union(Shape.Rect(0.6275f, 0.4f, 0.085f, 0.12f));
+        var keyhole = Shape.Circle(0.5f, 0.64f, 0.065f).Union(Shape.Rect(0.475f, 0.64f, 0.05f, 0.13f));
+        var body = Shape.RoundedRect(0.2f, 0.48f, 0.6f, 0.42f, 0.07f).Subtract(keyhole);
+        r.Flat(shackle.Union(body), Ink.White);
         return r;
     }
 

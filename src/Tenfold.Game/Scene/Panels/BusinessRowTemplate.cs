@@ -144,6 +144,18 @@ public static class BusinessRowTemplate
 
     private static RectTransform Find(Node row, string path) => row.FindRequired(path).Rect;
 
+    // The padlock at the left of a button whose price is out of reach: the state in a shape, not only in colour.
+    private const float LockSize = 26;
+
+    private static Image Padlock(Node button)
+    {
+        var image = Ui.LookedUpIcon(button, "Lock", "Lock");
+        image.Color = Theme.OnDark;
+        image.Node.Rect.Place(0, 0.5f, 8, 0, LockSize, LockSize);
+        image.Node.SetActive(false);
+        return image;
+    }
+
     private static void BuildOwned(Node row, BusinessUI ui)
     {
         var owned = row.AddChild("Owned");
@@ -184,6 +196,7 @@ public static class BusinessRowTemplate
         ui.buyButton.TargetGraphic = buyImage;
         ui.buyLabel = Ui.Text(buy, "Amount", "Buy x1", Theme.FontSmall, Theme.OnDark, HorizontalAlignment.Center, bold: true);
         ui.costPerLabel = Ui.Text(buy, "Price", "0", Theme.FontSmall, Theme.OnDark, HorizontalAlignment.Center);
+        ui.buyLock = Padlock(buy);
 
         // Beside or under a price the player cannot pay yet: how long until the income pays for it.
         ui.affordLabel = Ui.Text(owned, "Afford", "", Theme.FontTiny - 1, Theme.InkSoft, HorizontalAlignment.Center, bold: true);
@@ -219,7 +232,8 @@ public static class BusinessRowTemplate
         var unlockImage = unlock.AddComponent(new Image { Color = Theme.Accept, CornerRadius = Theme.Radius });
         var unlockButton = unlock.AddComponent(new Button { Tints = Theme.SolidTints });
         unlockButton.TargetGraphic = unlockImage;
-        Ui.Text(unlock, "Caption", "Unlock", Theme.FontBody, Theme.OnDark, bold: true).Node.Rect.Stretch(18, 0, 180, 0);
+        Ui.Text(unlock, "Caption", "Unlock", Theme.FontBody, Theme.OnDark, bold: true).Node.Rect.Stretch(8 + LockSize + 4, 0, 180, 0);
+        ui.unlockLock = Padlock(unlock);
         ui.costLabel = Ui.Text(unlock, "Price", "0", Theme.FontLarge, Theme.OnDark, HorizontalAlignment.Right, bold: true);
         ui.costLabel.Node.Rect.StretchTop(32, top: 12, left: 120, right: 18);
         ui.costTextLabel = Ui.Text(unlock, "PriceName", "", Theme.FontTiny - 1, Theme.OnDark, HorizontalAlignment.Right, bold: true);

@@ -35,6 +35,8 @@ public static class ListRowTemplates
     private const float AffordSize = Theme.FontTiny - 1;
     private const float AffordHeight = 14;
     private const float AffordInset = 2;
+    private const float LockSize = 22;
+    private const float LockInset = 7;
 
     private static readonly Color Face = Color.White;
     private static readonly Color MarkSlot = Color.FromHex("#e6eaf2");
@@ -166,10 +168,11 @@ public static class ListRowTemplates
         item.CostText = parts.Cost;
         item.NameText = parts.Name;
         item.DescriptionText = parts.Description;
+        item.buyLock = parts.Lock;
     }
 
     private readonly record struct PurchaseParts(
-        Image Icon, Image Badge, Image CurrencyIcon, Label Name, Label Description, Label Cost, Button Buy, Label BuyCaption, Label Afford);
+        Image Icon, Image Badge, Image CurrencyIcon, Label Name, Label Description, Label Cost, Button Buy, Label BuyCaption, Label Afford, Image Lock);
 
     private static Node PurchaseCard(string name, string buyCaption, out PurchaseParts parts)
     {
@@ -205,12 +208,18 @@ public static class ListRowTemplates
         var buy = Ui.TextButton(face, "Buy", buyCaption, Theme.Accept, out var caption, Theme.FontLarge);
         buy.Node.Rect.Place(1, 0.5f, -Theme.Margin, 0, BuyWidth, BuyHeight);
 
+        // On the button of a price out of reach, before its caption: a padlock, so the state shows in a shape
+        // as well as in the colours.
+        var lockIcon = Ui.LookedUpIcon(buy.Node, "Lock", "Lock");
+        lockIcon.Node.Rect.Place(0, 0.5f, LockInset, 0, LockSize, LockSize);
+        lockIcon.Node.SetActive(false);
+
         // Under the button, in the colour of a price out of reach: how long the income takes to pay it. It
         // reaches a little past the button on both sides, for the longest wait ("in over a century").
         var afford = Ui.Text(face, "Afford", "", AffordSize, Theme.UnaffordablePrice, HorizontalAlignment.Center, bold: true);
         afford.Node.Rect.Place(1, 0.5f, -AffordInset, BuyHeight / 2 + AffordHeight / 2 + 1, BuyWidth + 2 * (Theme.Margin - AffordInset), AffordHeight);
 
-        parts = new PurchaseParts(icon, badge, currency, title, description, cost, buy, caption, afford);
+        parts = new PurchaseParts(icon, badge, currency, title, description, cost, buy, caption, afford, lockIcon);
         return row;
     }
 }
