@@ -74,8 +74,9 @@ public class FlashTests(ITestOutputHelper output)
                 {
                     var host = Play();
                     MotionSetting.instance!.Set(reduceMotion);
-                    LateGame();
+                    LateGame(host);
                     host.Step();
+                    Assert.Equal(Level.Businesses.Count, Level.Businesses.Count(b => b.PurchasedCount >= 25 && b.ManagerUnlocked));
                     return (host, 6 * 60, () => host.TryClick(Row(1, "Owned/Buy")));
                 }
 
@@ -111,16 +112,23 @@ public class FlashTests(ITestOutputHelper output)
         }
     }
 
-    // Every business owned and managed, from seven runs a second to one in eight seconds; cash to buy with.
-    private static void LateGame()
+    // Every business bought and managed, then its cycle set from seven runs a second to one in eight
+    // seconds (past what its milestones made of it); cash to buy with.
+    private static void LateGame(HeadlessHost host)
     {
         double[] timers = [0.15, 0.25, 0.3, 0.34, 0.5, 0.75, 1, 2, 4, 8];
+        foreach (var business in Level.Businesses)
+        {
+            int more = 25 - business.PurchasedCount;
+            Level.AddToBalanceWithoutMultiplier(Core.Model.Business.CostForNext(business, more, double.MaxValue, out _) * 1.0001);
+            Level.Purchase(business, more);
+            HireManager(business.Id);
+            host.Step();
+        }
+
         for (int i = 0; i < Level.Businesses.Count; i++)
         {
-            var business = Level.Businesses[i];
-            business.PurchasedCount = Math.Max(business.PurchasedCount, 25);
-            business.TimerInSeconds = timers[i % timers.Length];
-            HireManager(business.Id);
+            Level.Businesses[i].TimerInSeconds = timers[i % timers.Length];
         }
 
         Level.Balance = 1e30;
