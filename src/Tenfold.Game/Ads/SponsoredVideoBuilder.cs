@@ -9,6 +9,8 @@ namespace Tenfold.Game.Ads;
 /// Lays out the sponsored video: a black full-screen panel with its label and close button on top, the
 /// clip's screen in the middle (sky, bubbles, skyline, the coin and its caption) and the countdown with
 /// its bar beneath. The panel takes every press, so nothing of the game can be touched while it plays.
+/// In the wide layout's lower screen the clip's screen is drawn smaller, so the countdown and the hint
+/// still fit beneath it.
 /// </summary>
 public static class SponsoredVideoBuilder
 {
@@ -71,9 +73,28 @@ public static class SponsoredVideoBuilder
         BuildCountdown(video, player);
 
         host.AddComponent(player);
+        host.AddComponent<ScenePlacement>().Add(size => Place(video, size));
         root.AddChild(host);
         return player;
     }
+
+    // The screen under the top bar, the countdown under the screen and the hint at the bottom; where the
+    // height is short of the portrait design's, the screen is scaled to leave them their room.
+    private static void Place(Node video, Vector2 size)
+    {
+        var screen = video.FindRequired("Screen").Rect;
+        var countdown = video.FindRequired("Countdown").Rect;
+        var hint = video.FindRequired("Hint").Rect;
+        float scale = Math.Min(1f, (size.Y - ScreenTop - CountdownRoom - HintRoom) / ScreenHeight);
+        screen.Place(0.5f, 0, 0, ScreenTop, ScreenWidth, ScreenHeight);
+        screen.Scale = new Vector2(scale, scale);
+        countdown.Place(0.5f, 0, 0, ScreenTop + ScreenHeight * scale + 24, ScreenWidth, 90);
+        hint.StretchBottom(60, scale < 1 ? 8 : 36, Theme.Margin * 2, Theme.Margin * 2);
+    }
+
+    // Beneath the screen: the countdown with its gap, and the hint at the bottom (lower where room is short).
+    private const float CountdownRoom = 24 + 90;
+    private const float HintRoom = 60 + 8;
 
     private static void BuildTopBar(Node video, SponsoredVideoPlayer player)
     {
@@ -101,7 +122,6 @@ public static class SponsoredVideoBuilder
     private static void BuildScreen(Node video, SponsoredVideoPlayer player)
     {
         var screen = video.AddChild("Screen");
-        screen.Rect.Place(0.5f, 0, 0, ScreenTop, ScreenWidth, ScreenHeight);
         screen.ClipChildren = true;
         screen.AddComponent(new Image { Color = Sky, CornerRadius = Theme.RadiusLarge });
         player.screenButton = screen.AddComponent<Button>();
@@ -182,7 +202,6 @@ public static class SponsoredVideoBuilder
     private static void BuildCountdown(Node video, SponsoredVideoPlayer player)
     {
         var area = video.AddChild("Countdown");
-        area.Rect.Place(0.5f, 0, 0, ScreenTop + ScreenHeight + 24, ScreenWidth, 90);
 
         var fill = Ui.Bar(area, "Bar", Theme.DarkTrack, Theme.GoldText, radius: 9);
         fill.Node.Parent!.Rect.StretchTop(18, 0, 20, 20);
@@ -193,7 +212,6 @@ public static class SponsoredVideoBuilder
         player.countdownText = text;
 
         var hint = Ui.Text(video, "Hint", "Watch to the end to earn your reward.\nClosing early earns nothing.", Theme.FontSmall, Theme.OnDarkSoft.WithAlpha(0.7f), HorizontalAlignment.Center, wrap: true);
-        hint.Node.Rect.StretchBottom(60, 36, Theme.Margin * 2, Theme.Margin * 2);
         player.hint = hint.Node;
     }
 }
