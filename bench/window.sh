@@ -10,8 +10,11 @@
 #      (three hours of the simulator's greedy player: eight businesses managed, 200 units of the first)
 #      in its main screen, with the managers panel open and with the welcome back open (the same game
 #      left five hours before), and the late game (24 hours: all ten businesses, 100 to 300 units each);
-#      and the first start with an empty data folder over its first 300 frames (everything the start
-#      paints and synthesises counts, wherever it happens);
+#      the wide layout at 1920x1080, the late game's main screen and the middle game with the managers'
+#      sheet open beside the cards, against a bare window of the same size; and the first start with an
+#      empty data folder over its first 300 frames (everything the start paints and synthesises counts,
+#      wherever it happens). The game's window has the keyboard (under openbox, where it is there) as
+#      a player's has;
 #   3. CPU a second minimised against visible (needs openbox and xdotool).
 # Prints medians of the paired runs and their ratios. Not a test: nothing here passes or fails.
 #
@@ -46,7 +49,7 @@ done
 
 # Everything runs on one virtual screen; start one when there is no display.
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r) ${other_game:+--game "$other_game"}
+  exec xvfb-run -a -s "-screen 0 3840x1200x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r) ${other_game:+--game "$other_game"}
 fi
 [ -x /usr/bin/time ] || { echo "needs /usr/bin/time (Debian: apt-get install time)" >&2; exit 1; }
 
@@ -143,28 +146,30 @@ make_saves() {
   done
 }
 
-scenes="new mid late panel dialog"
+scenes="new mid late panel dialog wide wide-panel"
 
 # Starts the game on each scene side by side with the bare window, both for the same number of frames
 # (a pair shares the machine's noise); the game's CPU spent before its first frame (measured in part 1)
 # is taken off, so what is left is frames. The scenes take turns within each round of pairs.
 frames_run() {
-  local i s from game_job bare_job
+  local i s from size game_job bare_job
   for s in $scenes; do : >"$work/frames.$s"; : >"$work/frames.bare-$s"; done
   for i in $(seq "$pairs"); do
     for s in $scenes; do
-      case $s in new) from=data-source ;; mid|panel) from=save-mid ;; late) from=save-late ;; dialog) from=save-away ;; esac
+      case $s in new) from=data-source ;; mid|panel|wide-panel) from=save-mid ;; late|wide) from=save-late ;; dialog) from=save-away ;; esac
+      case $s in wide*) size=1920x1080 ;; *) size=540x960 ;; esac
       rm -rf "$work/f-$s"
       cp -r "$work/$from" "$work/f-$s"
       rm -f "$work/f-$s/tenfold.log"
-      ( measure "$game_frames" --data-dir "$work/f-$s" --frames "$((seconds * 60))" --screenshot "$out/$s.png" >>"$work/frames.$s" ) &
+      ( measure "$game_frames" --data-dir "$work/f-$s" --window "$size" --frames "$((seconds * 60))" --screenshot "$out/$s.png" >>"$work/frames.$s" ) &
       game_job=$!
-      ( measure "$bare" --frames "$((seconds * 60))" >>"$work/frames.bare-$s" ) &
+      ( measure "$bare" --window "$size" --frames "$((seconds * 60))" >>"$work/frames.bare-$s" ) &
       bare_job=$!
       # Side by side, so that neither hides the other (a hidden window would be cheaper to show).
       place "$work/f-$s" 0
-      place_bare 620
-      [ "$s" = panel ] && open_managers "$work/f-$s"
+      place_bare "$(( ${size%x*} + 80 ))"
+      focus "$work/f-$s"
+      case $s in panel) open_managers "$work/f-$s" 40 910 ;; wide-panel) open_managers "$work/f-$s" 72 200 ;; esac
       wait "$game_job" "$bare_job"
     done
   done
@@ -205,18 +210,26 @@ place_bare() {
   xdotool windowmove "$(xdotool search --sync --name '^Bare window$' | head -n 1)" "$1" 0
 }
 
+# Gives the game's window the keyboard (a window without it draws 30 frames a second).
+focus() {
+  command -v xdotool >/dev/null || return 0
+  local wid
+  wid=$(game_window "$1")
+  [ -z "$wid" ] || xdotool windowactivate --sync "$wid" 2>/dev/null || true
+}
+
 # Opens the managers panel of the game whose data folder is given, once its loading overlay is gone,
-# and waits until its log says the button was pressed (a press can be missed while the game starts:
-# it is tried again, three times at most).
+# by its button at the window's pixel x y, and waits until its log says the button was pressed (a press
+# can be missed while the game starts: it is tried again, three times at most).
 open_managers() {
-  local wid data=$1 try
+  local wid data=$1 x=$2 y=$3 try
   command -v xdotool >/dev/null || { echo "xdotool missing: the panel run stays in the main screen" >&2; return; }
   wid=$(game_window "$data")
   [ -n "$wid" ] || return 0
   sleep 3 # the loading overlay
   for try in 1 2 3; do
-    # The managers button of the navigation bar, in a 540x960 window.
-    xdotool mousemove --window "$wid" 40 910
+    # The managers button of the navigation bar (along the bottom, or the rail's first).
+    xdotool mousemove --window "$wid" "$x" "$y"
     sleep 0.2
     xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
     xdotool mousemove --window "$wid" 270 8
@@ -240,6 +253,8 @@ report_frames() {
       late) label="late game, main screen" ;;
       panel) label="mid game, managers panel open" ;;
       dialog) label="mid game, welcome back open" ;;
+      wide) label="wide 1920x1080, late game, main screen" ;;
+      wide-panel) label="wide 1920x1080, mid game, managers sheet" ;;
     esac
     b=$(per_frame "$bare_base" "$work/frames.bare-$s")
     v=$(per_frame "$base" "$work/frames.$s")
@@ -297,7 +312,14 @@ startup release "$game_release"
 startup jit "$game_jit"
 [ $r2r = 1 ] && startup r2r "$r2r_dir/Tenfold"
 make_saves
+# The frame runs under a window manager, so that the game's window can have the keyboard.
+if command -v openbox >/dev/null; then
+  openbox >/dev/null 2>&1 &
+  frames_wm=$!
+  sleep 1
+fi
 frames_run
+[ -n "${frames_wm:-}" ] && { kill "$frames_wm" 2>/dev/null || true; wait "$frames_wm" 2>/dev/null || true; }
 first_start
 minimised_run
 

@@ -3,7 +3,8 @@
 #
 #   tools/screenshots/take.sh [OUT_DIR]        (default: docs/screenshots)
 #
-# Each picture is one run of the released game (540x960) with a data folder of its own: a save that
+# Each picture is one run of the released game (540x960, or the wide window a picture names) with a
+# data folder of its own: a save that
 # tools/screenshots/prepare.cs plays into being (a game in mid-game, or the same left five hours ago),
 # then the pointer presses the game's buttons through xdotool, and SIGTERM ends the run, which makes
 # the game save its --screenshot of that last frame. The button centres come from the scene itself
@@ -49,9 +50,12 @@
 #   away.png                   back after 100 seconds: what the short absence earned, under the header
 #                              (every start of a saved game credits the seconds since the save, so the
 #                              pictures of the main screen wait until that line has gone)
-#   release-window.png         the Linux release build (tools/release.sh) in its window, with the
-#                              window manager's frame, title and the game's icon
-#   fullscreen.png             the release build fullscreen (F11) on a 1920x1080 screen, letterboxed
+#   release-window.png         the Linux release build (tools/release.sh) in the first window of a first
+#                              start, with the window manager's frame, title and the game's icon
+#   fullscreen.png             the release build fullscreen (F11) on a 1920x1080 screen, in the wide layout
+#   wide-main-screen.png       the middle game in a 1920x1080 window: the wide layout, every business in sight
+#   wide-managers.png          the same with the managers' sheet open beside the cards
+#   wide-16x10.png             the middle game in a 1280x800 window (a handheld PC's screen)
 #
 # SHOTS="settings export" tools/screenshots/take.sh takes only the pictures named.
 #
@@ -83,7 +87,7 @@ trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; rm -rf "$work"' EXIT
 shoot() {
   local data="$work/$2"
   prepare "$1" "$data" >/dev/null
-  dotnet "$game" --data-dir "$data" --screenshot "$out/$2.png" "${@:3}" >>"$work/game.log" 2>&1 &
+  dotnet "$game" --data-dir "$data" --window "${window:-540x960}" --screenshot "$out/$2.png" "${@:3}" >>"$work/game.log" 2>&1 &
   pid=$!
   win=$(xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
   until grep -q "First frame drawn" "$data/tenfold.log" 2>/dev/null; do sleep 0.1; done
@@ -215,7 +219,7 @@ fi
 shoot_fresh() {
   local data="$work/$1"
   mkdir -p "$data"
-  dotnet "$game" --data-dir "$data" --screenshot "$out/$1.png" "${@:2}" >>"$work/game.log" 2>&1 &
+  dotnet "$game" --data-dir "$data" --window "${window:-540x960}" --screenshot "$out/$1.png" "${@:2}" >>"$work/game.log" 2>&1 &
   pid=$!
   win=$(xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
   until grep -q "First frame drawn" "$data/tenfold.log" 2>/dev/null; do sleep 0.1; done
@@ -419,6 +423,29 @@ sleep 4
 finish
 fi
 
+# The wide layout, in windows of a desktop monitor's and a handheld PC's shape. The rail's managers
+# button is at (48, 131) units, 1.5 pixels a unit in a 1920x1080 window.
+if wanted wide-main-screen; then
+window=1920x1080 shoot midgame wide-main-screen
+sleep 7.5
+finish
+fi
+
+if wanted wide-managers; then
+window=1920x1080 shoot midgame wide-managers
+# Past the line of what the seconds since the save earned, which the sheet leaves in sight.
+sleep 7.5
+press 72 197
+sleep 1
+finish
+fi
+
+if wanted wide-16x10; then
+window=1280x800 shoot midgame wide-16x10
+sleep 7.5
+finish
+fi
+
 if wanted release-window || wanted fullscreen; then
   tools/release.sh linux-x64 >/dev/null
   release=$(ls -d out/release/Tenfold-*-linux-x64)/Tenfold
@@ -437,8 +464,11 @@ if wanted release-window; then
   sleep 5
   x=$(xwininfo -id "$win" | awk '/Absolute upper-left X/ {print $4}')
   y=$(xwininfo -id "$win" | awk '/Absolute upper-left Y/ {print $4}')
+  # A first start: the first window of this screen's shape (see FirstWindow), whatever its size.
+  w=$(xwininfo -id "$win" | awk '/Width:/ {print $2}')
+  h=$(xwininfo -id "$win" | awk '/Height:/ {print $2}')
   read -r l r t b < <(xprop -id "$win" _NET_FRAME_EXTENTS | sed 's/.*= //; s/,//g')
-  dotnet run tools/screenshots/grab.cs -- $((x - l)) $((y - t)) $((540 + l + r)) $((960 + t + b)) "$out/release-window.png"
+  dotnet run tools/screenshots/grab.cs -- $((x - l)) $((y - t)) $((w + l + r)) $((h + t + b)) "$out/release-window.png"
   kill -TERM "$pid"; wait "$pid"; pid=""
   kill "$wm"; wait "$wm" 2>/dev/null || true
 fi

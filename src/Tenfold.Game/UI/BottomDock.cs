@@ -6,8 +6,11 @@ using Tenfold.Game.Scene;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The band above the navigation bar where the main screen's passing words go: the docked hint, and the
-/// toast above it. The business list ends where the band begins, so neither covers a card, the header's
+/// The band above the navigation bar (or above the lower edge, where the bar is a rail) where the main
+/// screen's passing words go: the docked hint, and the toast above it; beside a panel that stands at the
+/// side (a sheet) the list, the band and the toast end where the panel begins, and when the list's width
+/// changes so (a grid of other columns) the card at its top stays there. The business list ends where
+/// the band begins, so neither covers a card, the header's
 /// cash line or its gold and investors; the list grows back when they go. When the band grows under the
 /// card the player is reading (the one whose milestone the toast announces), the list scrolls to keep it
 /// in sight. While a panel is open over the main screen the toast moves beside the panel's card, above
@@ -34,21 +37,25 @@ public sealed class BottomDock : Component
     /// <summary>The height of the navigation bar under the band (none where the bar is a rail).</summary>
     public float barHeight = Theme.NavBarHeight;
 
-
-
     private float shownBottom = float.NaN;
     private float shownRight = float.NaN;
     private RectTransform? keep;
     private RectF shownCard;
     private bool toastBeside;
 
-    /// <summary>Where the toast's lower edge sits above the bottom of the screen, with the hint showing or not.</summary>
-    public static float ToastBottom(bool hintShowing) =>
-        Theme.NavBarHeight + (hintShowing ? Theme.HintDockHeight : 0) + Theme.Gap / 2;
+    /// <summary>Where the toast's lower edge sits above the bottom of the screen, with the hint showing or not (the bar along the bottom).</summary>
+    public static float ToastBottom(bool hintShowing) => ToastBottom(Theme.NavBarHeight, hintShowing);
 
-    /// <summary>The space the list leaves at the bottom for the navigation bar and what the band shows.</summary>
-    public static float ListBottom(bool hintShowing, bool toastShowing) =>
-        Theme.NavBarHeight + (hintShowing ? Theme.HintDockHeight : 0) + (toastShowing ? Theme.ToastHeight + Theme.Gap : 0);
+    /// <summary>The same over a bar of <paramref name="bar"/> units (none beside a rail).</summary>
+    public static float ToastBottom(float bar, bool hintShowing) =>
+        bar + (hintShowing ? Theme.HintDockHeight : 0) + Theme.Gap / 2;
+
+    /// <summary>The space the list leaves at the bottom for the navigation bar and what the band shows (the bar along the bottom).</summary>
+    public static float ListBottom(bool hintShowing, bool toastShowing) => ListBottom(Theme.NavBarHeight, hintShowing, toastShowing);
+
+    /// <summary>The same over a bar of <paramref name="bar"/> units (none beside a rail).</summary>
+    public static float ListBottom(float bar, bool hintShowing, bool toastShowing) =>
+        bar + (hintShowing ? Theme.HintDockHeight : 0) + (toastShowing ? Theme.ToastHeight + Theme.Gap : 0);
 
     /// <summary>Keeps a card in sight when the band next grows (the card a milestone was reached on).</summary>
     public void KeepInView(RectTransform card) => keep = card;
@@ -80,7 +87,7 @@ public sealed class BottomDock : Component
             shownBottom = float.NaN;
         }
 
-        float bottom = barHeight - Theme.NavBarHeight + ListBottom(hintShowing, toastShowing && openCard is null);
+        float bottom = ListBottom(barHeight, hintShowing, toastShowing && openCard is null);
         float right = SideTaken();
         if (bottom.Equals(shownBottom) && right.Equals(shownRight))
         {
@@ -101,7 +108,7 @@ public sealed class BottomDock : Component
         if (toast is not null && !toastBeside)
         {
             // Centred over the list.
-            toast.Rect.Place(0.5f, 1, (listLeft - right) / 2, Theme.NavBarHeight - barHeight - ToastBottom(hintShowing), Theme.ToastWidth, Theme.ToastHeight);
+            toast.Rect.Place(0.5f, 1, (listLeft - right) / 2, -ToastBottom(barHeight, hintShowing), Theme.ToastWidth, Theme.ToastHeight);
         }
 
         if (anchor is not null)
