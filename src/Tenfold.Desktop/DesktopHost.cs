@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tenfold.Desktop.Rendering;
 using Tenfold.Engine;
 using Tenfold.Engine.Platform;
 using Tenfold.Game;
@@ -21,9 +22,6 @@ public sealed class DesktopHost
 {
     /// <summary>A frame longer than this (a stall, a debugger) counts as this long in game time.</summary>
     public const double MaxFrameSeconds = 0.25;
-
-    /// <summary>The longest the window goes without a picture presented, while nothing in it changes.</summary>
-    public const double RepresentSeconds = 0.5;
 
     private readonly DesktopOptions options;
     private readonly DataLayout folders;
@@ -68,26 +66,13 @@ public sealed class DesktopHost
         phase.Restart();
         var game = BuildGame(early, audio, fonts);
         DisplayLoss.Watch(() => QuitWithoutDisplay(game, window));
-        var direct = SubBufferPresent.TryCreate(out string presentWhy);
-        log.Info(direct is null
-            ? $"The picture is kept in a texture and copied to the window each frame it changes ({presentWhy})."
-            : $"The picture is drawn into the window and only what changed is presented ({presentWhy}).");
-        var renderer = new DrawListRenderer(sprites, fonts, direct)
-        {
-            Stats = options.RenderStats ? new RenderStats() : null,
-            Check = FrameCheck.FromEnvironment(new CommandPainter(sprites, fonts), log, folders.Logs, direct is not null),
-        };
-        log.Info($"Rectangles are filled by {renderer.FillWhy}.");
+        var renderer = WindowRenderer.Open(sprites, fonts, log, options.RenderStats, folders.Logs);
         times.SceneMs = phase.Elapsed.TotalMilliseconds;
         log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
 
         long frames = RunFrames(game, window, audio, fonts, renderer, times);
 
         log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frames} frames.");
-        if (renderer.Check is { } check)
-        {
-            log.Info(check.Summary());
-        }
 
         game.Engine.Quit();
         window.Remember();
@@ -198,12 +183,11 @@ public sealed class DesktopHost
     /// The frame loop, until the window closes, a signal asks to quit or the frames the command line asked
     /// for are done; returns the number of frames drawn.
     /// </summary>
-    private long RunFrames(RunningGame game, GameWindow window, RaylibAudio? audio, RaylibFonts fonts, DrawListRenderer renderer, StartTimes times)
+    private long RunFrames(RunningGame game, GameWindow window, RaylibAudio? audio, RaylibFonts fonts, WindowRenderer renderer, StartTimes times)
     {
         var engine = game.Engine;
         var phase = Stopwatch.StartNew();
         var clock = Stopwatch.StartNew();
-        var sincePresent = Stopwatch.StartNew();
         double last = 0;
         double gameTime = 0;
         double frameEnded = 0;
@@ -261,31 +245,8 @@ public sealed class DesktopHost
             game.Silent?.Advance(paused ? 0 : delta);
             audio?.Update();
 
-            // A frame whose picture did not change is not presented: the window keeps showing the last one.
-            // Now and then the whole picture is presented all the same, so that a window uncovered on a
-            // desktop that keeps no copy of it is whole again within a moment.
-            bool changed = renderer.Update(engine.DrawList, box);
+            renderer.Draw(engine.DrawList, box);
             frame++;
-            bool whole = frame == 1 || restored || sincePresent.Elapsed.TotalSeconds >= RepresentSeconds;
-            bool present = changed || lastFrame || whole;
-            restored = false;
-            bool swaps = !renderer.DrawsIntoWindow;
-            if (present && swaps)
-            {
-                Raylib.BeginDrawing();
-                renderer.Present();
-            }
-            else if (present)
-            {
-                renderer.Present(whole);
-                swaps = !renderer.DrawsIntoWindow; // the window began to change size: swap this one
-            }
-
-            if (renderer.Stats is { Frames: >= RenderStats.FramesPerLine } stats)
-            {
-                log.Info(stats.TakeLine());
-            }
-
             if (frame == 1)
             {
                 game.Launch.FirstFrameDrawn();
@@ -294,25 +255,13 @@ public sealed class DesktopHost
 
             if (lastFrame && options.Screenshot is not null)
             {
-                SaveScreenshot(options.Screenshot);
+                SaveScreenshot(renderer, options.Screenshot);
             }
 
-            if (present && swaps)
-            {
-                Raylib.EndDrawing(); // presents, reads the input and waits out the frame
-            }
-            else
-            {
-                // No swap: the window keeps its picture (or was shown its new parts without one).
-                Raylib.PollInputEvents();
-                window.WaitOutFrame(clock.Elapsed.TotalSeconds - frameEnded);
-            }
-
-            if (whole)
-            {
-                sincePresent.Restart();
-            }
-
+            renderer.Present(windowLost: restored);
+            restored = false;
+            Raylib.PollInputEvents();
+            window.WaitOutFrame(clock.Elapsed.TotalSeconds - frameEnded);
             frameEnded = clock.Elapsed.TotalSeconds;
             if (lastFrame)
             {
@@ -411,16 +360,13 @@ public sealed class DesktopHost
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Tab, Key.Tab),
     ];
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(WindowRenderer renderer, string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (ok)
+            if (renderer.SavePicture(full))
             {
                 log.Info($"Screenshot saved to {full}.");
             }

@@ -82,7 +82,6 @@ public sealed class GameWindow
     {
         Raylib.SetWindowMinSize(MinimumSize.Width, MinimumSize.Height);
         SetIcon();
-        Raylib.SetTargetFPS(FocusedFps);
         if (sizeGiven)
         {
             return;
@@ -168,17 +167,13 @@ public sealed class GameWindow
         if (nowFocused != focused)
         {
             focused = nowFocused;
-            Raylib.SetTargetFPS(focused ? FocusedFps : UnfocusedFps);
             log.Info(focused
                 ? $"The window has the keyboard again: {FocusedFps} frames a second."
                 : $"Another window has the keyboard: {UnfocusedFps} frames a second.");
         }
     }
 
-    /// <summary>
-    /// Waits out the rest of a frame that was not presented, at the frame rate the window runs at now
-    /// (raylib waits out the frames it presents itself).
-    /// </summary>
+    /// <summary>Waits out the rest of a frame, at the frame rate the window runs at now.</summary>
     public void WaitOutFrame(double secondsSpent)
     {
         double left = 1.0 / (focused ? FocusedFps : UnfocusedFps) - secondsSpent;

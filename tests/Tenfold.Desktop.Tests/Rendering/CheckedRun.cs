@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tenfold.Desktop.Rendering;
 using Tenfold.Game.Scene;
 
-namespace Tenfold.Desktop.Tests;
+namespace Tenfold.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The game in a 540x960 window with the frame check on, over a save played into being, driven as a player

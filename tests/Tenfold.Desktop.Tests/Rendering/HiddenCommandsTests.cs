@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tenfold.Desktop.Rendering;
 using Tenfold.Engine;
 
-namespace Tenfold.Desktop.Tests;
+namespace Tenfold.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Which commands a region skips: only those under a later opaque square rectangle that covers the whole

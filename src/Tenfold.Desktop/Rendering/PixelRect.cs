@@ -1,4 +1,4 @@
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>A rectangle of whole window pixels: left, top, width and height.</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)

@@ -4,7 +4,7 @@ using Raylib_cs;
 using Tenfold.Engine;
 using Tenfold.Platform;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// A check for tests and developers, turned on by <see cref="Variable"/>=1 (it is not meant for players:
@@ -22,7 +22,7 @@ namespace Tenfold.Desktop;
 /// object drawn as the renderer draws the window, or a texture as the renderer draws its texture. Drawn
 /// another way (a texture for the window), a software renderer rounds a few edge pixels differently.
 /// </remarks>
-public sealed unsafe class FrameCheck : IDisposable
+internal sealed unsafe class FrameCheck : IDisposable
 {
     /// <summary>The environment variable that turns the check on ("1").</summary>
     public const string Variable = "TENFOLD_FRAME_CHECK";

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tenfold.Engine;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// Remembers the draw list of the frame last drawn and finds where the next one shows something else, as
@@ -13,7 +13,7 @@ namespace Tenfold.Desktop;
 /// simply redraws much or all of the window. Allocates nothing once its buffers have grown to the scene's
 /// size.
 /// </summary>
-public sealed class DrawListChanges
+internal sealed class DrawListChanges
 {
     /// <summary>Pixels added around every changed command: filtered sprite edges and glyphs reach this far past their boxes.</summary>
     public const int Pad = 2;

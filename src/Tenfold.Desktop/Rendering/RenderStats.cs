@@ -1,12 +1,12 @@
 using System.Globalization;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// What the renderer asked the GL driver to fill, summed over a few seconds of frames: on a software
 /// driver the cost of a frame is its pixels, how many layers cover each, and whether they blend.
 /// </summary>
-public sealed class RenderStats
+internal sealed class RenderStats
 {
     /// <summary>Frames summed into one line of the log.</summary>
     public const int FramesPerLine = 600;

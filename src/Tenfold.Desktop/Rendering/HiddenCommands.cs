@@ -1,6 +1,6 @@
 using Tenfold.Engine;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// Finds where drawing a region may start: the last opaque rectangle that covers the whole region (a
@@ -14,7 +14,7 @@ namespace Tenfold.Desktop;
 /// colour replaces what was under it exactly, so the picture is the same pixel for pixel whether the hidden
 /// commands are drawn or not.
 /// </remarks>
-public static class HiddenCommands
+internal static class HiddenCommands
 {
     /// <summary>
     /// The index of the first command that can show in <paramref name="region"/> (0 when nothing is

@@ -5,14 +5,14 @@ using Tenfold.Engine;
 using EColor = Tenfold.Engine.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// Draws one command of the draw list through the letterbox, wherever the GL state points: a rectangle
 /// (rounded or turned), a sprite (a fill crops its right part) or a text run by run, glyph by glyph. The
 /// renderer draws its regions with it, and the frame check its whole picture, so both put the same pixels.
 /// </summary>
-public sealed class CommandPainter(TextureSpriteSets sprites, RaylibFonts fonts)
+internal sealed class CommandPainter(TextureSpriteSets sprites, RaylibFonts fonts)
 {
     /// <param name="square">Whether a rounded rectangle may be drawn square, as nothing near its corners can change.</param>
     public static void Rect(in DrawCommand c, in Letterbox box, bool square)

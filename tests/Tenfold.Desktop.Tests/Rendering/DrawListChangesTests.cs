@@ -1,9 +1,10 @@
 using System.Numerics;
+using Tenfold.Desktop.Rendering;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Scene;
 
-namespace Tenfold.Desktop.Tests;
+namespace Tenfold.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Where the renderer redraws: every pixel that shows something else this frame must lie in a region it

@@ -6,23 +6,23 @@ using Tenfold.Engine;
 using EColor = Tenfold.Engine.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's draw list into the window, through the letterbox: rectangles (rounded ones too),
-/// sprites (a fill crops their right part), text runs glyph by glyph, and clip regions as scissor
+/// Keeps the window's picture of the engine's draw list, through the letterbox: rectangles (rounded ones
+/// too), sprites (a fill crops their right part), text runs glyph by glyph, and clip regions as scissor
 /// rectangles. Nothing is drawn outside the letterboxed area.
 /// </summary>
 /// <remarks>
-/// The picture is kept in a texture the size of the window, and each frame redraws only the few regions
-/// where the draw list changed (<see cref="DrawListChanges"/>), then copies the texture to the window (only
-/// when it changed, or when the host asks): a
+/// Each frame redraws only the few regions where the draw list changed (<see cref="DrawListChanges"/>): a
 /// software GL driver fills a frame's pixels about once instead of once per layer. A region is redrawn
 /// whole, every command over it in order, so it looks exactly as a full redraw would; commands under an
 /// opaque page that covers the whole region are left out (<see cref="HiddenCommands"/>), as they cannot
-/// show. Allocates nothing per frame.
+/// show. The picture is kept in the window's back buffer and its new parts presented through
+/// <see cref="SubBufferPresent"/> where a software renderer on X11 allows it; elsewhere it is kept in a
+/// texture the size of the window and copied to the window when it changed. Allocates nothing per frame.
 /// </remarks>
-public sealed partial class DrawListRenderer : IDisposable
+internal sealed partial class DrawListRenderer : IDisposable
 {
     private readonly CommandPainter painter;
     private readonly DrawListChanges changes = new();
@@ -55,8 +55,8 @@ public sealed partial class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the picture is drawn into the window's back buffer and presented without a swap: the host then
-    /// ends a frame without raylib's EndDrawing, which would swap the picture away.
+    /// Whether the picture is drawn into the window's back buffer and presented without a swap (a swap would
+    /// take the picture away).
     /// </summary>
     public bool DrawsIntoWindow => direct is not null && settled;
 
@@ -78,9 +78,8 @@ public sealed partial class DrawListRenderer : IDisposable
     private bool resizedNow;
 
     /// <summary>
-    /// Brings the kept picture up to date with the draw list, redrawing only the regions that changed; call
-    /// before BeginDrawing. Returns whether the picture changed (a frame that did not change need not be
-    /// presented).
+    /// Brings the kept picture up to date with the draw list, redrawing only the regions that changed.
+    /// Returns whether the picture changed (a frame that did not change need not be presented).
     /// </summary>
     public bool Update(DrawList list, in Letterbox box)
     {
@@ -214,7 +213,7 @@ public sealed partial class DrawListRenderer : IDisposable
     }
 
     /// <summary>
-    /// Copies the kept picture into the window, pixel for pixel; call between BeginDrawing and EndDrawing.
+    /// Copies the kept picture into the window, pixel for pixel (then the window's back buffer is swapped).
     /// A framebuffer blit is a plain copy on every driver (a software one copies memory, where drawing the
     /// texture as a quad would run a fragment program for each pixel of the window).
     /// </summary>
@@ -287,6 +286,32 @@ public sealed partial class DrawListRenderer : IDisposable
     // of source and destination are the far corners); Raylib-cs binds it without its arguments.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    /// <summary>Writes the kept picture to a PNG file; false when it cannot be written.</summary>
+    public bool SavePicture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image;
+        if (direct is null)
+        {
+            if (!hasCanvas)
+            {
+                return false;
+            }
+
+            // The texture keeps GL's bottom-up rows.
+            image = Raylib.LoadImageFromTexture(canvas.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
+        else
+        {
+            image = Raylib.LoadImageFromScreen(); // the back buffer, which holds the picture
+        }
+
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
 
     /// <returns>False when the texture was made anew (its picture is gone).</returns>
     private bool EnsureCanvas(int width, int height)

@@ -1,6 +1,6 @@
 using Tenfold.Engine;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// The window pixels of each command of a frame's draw list, worked out once a frame and read by every
@@ -8,7 +8,7 @@ namespace Tenfold.Desktop;
 /// unturned rectangle the pixels it fills whole. Allocates nothing once its arrays have grown to the
 /// scene's size.
 /// </summary>
-public sealed class CommandBoxes
+internal sealed class CommandBoxes
 {
     private PixelRect[] covered = new PixelRect[256];
     private PixelRect[] clips = new PixelRect[256];

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Tenfold.Desktop.Rendering;
 using Tenfold.Game.Ads;
 
-namespace Tenfold.Desktop.Tests;
+namespace Tenfold.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The screen always shows what a whole redraw would: scripted plays of the real window with the frame check

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// How the renderer fills what it draws. Rectangles are drawn with a fragment program that writes the
@@ -10,7 +10,7 @@ namespace Tenfold.Desktop;
 /// glyphs are drawn with raylib's own program, blended. The picture is the same pixel for pixel; switching
 /// flushes raylib's batch, so the mode changes only where the kind of drawing does.
 /// </summary>
-public sealed class FillModes : IDisposable
+internal sealed class FillModes : IDisposable
 {
     private Shader plain;
     private bool hasPlain;

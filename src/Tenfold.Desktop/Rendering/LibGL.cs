@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>The few calls of Linux's GL library the renderer makes past raylib (the GLX ones and a GL string).</summary>
 internal static partial class LibGL

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tenfold.Desktop;
+namespace Tenfold.Desktop.Rendering;
 
 /// <summary>
 /// Presents parts of the window's back buffer without swapping it (GLX_MESA_copy_sub_buffer), where the
@@ -9,7 +9,7 @@ namespace Tenfold.Desktop;
 /// screen: no picture kept aside, no copy of the whole window each frame. Everywhere else (another system,
 /// a GPU driver, a driver without the extension) the renderer keeps its picture in a texture instead.
 /// </summary>
-public sealed unsafe class SubBufferPresent
+internal sealed unsafe class SubBufferPresent
 {
     private const int GlxWidth = 0x801D;
     private const int GlxHeight = 0x801E;
