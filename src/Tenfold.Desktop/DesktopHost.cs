@@ -196,6 +196,7 @@ public sealed class DesktopHost
         bool paused = false;
         var lastPointer = new System.Numerics.Vector2(float.NaN);
         var gamepad = new GamepadInput(log);
+        Action<int> waitWhileMinimised = renderer.WaitWhileMinimised;
         while (true)
         {
             bool closing = quitRequested || Raylib.WindowShouldClose();
@@ -212,7 +213,7 @@ public sealed class DesktopHost
                 // Minimised: nothing to draw and no game time passes, so the loop only waits for the window
                 // (and holds the sounds once their fade has been played).
                 audio?.Update();
-                GameWindow.IdleWhileMinimised();
+                GameWindow.IdleWhileMinimised(waitWhileMinimised);
                 continue;
             }
 

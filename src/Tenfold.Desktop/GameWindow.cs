@@ -195,11 +195,14 @@ public sealed class GameWindow
         preferences.Save();
     }
 
-    /// <summary>While minimised: draw nothing, read the window system's events ten times a second.</summary>
-    public static void IdleWhileMinimised()
+    /// <summary>
+    /// While minimised: draw nothing, read the window system's events at least ten times a second, waiting
+    /// between as <paramref name="wait"/> does (it may wake sooner, when the window system has news).
+    /// </summary>
+    public static void IdleWhileMinimised(Action<int> wait)
     {
         Raylib.PollInputEvents();
-        Thread.Sleep(100);
+        wait(100);
     }
 
     // The monitor the window opened on, or the first one.

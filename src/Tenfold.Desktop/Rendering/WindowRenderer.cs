@@ -15,19 +15,24 @@ namespace Tenfold.Desktop.Rendering;
 /// </summary>
 public sealed class WindowRenderer : IDisposable
 {
-    /// <summary>The longest the window goes without its whole picture presented, where nothing else says it was lost.</summary>
+    /// <summary>
+    /// Where the X server cannot tell us that the window's picture was lost, the longest the window goes
+    /// without its whole picture presented.
+    /// </summary>
     public const double RepresentSeconds = 0.5;
 
     private readonly DrawListRenderer renderer;
+    private readonly WindowExposure? exposure;
     private readonly ILog log;
     private readonly RenderStats? stats;
     private readonly Stopwatch sinceWhole = Stopwatch.StartNew();
     private bool changed;
     private long frames;
 
-    private WindowRenderer(DrawListRenderer renderer, ILog log, RenderStats? stats)
+    private WindowRenderer(DrawListRenderer renderer, WindowExposure? exposure, ILog log, RenderStats? stats)
     {
         this.renderer = renderer;
+        this.exposure = exposure;
         this.log = log;
         this.stats = stats;
     }
@@ -51,7 +56,11 @@ public sealed class WindowRenderer : IDisposable
             Check = FrameCheck.FromEnvironment(new CommandPainter(sprites, fonts), log, logFolder, direct is not null),
         };
         log.Info($"Rectangles are filled by {renderer.FillWhy}.");
-        return new WindowRenderer(renderer, log, stats);
+        var exposure = WindowExposure.TryOpen(out string exposureWhy);
+        log.Info(exposure is null
+            ? $"The whole picture is presented again every {RepresentSeconds} s, for a desktop that keeps no copy of the window ({exposureWhy})."
+            : $"Parts of the window the X server lost are presented again at once ({exposureWhy}).");
+        return new WindowRenderer(renderer, exposure, log, stats);
     }
 
     /// <summary>Brings the window's picture up to date with this frame's draw list, seen through <paramref name="box"/>.</summary>
@@ -63,13 +72,20 @@ public sealed class WindowRenderer : IDisposable
 
     /// <summary>
     /// Shows what <see cref="Draw"/> changed; a frame that changed nothing is not presented, the window keeps
-    /// showing the last one. The whole picture is presented on the first frame, when the host knows the
-    /// window's picture may be gone (<paramref name="windowLost"/>: it was restored), and now and then all the
-    /// same, so that a window uncovered on a desktop that keeps no copy of it is whole again within a moment.
+    /// showing the last one. The whole picture is presented on the first frame, when the X server says it
+    /// lost part of the window (uncovered, back from off the screen, shown again), when the host knows it may
+    /// be gone (<paramref name="windowLost"/>: the window was restored; and again once it is really
+    /// viewable), and, where the X server cannot say, now and then all the same.
     /// </summary>
     public void Present(bool windowLost = false)
     {
-        bool whole = frames == 1 || windowLost || sinceWhole.Elapsed.TotalSeconds >= RepresentSeconds;
+        if (windowLost)
+        {
+            exposure?.WindowShown();
+        }
+
+        bool lost = exposure?.PictureLost() ?? sinceWhole.Elapsed.TotalSeconds >= RepresentSeconds;
+        bool whole = frames == 1 || windowLost || lost;
         if (changed || whole)
         {
             if (renderer.DrawsIntoWindow)
@@ -100,6 +116,22 @@ public sealed class WindowRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// While the window is minimised: waits up to <paramref name="milliseconds"/>, and less when the X server
+    /// says something of the window (a restore wakes the game at once).
+    /// </summary>
+    public void WaitWhileMinimised(int milliseconds)
+    {
+        if (exposure is null)
+        {
+            Thread.Sleep(milliseconds);
+        }
+        else
+        {
+            exposure.Wait(milliseconds);
+        }
+    }
+
     /// <summary>Writes the picture as it stands (call between <see cref="Draw"/> and <see cref="Present"/>) to a PNG file.</summary>
     public bool SavePicture(string path) => renderer.SavePicture(path);
 
@@ -112,5 +144,6 @@ public sealed class WindowRenderer : IDisposable
         }
 
         renderer.Dispose();
+        exposure?.Dispose();
     }
 }

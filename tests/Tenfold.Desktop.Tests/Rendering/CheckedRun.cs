@@ -26,14 +26,16 @@ internal sealed class CheckedRun : IDisposable
 
     /// <summary>
     /// Starts the game on <paramref name="plan"/> saved at <paramref name="stamp"/>, drawing into the window or
-    /// (<paramref name="keptInTexture"/>) keeping its picture in a texture, and waits past the loading overlay.
+    /// (<paramref name="keptInTexture"/>) keeping its picture in a texture, and waits past the loading overlay;
+    /// with <paramref name="freezeTimeAt"/>, game time stands still from that many seconds on.
     /// </summary>
     public static CheckedRun Start(
         ITestOutputHelper output,
         bool keptInTexture,
         (int Id, int Units, bool Managed)[] plan,
         DateTime stamp,
-        IReadOnlyDictionary<string, string?>? more = null)
+        IReadOnlyDictionary<string, string?>? more = null,
+        double? freezeTimeAt = null)
     {
         string dataDir = GameProcess.NewDataDir();
         PlayedSave.Write(dataDir, plan, stamp, extraCash: 48_600_000);
@@ -48,7 +50,13 @@ internal sealed class CheckedRun : IDisposable
             environment[name] = value;
         }
 
-        var game = GameProcess.Start(environment, "--window", "540x960", "--data-dir", dataDir, "--ads", "ok");
+        string[] args = ["--window", "540x960", "--data-dir", dataDir, "--ads", "ok"];
+        if (freezeTimeAt is { } still)
+        {
+            args = [.. args, "--freeze-time", still.ToString(CultureInfo.InvariantCulture)];
+        }
+
+        var game = GameProcess.Start(environment, args);
         var run = new CheckedRun(output, game, dataDir);
         game.WaitForFirstFrame();
         string log = GameProcess.ReadShared(game.LogFile);
