@@ -190,13 +190,13 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         double gameTime = 0;
-        double frameEnded = 0;
         bool restored = false;
         long frame = 0;
         bool paused = false;
         var lastPointer = new System.Numerics.Vector2(float.NaN);
         var gamepad = new GamepadInput(log);
         Action<int> waitWhileMinimised = renderer.WaitWhileMinimised;
+        var pacer = new FramePacer(window.FramesPerSecond);
         while (true)
         {
             bool closing = quitRequested || Raylib.WindowShouldClose();
@@ -262,8 +262,8 @@ public sealed class DesktopHost
             renderer.Present(windowLost: restored);
             restored = false;
             Raylib.PollInputEvents();
-            window.WaitOutFrame(clock.Elapsed.TotalSeconds - frameEnded);
-            frameEnded = clock.Elapsed.TotalSeconds;
+            pacer.FramesPerSecond = window.FramesPerSecond;
+            pacer.Wait();
             if (lastFrame)
             {
                 return frame;

@@ -32,6 +32,7 @@ public sealed class GameWindow
     private WindowPlacement? saved;
     private WindowPlacement current;
     private bool focused = true;
+    private bool tracked;
 
     /// <param name="sizeGiven">The size was given on the command line: it wins for this run, and this run's
     /// window is not remembered.</param>
@@ -164,7 +165,15 @@ public sealed class GameWindow
         }
 
         bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
+        if (!tracked)
+        {
+            tracked = true;
+            focused = nowFocused;
+            log.Info(focused
+                ? $"At the start the window has the keyboard ({FocusedFps} frames a second)."
+                : $"At the start another window has the keyboard ({UnfocusedFps} frames a second).");
+        }
+        else if (nowFocused != focused)
         {
             focused = nowFocused;
             log.Info(focused
@@ -173,15 +182,8 @@ public sealed class GameWindow
         }
     }
 
-    /// <summary>Waits out the rest of a frame, at the frame rate the window runs at now.</summary>
-    public void WaitOutFrame(double secondsSpent)
-    {
-        double left = 1.0 / (focused ? FocusedFps : UnfocusedFps) - secondsSpent;
-        if (left > 0)
-        {
-            Raylib.WaitTime(left);
-        }
-    }
+    /// <summary>The frame rate the window runs at now: lower while another window has the keyboard.</summary>
+    public int FramesPerSecond => focused ? FocusedFps : UnfocusedFps;
 
     /// <summary>Writes the placement to the preferences file (not when the command line chose the size).</summary>
     public void Remember()
