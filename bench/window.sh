@@ -5,18 +5,20 @@
 #      publish profile) and for a plain `dotnet build` (what a developer runs, compiled as it starts),
 #      each against the bare window (and, with --r2r, for the ReadyToRun build the profile makes where
 #      native AOT is off);
-#   2. CPU per frame in the scenes players live in, each side by side with the bare window drawing as
-#      many frames (so the two share the machine's noise): a new game, the middle game
+#   2. CPU per frame in the scenes players live in, each side by side with the bare window (so the two
+#      share the machine's noise), under a window manager with the game's window given the keyboard (its
+#      log must say so, or the game runs at 30 frames a second), measured over the same seconds once the
+#      scene has settled (past the loading overlay, the time away paid, the panel opened): a new game, the middle game
 #      (three hours of the simulator's greedy player: eight businesses managed, 200 units of the first)
 #      in its main screen, with the managers panel open and with the welcome back open (the same game
 #      left five hours before), and the late game (24 hours: all ten businesses, 100 to 300 units each);
-#      the wide layout at 1920x1080, the late game's main screen and the middle game with the managers'
-#      sheet open beside the cards, against a bare window of the same size; and the first start with an
-#      empty data folder over its first 300 frames (everything the start paints and synthesises counts,
-#      wherever it happens). The game's window has the keyboard (under openbox, where it is there) as
-#      a player's has;
+#      the wide layout at 1920x1080 (the late game's main screen, the middle game with the managers' sheet
+#      open beside the cards) against a bare window of the same size;
+#      and the first start with an empty data folder over its first 300 frames (everything the start
+#      paints and synthesises counts, wherever it happens);
 #   3. CPU a second minimised against visible (needs openbox and xdotool).
-# Prints medians of the paired runs and their ratios. Not a test: nothing here passes or fails.
+# Prints medians of the paired runs and the median of their ratios, pair by pair. Not a test: nothing here
+# passes or fails. Needs openbox and xdotool for the frame runs.
 #
 # Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--r2r] [--no-build] [--game EXE]
 #   --pairs N    paired runs of each start-up figure and of each scene's frame runs (default 5)
@@ -32,6 +34,7 @@ root=$(pwd)
 
 pairs=5
 seconds=60
+settle=8 # seconds from the start before a frame run is measured: the loading overlay, the time away paid
 build=1
 r2r=0
 other_game=""
@@ -52,6 +55,9 @@ if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 3840x1200x24" "$0" --pairs "$pairs" --seconds "$seconds" $([ $build = 0 ] && echo --no-build) $([ $r2r = 1 ] && echo --r2r) ${other_game:+--game "$other_game"}
 fi
 [ -x /usr/bin/time ] || { echo "needs /usr/bin/time (Debian: apt-get install time)" >&2; exit 1; }
+for tool in openbox xdotool; do
+  command -v "$tool" >/dev/null || { echo "needs $tool for the frame runs (Debian: apt-get install $tool)" >&2; exit 1; }
+done
 
 out="$root/out/bench"
 jit_dir="$root/src/Tenfold.Desktop/bin/Release/net10.0"
@@ -148,12 +154,43 @@ make_saves() {
 
 scenes="new mid late panel dialog wide wide-panel"
 
-# Starts the game on each scene side by side with the bare window, both for the same number of frames
-# (a pair shares the machine's noise); the game's CPU spent before its first frame (measured in part 1)
-# is taken off, so what is left is frames. The scenes take turns within each round of pairs.
+# Every frame run has a window manager (openbox), so that the game's window can have the keyboard: without
+# one the game is often unfocused and runs at 30 frames a second.
+start_wm() {
+  openbox >/dev/null 2>&1 &
+  wm=$!
+  sleep 1
+}
+stop_wm() {
+  kill "$wm" 2>/dev/null || true
+  wait "$wm" 2>/dev/null || true
+}
+
+# Whether the game's log says its window has the keyboard now (the last of its lines about it).
+has_keyboard() { grep -E "has the keyboard" "$1/tenfold.log" 2>/dev/null | tail -n 1 | grep -q "the window has the keyboard"; }
+
+# Gives the game's window the keyboard and waits until its log says so; false after a few tries.
+focus_game() {
+  local wid=$1 data=$2 try
+  for try in 1 2 3 4 5; do
+    xdotool windowactivate --sync "$wid" >/dev/null 2>&1 || true
+    for _ in $(seq 10); do
+      has_keyboard "$data" && return 0
+      sleep 0.1
+    done
+  done
+  return 1
+}
+
+# Starts the game on each scene side by side with the bare window, under the window manager, the game's
+# window given the keyboard; once the scene has settled (the loading overlay gone, the time away paid, a
+# panel opened) the CPU both use over the next $seconds seconds is taken from /proc, as milliseconds a frame
+# at 60 frames a second (the game's log and the bare window's count confirm the rate). The scenes take turns
+# within each round of pairs.
 frames_run() {
-  local i s from size game_job bare_job
-  for s in $scenes; do : >"$work/frames.$s"; : >"$work/frames.bare-$s"; done
+  local i s from size pid bare_pid wid bare_wid a b c d
+  for s in $scenes; do : >"$work/frames.$s"; : >"$work/frames.bare-$s"; : >"$work/fps.$s"; done
+  start_wm
   for i in $(seq "$pairs"); do
     for s in $scenes; do
       case $s in new) from=data-source ;; mid|panel|wide-panel) from=save-mid ;; late|wide) from=save-late ;; dialog) from=save-away ;; esac
@@ -161,18 +198,36 @@ frames_run() {
       rm -rf "$work/f-$s"
       cp -r "$work/$from" "$work/f-$s"
       rm -f "$work/f-$s/tenfold.log"
-      ( measure "$game_frames" --data-dir "$work/f-$s" --window "$size" --frames "$((seconds * 60))" --screenshot "$out/$s.png" >>"$work/frames.$s" ) &
-      game_job=$!
-      ( measure "$bare" --window "$size" --frames "$((seconds * 60))" >>"$work/frames.bare-$s" ) &
-      bare_job=$!
+      "$game_frames" --data-dir "$work/f-$s" --window "$size" --screenshot "$out/$s.png" >/dev/null 2>&1 &
+      pid=$!
+      "$bare" --window "$size" --frames 1000000 >"$work/bare-count" 2>/dev/null &
+      bare_pid=$!
+      wid=$(game_window "$work/f-$s")
+      bare_wid=$(xdotool search --sync --name '^Bare window$' | head -n 1)
       # Side by side, so that neither hides the other (a hidden window would be cheaper to show).
-      place "$work/f-$s" 0
-      place_bare "$(( ${size%x*} + 80 ))"
-      focus "$work/f-$s"
-      case $s in panel) open_managers "$work/f-$s" 40 910 ;; wide-panel) open_managers "$work/f-$s" 72 200 ;; esac
-      wait "$game_job" "$bare_job"
+      xdotool windowmove "$wid" 0 0 >/dev/null 2>&1 || true
+      xdotool windowmove "$bare_wid" "$(( ${size%x*} + 80 ))" 0 >/dev/null 2>&1 || true
+      focus_game "$wid" "$work/f-$s" || echo "pair $i, $s: the game's window did not get the keyboard" >&2
+      sleep "$settle"
+      case $s in panel) open_managers "$wid" "$work/f-$s" 40 910 ;; wide-panel) open_managers "$wid" "$work/f-$s" 72 200 ;; esac
+      has_keyboard "$work/f-$s" || echo "pair $i, $s: the game's window lost the keyboard" >&2
+      a=$(cpu_of "$pid"); c=$(cpu_of "$bare_pid")
+      sleep "$seconds"
+      b=$(cpu_of "$pid"); d=$(cpu_of "$bare_pid")
+      has_keyboard "$work/f-$s" || echo "pair $i, $s: the game's window lost the keyboard while measured" >&2
+      awk -v a="$a" -v b="$b" -v s="$seconds" 'BEGIN { printf "%.3f\n", (b - a) * 1000 / (s * 60) }' >>"$work/frames.$s"
+      awk -v a="$c" -v b="$d" -v s="$seconds" 'BEGIN { printf "%.3f\n", (b - a) * 1000 / (s * 60) }' >>"$work/frames.bare-$s"
+      kill -TERM "$pid" "$bare_pid" 2>/dev/null || true
+      wait "$pid" "$bare_pid" 2>/dev/null || true
+      frame_rate "$work/f-$s" >>"$work/fps.$s"
     done
   done
+  stop_wm
+}
+
+# The game's frames a second over its run, as its log says at the quit.
+frame_rate() {
+  grep -o 'Drew [0-9]* frames in [0-9.]* s' "$1/tenfold.log" | awk '{ if ($5 > 0) printf "%.1f\n", $2 / $5; else print "nan" }' | tail -n 1
 }
 
 # The first start after installing: an empty data folder (no caches), counted over its first 300
@@ -198,43 +253,20 @@ game_window() {
   xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1
 }
 
-place() {
-  command -v xdotool >/dev/null || return 0
-  local wid
-  wid=$(game_window "$1")
-  [ -z "$wid" ] || xdotool windowmove "$wid" "$2" 0
-}
-
-place_bare() {
-  command -v xdotool >/dev/null || return 0
-  xdotool windowmove "$(xdotool search --sync --name '^Bare window$' | head -n 1)" "$1" 0
-}
-
-# Gives the game's window the keyboard (a window without it draws 30 frames a second).
-focus() {
-  command -v xdotool >/dev/null || return 0
-  local wid
-  wid=$(game_window "$1")
-  [ -z "$wid" ] || xdotool windowactivate --sync "$wid" 2>/dev/null || true
-}
-
-# Opens the managers panel of the game whose data folder is given, once its loading overlay is gone,
-# by its button at the window's pixel x y, and waits until its log says the button was pressed (a press
-# can be missed while the game starts: it is tried again, three times at most).
+# Opens the managers panel of the game (window, data folder, the button's pixel x y), and waits until its log says the button was
+# pressed: the press is held over two frames and the pointer stays on the button until after the
+# release, and a press the game missed is tried again (three times at most).
 open_managers() {
-  local wid data=$1 x=$2 y=$3 try
-  command -v xdotool >/dev/null || { echo "xdotool missing: the panel run stays in the main screen" >&2; return; }
-  wid=$(game_window "$data")
-  [ -n "$wid" ] || return 0
-  sleep 3 # the loading overlay
+  local wid=$1 data=$2 x=$3 y=$4 try
   for try in 1 2 3; do
     # The managers button of the navigation bar (along the bottom, or the rail's first).
     xdotool mousemove --window "$wid" "$x" "$y"
     sleep 0.2
     xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
+    sleep 0.2
     xdotool mousemove --window "$wid" 270 8
     for _ in $(seq 20); do
-      grep -q "Navigation bar: Managers pressed" "$data/tenfold.log" 2>/dev/null && return 0
+      grep -q "Navigation bar: Managers pressed" "$data/tenfold.log" 2>/dev/null && { sleep 1; return 0; }
       sleep 0.1
     done
   done
@@ -242,10 +274,7 @@ open_managers() {
 }
 
 report_frames() {
-  local frames=$((seconds * 60)) base bare_base b v s label
-  base=$(awk '{ print $2 }' "$work/source.game" | median)
-  bare_base=$(awk '{ print $2 }' "$work/source.bare" | median)
-  per_frame() { awk -v f="$frames" -v s="$1" '{ printf "%.3f\n", ($2 - s) * 1000 / (f - 1) }' "$2" | median | awk '{ printf "%.2f", $1 }'; }
+  local b v s label fps r
   for s in $scenes; do
     case $s in
       new) label="new game, nothing running" ;;
@@ -256,9 +285,13 @@ report_frames() {
       wide) label="wide 1920x1080, late game, main screen" ;;
       wide-panel) label="wide 1920x1080, mid game, managers sheet" ;;
     esac
-    b=$(per_frame "$bare_base" "$work/frames.bare-$s")
-    v=$(per_frame "$base" "$work/frames.$s")
-    row "CPU ms a frame, $label (${seconds}s)" "$v" "$b" "$(ratio "$v" "$b")x"
+    b=$(median <"$work/frames.bare-$s" | awk '{ printf "%.2f", $1 }')
+    v=$(median <"$work/frames.$s" | awk '{ printf "%.2f", $1 }')
+    fps=$(median <"$work/fps.$s")
+    # The ratio pair by pair, then its median: each pair shared the machine's noise of its moment.
+    r=$(paste "$work/frames.$s" "$work/frames.bare-$s" | awk '{ if ($2 > 0) printf "%.3f\n", $1 / $2 }' | median | awk '{ printf "%.2f", $1 }')
+    row "CPU ms a frame, $label (game at $fps fps)" "$v" "$b" "${r}x"
+    echo "    pairs, game / bare ms: $(paste -d/ "$work/frames.$s" "$work/frames.bare-$s" | tr '\n' ' ')"
   done
   local g bb
   g=$(awk '{ print $2 }' "$work/first.game" | median)
@@ -312,14 +345,7 @@ startup release "$game_release"
 startup jit "$game_jit"
 [ $r2r = 1 ] && startup r2r "$r2r_dir/Tenfold"
 make_saves
-# The frame runs under a window manager, so that the game's window can have the keyboard.
-if command -v openbox >/dev/null; then
-  openbox >/dev/null 2>&1 &
-  frames_wm=$!
-  sleep 1
-fi
 frames_run
-[ -n "${frames_wm:-}" ] && { kill "$frames_wm" 2>/dev/null || true; wait "$frames_wm" 2>/dev/null || true; }
 first_start
 minimised_run
 

@@ -70,7 +70,9 @@ public sealed class DesktopHost
         times.SceneMs = phase.Elapsed.TotalMilliseconds;
         log.Info($"Tenfold started: {folders.Describe()}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, ads {options.Ads}.");
 
+        var playing = Stopwatch.StartNew();
         long frames = RunFrames(game, window, audio, fonts, renderer, times);
+        log.Info(FormattableString.Invariant($"Drew {frames} frames in {playing.Elapsed.TotalSeconds:0.0} s."));
 
         log.Info(quitRequested ? "Quitting on a signal." : $"Quitting after {frames} frames.");
 
