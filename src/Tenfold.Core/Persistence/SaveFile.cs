@@ -20,9 +20,9 @@ internal static class SaveFile
     /// </summary>
     public static ReadFindings Read(string file, GameState state, DateTime now, List<string>? repairs)
     {
-        StoredGameState stored = SaveJson.ReadGameState(Encrypt.DecryptString(file));
+        StoredRecord stored = SaveJson.ReadGameState(Encrypt.DecryptString(file));
         var blank = new GameState(now);
-        float difference = Math.Abs((stored.Version ?? blank.Version) - state.Version);
+        float difference = Math.Abs((StoredFields.StateVersion.Stored(stored) ?? blank.Version) - state.Version);
         Reading reading = (double)difference > 0.1 ? Reading.Merge : Reading.Over;
         var checks = new StoredValueChecks(repairs);
         StoredFields.State.Read(stored, state, new FieldRead<GameState>(checks, default, blank, reading));
@@ -38,7 +38,7 @@ internal static class SaveFile
     /// </summary>
     public static ReadFindings Read(string file, LevelData level, float version, DateTime now, List<string>? repairs)
     {
-        StoredLevel stored = SaveJson.ReadLevel(Encrypt.DecryptString(file));
+        StoredRecord stored = SaveJson.ReadLevel(Encrypt.DecryptString(file));
         Reading reading = version == level.Version ? Reading.Over : Reading.Merge;
         var checks = new StoredValueChecks(repairs);
         StoredFields.Level.Read(stored, level, new FieldRead<LevelData>(checks, default, new LevelData(now), reading));

@@ -19,21 +19,20 @@ internal sealed record FieldMend(FieldName Field, string Was, string? FromCopy)
 /// value no play can produce, is then taken from the newest kept copy that holds a sound value for it; where none
 /// does, it keeps the value the reading gave it (a new record's, or the check's sound one).
 /// </summary>
-internal sealed class SavePart<TRecord, TStored>
+internal sealed class SavePart<TRecord>
     where TRecord : class
-    where TStored : class, new()
 {
     private readonly IReadOnlyList<string> copies;
     private readonly string fileName;
     private readonly Func<string, string?, FileRead<TRecord>?> read;
-    private readonly StoredTable<TRecord, TStored> table;
+    private readonly StoredTable<TRecord> table;
     private readonly List<FileRead<TRecord>> readCopies = [];
     private int nextCopy;
 
     /// <param name="copies">The folders of the kept copies, newest first.</param>
     /// <param name="fileName">The file's name in each copy.</param>
     /// <param name="read">Reads a file (its path, and its copy's folder or null); null when it cannot be read.</param>
-    public SavePart(IReadOnlyList<string> copies, string fileName, Func<string, string?, FileRead<TRecord>?> read, StoredTable<TRecord, TStored> table)
+    public SavePart(IReadOnlyList<string> copies, string fileName, Func<string, string?, FileRead<TRecord>?> read, StoredTable<TRecord> table)
     {
         this.copies = copies;
         this.fileName = fileName;

@@ -30,8 +30,8 @@ public sealed class SaveStore
 
     // What the last save wrote (or the load read): the good values a value that is not a number
     // is replaced by, and the fields already reported so.
-    private StoredGameState? lastState;
-    private StoredLevel? lastLevel;
+    private StoredRecord? lastState;
+    private StoredRecord? lastLevel;
     private readonly HashSet<string> refusedBefore = [];
 
     /// <param name="dataFolder">The app's persistent data folder; the saves live in its "userData" folder.</param>
@@ -87,8 +87,8 @@ public sealed class SaveStore
         // A value that is not a number is written with the value it had in the last good save (or, without one,
         // left out, so the load takes a new record's value). Infinite values are written as they are: play
         // overflows to them, and they read back as they were.
-        StoredGameState state = StoredFields.State.Write(gameState);
-        StoredLevel level = StoredFields.Level.Write(levelData);
+        StoredRecord state = StoredFields.State.Write(gameState);
+        StoredRecord level = StoredFields.Level.Write(levelData);
         var refused = new List<string>();
         StoredFields.State.KeepLastGood(state, lastState, default, refused);
         StoredFields.Level.KeepLastGood(level, lastLevel, default, refused);
@@ -98,7 +98,7 @@ public sealed class SaveStore
             log?.Invoke("Did not save values that are not numbers; kept the last good ones for: " + string.Join(", ", refused) + ".");
         }
 
-        var pair = new SavePair(Encrypt.EncryptString(SaveJson.Write(state)), Encrypt.EncryptString(SaveJson.Write(level)));
+        var pair = new SavePair(Encrypt.EncryptString(SaveJson.Write(StoredFields.State, state)), Encrypt.EncryptString(SaveJson.Write(StoredFields.Level, level)));
         WritePair(pair);
         (lastState, lastLevel) = (state, level);
         KeepPeriodicCopy(pair, now);
@@ -262,7 +262,7 @@ public sealed class SaveStore
     /// folder that cannot be written); when one of them is lost, the pair saved before is read if
     /// none of its files was replaced yet, and otherwise the pair is kept aside and the game comes
     /// from the kept copies as for unreadable files; the player is told. Each file is then read on
-    /// its own (see <see cref="SavePart{TRecord, TStored}"/>): a file that reads whole (every key the
+    /// its own (see <see cref="SavePart{TRecord}"/>): a file that reads whole (every key the
     /// game writes is there) is used; one that is missing, cannot be read, lacks a key or a list, or
     /// has a folder in its place (or a level file without its game state file) is damaged: its part
     /// comes from the newest kept copy under <see cref="BackupPath"/> that reads whole, and the
@@ -331,7 +331,7 @@ public sealed class SaveStore
 
         // File 0: the current one when it reads whole, else the newest copy that does, else the newest
         // that reads at all, its missing fields taken from the copies; else fresh.
-        var statePart = new SavePart<GameState, StoredGameState>(copies, StateFileName, (path, copy) => TryReadState(path, copy, now, report), StoredFields.State);
+        var statePart = new SavePart<GameState>(copies, StateFileName, (path, copy) => TryReadState(path, copy, now, report), StoredFields.State);
         statePart.Choose(hasState ? stateFile : null);
         Damage stateDamage = Judge(statePart, hasState, stateFolder);
         if (hasState && stateDamage != Damage.None)
@@ -344,7 +344,7 @@ public sealed class SaveStore
 
         // File 1, read with the version file 0 held. A level file without its game state file is not
         // read (the pair is unknown) but kept aside, and the level comes from the copies.
-        var levelPart = new SavePart<LevelData, StoredLevel>(copies, LevelFileName, (path, copy) => TryReadLevel(path, copy, gameState.Version, now, options, report), StoredFields.Level);
+        var levelPart = new SavePart<LevelData>(copies, LevelFileName, (path, copy) => TryReadLevel(path, copy, gameState.Version, now, options, report), StoredFields.Level);
         bool lone = hasLevel && !hasState && !stateFolder;
         levelPart.Choose(hasLevel && !lone ? levelFile : null);
         Damage levelDamage = lone ? Damage.Unreadable : Judge(levelPart, hasLevel, levelFolder);
@@ -422,9 +422,8 @@ public sealed class SaveStore
 
     // What was wrong with a current file: none, missing (no file, or a folder in its place), unreadable, or read but
     // not whole.
-    private static Damage Judge<TRecord, TStored>(SavePart<TRecord, TStored> part, bool had, bool folder)
-        where TRecord : class
-        where TStored : class, new() =>
+    private static Damage Judge<TRecord>(SavePart<TRecord> part, bool had, bool folder)
+        where TRecord : class =>
         folder ? Damage.Unreadable
         : !had ? Damage.Missing
         : part.Current is null ? Damage.Unreadable

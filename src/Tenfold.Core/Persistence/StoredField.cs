@@ -1,6 +1,9 @@
+using System.Text;
+using System.Text.Json;
+
 namespace Tenfold.Core.Persistence;
 
-/// <summary>A field of a record or of its stored form, as a variable: read it, or assign through it.</summary>
+/// <summary>A field of a record, as a variable: read it, or assign through it.</summary>
 internal delegate ref T Slot<in TOwner, T>(TOwner owner);
 
 /// <summary>The check of one field at load: the value read, or the sound value that replaces it.</summary>
@@ -27,26 +30,61 @@ internal readonly record struct FieldRead<TRecord>(StoredValueChecks Checks, Fie
 }
 
 /// <summary>
-/// One row of a table of stored fields (see <see cref="StoredFields"/>): its key, and how its value is written,
-/// read back and checked at load, and kept out of the file at save when it is not a number.
+/// One row of a table of stored fields (see <see cref="StoredFields"/>): its key, which is the text in the file, and
+/// how its value is written, read back and checked at load, and kept out of the file at save when it is not a number.
+/// Its value lies in a <see cref="StoredRecord"/> at the row's place in its table.
 /// </summary>
-internal abstract class StoredField<TRecord, TStored>
-    where TStored : class
+internal abstract class StoredField<TRecord>
 {
-    protected StoredField(string name) => Name = name;
+    private int index = -1;
+
+    protected StoredField(string name)
+    {
+        Name = name;
+        Key = JsonEncodedText.Encode(name);
+        Utf8Name = Encoding.UTF8.GetBytes(name);
+    }
 
     /// <summary>The key in the file, and the field's name in the log.</summary>
     public string Name { get; }
 
-    public abstract void Write(TRecord record, TStored stored);
+    /// <summary>The key as the writer writes it.</summary>
+    public JsonEncodedText Key { get; }
+
+    /// <summary>The key as a reader compares it, unescaped.</summary>
+    public byte[] Utf8Name { get; }
+
+    /// <summary>The row's place in its table, and so its value's in a <see cref="StoredRecord"/>; given once, by the table.</summary>
+    public int Index
+    {
+        get => index;
+        set
+        {
+            if (index >= 0)
+            {
+                throw new InvalidOperationException("The stored field " + Name + " already has its place in a table.");
+            }
+
+            index = value;
+        }
+    }
+
+    /// <summary>Sets this row's value of <paramref name="stored"/> from the record.</summary>
+    public abstract void Write(TRecord record, StoredRecord stored);
+
+    /// <summary>Writes this row's value of <paramref name="stored"/> (its key is written).</summary>
+    public abstract void WriteJson(Utf8JsonWriter writer, StoredRecord stored);
+
+    /// <summary>Reads the value the reader stands on into <paramref name="stored"/>; the reader is left on its last token.</summary>
+    public abstract void ReadJson(ref Utf8JsonReader reader, StoredRecord stored);
 
     /// <summary>Reads the key over <paramref name="into"/>, checked; a row that is only written along reads nothing.</summary>
-    public virtual void Read(TStored stored, TRecord into, FieldRead<TRecord> read)
+    public virtual void Read(StoredRecord stored, TRecord into, FieldRead<TRecord> read)
     {
     }
 
     /// <summary>A value that is not a number becomes the last good one (or, without one, no key), and its field is named.</summary>
-    public virtual void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
+    public virtual void KeepLastGood(StoredRecord next, StoredRecord? last, FieldPath at, List<string> refused)
     {
     }
 
@@ -69,50 +107,52 @@ internal abstract class StoredField<TRecord, TStored>
     // ---- the kinds of rows ----
 
     /// <summary>A double, read back as it is written unless <paramref name="check"/> replaces it; never saved as not a number.</summary>
-    public static StoredField<TRecord, TStored> Number(string name, Slot<TStored, double?> stored, Slot<TRecord, double> field, Check<TRecord, double>? check = null) =>
-        new ValueRow<double>(name, stored, field, check, double.IsNaN);
+    public static ValueRow<double> Number(string name, Slot<TRecord, double> field, Check<TRecord, double>? check = null) =>
+        new(name, field, check, double.IsNaN, static value => value);
 
     /// <summary>A float, as <see cref="Number"/>.</summary>
-    public static StoredField<TRecord, TStored> Float(string name, Slot<TStored, float?> stored, Slot<TRecord, float> field, Check<TRecord, float>? check = null) =>
-        new ValueRow<float>(name, stored, field, check, float.IsNaN);
+    public static ValueRow<float> Float(string name, Slot<TRecord, float> field, Check<TRecord, float>? check = null) =>
+        new(name, field, check, float.IsNaN, static value => value);
 
-    public static StoredField<TRecord, TStored> Flag(string name, Slot<TStored, bool?> stored, Slot<TRecord, bool> field) =>
-        new ValueRow<bool>(name, stored, field, null, null);
+    public static ValueRow<bool> Flag(string name, Slot<TRecord, bool> field) =>
+        new(name, field, null, null, StoredRecord.Boxed);
 
     /// <summary>
     /// A whole number, stored as a number of any size: read rounded and at the edge of its type (one that is not a number
     /// as the value a missing key takes), then checked.
     /// </summary>
-    public static StoredField<TRecord, TStored> Whole(string name, Slot<TStored, double?> stored, Slot<TRecord, int> field, Check<TRecord, int>? check = null) =>
-        new WholeRow(name, stored, field, check);
+    public static StoredField<TRecord> Whole(string name, Slot<TRecord, int> field, Check<TRecord, int>? check = null) =>
+        new WholeRow(name, field, check);
 
-    public static StoredField<TRecord, TStored> Text(string name, Slot<TStored, string?> stored, Slot<TRecord, string> field) =>
-        new TextRow(name, stored, field);
+    public static StoredField<TRecord> Text(string name, Slot<TRecord, string> field) =>
+        new TextRow(name, field);
+
+    /// <summary>The record's Id, key "Id": written along, never read back, and what a list matches its records by.</summary>
+    public static IdRow Id(Func<TRecord, int> id) => new(id);
 
     /// <summary>Written along for the record and never read back: the content's value stands.</summary>
-    public static StoredField<TRecord, TStored> Written(string name, Action<TRecord, TStored> write) =>
-        new WrittenRow(name, write);
+    public static StoredField<TRecord> Written(string name, Func<TRecord, double> value) =>
+        new WrittenRow<double?>(name, record => value(record));
+
+    /// <inheritdoc cref="Written(string, Func{TRecord, double})"/>
+    public static StoredField<TRecord> Written(string name, Func<TRecord, string> value) =>
+        new WrittenRow<string?>(name, value);
 
     /// <summary>
     /// A nested record, read back whole, never mixed with the one it replaces: a key its stored form lacks counts as the
     /// value of <paramref name="create"/>, and a file without it gives that new record.
     /// </summary>
-    public static StoredField<TRecord, TStored> Record<TInner, TStoredInner>(
-        string name, Slot<TStored, TStoredInner?> stored, Slot<TRecord, TInner> field, StoredTable<TInner, TStoredInner> table, Func<TInner> create)
-        where TInner : class
-        where TStoredInner : class, new() =>
-        new RecordRow<TInner, TStoredInner>(name, stored, field, table, create);
+    public static StoredField<TRecord> Record<TInner>(string name, Slot<TRecord, TInner> field, StoredTable<TInner> table, Func<TInner> create)
+        where TInner : class =>
+        new RecordRow<TInner>(name, field, table, create);
 
     /// <summary>
-    /// A list of records matched by Id: stored records whose Id the record's list lacks are dropped, and records the file
-    /// lacks stay as they are (content newer than the file). A file without the list, a stored record without its Id and
-    /// a key a stored record lacks are missing keys: the content's values stay.
+    /// A list of records matched by the Id of <paramref name="table"/>: stored records whose Id the record's list lacks
+    /// are dropped, and records the file lacks stay as they are (content newer than the file). A file without the list,
+    /// a stored record without its Id and a key a stored record lacks are missing keys: the content's values stay.
     /// </summary>
-    public static StoredField<TRecord, TStored> List<TElement, TStoredElement>(
-        string name, Slot<TStored, List<TStoredElement?>?> stored, Func<TRecord, List<TElement>> field,
-        Func<TElement, int> id, Func<TStoredElement, int?> storedId, StoredTable<TElement, TStoredElement> table)
-        where TStoredElement : class, new() =>
-        new ListRow<TElement, TStoredElement>(name, stored, field, id, storedId, table);
+    public static StoredField<TRecord> List<TElement>(string name, Func<TRecord, List<TElement>> field, StoredTable<TElement> table) =>
+        new ListRow<TElement>(name, field, table);
 
     // A value copied as it is, when the other file held it soundly.
     private static bool CopyValue<T>(Slot<TRecord, T> field, TRecord from, TRecord into, FieldName name, ReadFindings source)
@@ -126,15 +166,32 @@ internal abstract class StoredField<TRecord, TStored>
         return true;
     }
 
-    private sealed class ValueRow<T>(string name, Slot<TStored, T?> stored, Slot<TRecord, T> field, Check<TRecord, T>? check, Func<T, bool>? notANumber)
-        : StoredField<TRecord, TStored>(name)
+    /// <summary>A row whose stored value is one JSON value of <typeparamref name="TValue"/> (a number, a flag, a text).</summary>
+    internal abstract class KindRow<TValue>(string name) : StoredField<TRecord>(name)
+    {
+        public override void WriteJson(Utf8JsonWriter writer, StoredRecord stored) => StoredJson.Write(writer, Stored(stored));
+
+        public override void ReadJson(ref Utf8JsonReader reader, StoredRecord stored) => stored[Index] = Box(StoredJson.Read<TValue>(ref reader));
+
+        /// <summary>The value as <paramref name="stored"/> keeps it.</summary>
+        protected virtual object? Box(TValue? value) => value;
+
+        /// <summary>The value <paramref name="stored"/> holds for this row.</summary>
+        public TValue Stored(StoredRecord stored) => (TValue)stored[Index]!;
+    }
+
+    /// <summary>A number or a flag, stored as it is in the record.</summary>
+    internal sealed class ValueRow<T>(string name, Slot<TRecord, T> field, Check<TRecord, T>? check, Func<T, bool>? notANumber, Func<T, object> box)
+        : KindRow<T?>(name)
         where T : struct
     {
-        public override void Write(TRecord record, TStored to) => stored(to) = field(record);
+        public override void Write(TRecord record, StoredRecord to) => to[Index] = box(field(record));
 
-        public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
+        protected override object? Box(T? value) => value is T known ? box(known) : null;
+
+        public override void Read(StoredRecord from, TRecord into, FieldRead<TRecord> read)
         {
-            T? saved = stored(from);
+            T? saved = Stored(from);
             if (saved is null)
             {
                 read.Checks.Missing(new FieldName(read.At, Name));
@@ -149,32 +206,32 @@ internal abstract class StoredField<TRecord, TStored>
 
         public override bool Guards => notANumber is not null;
 
-        public override void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
+        public override void KeepLastGood(StoredRecord next, StoredRecord? last, FieldPath at, List<string> refused)
         {
-            if (notANumber is null || stored(next) is not T value || !notANumber(value))
+            if (notANumber is null || Stored(next) is not T value || !notANumber(value))
             {
                 return;
             }
 
             refused.Add(new FieldName(at, Name).ToString());
-            stored(next) = last is not null && stored(last) is T good && !notANumber(good) ? good : null;
+            next[Index] = last is not null && Stored(last) is T good && !notANumber(good) ? box(good) : null;
         }
     }
 
-    private sealed class WholeRow(string name, Slot<TStored, double?> stored, Slot<TRecord, int> field, Check<TRecord, int>? check)
-        : StoredField<TRecord, TStored>(name)
+    private sealed class WholeRow(string name, Slot<TRecord, int> field, Check<TRecord, int>? check) : KindRow<double?>(name)
     {
-        public override void Write(TRecord record, TStored to) => stored(to) = field(record);
+        public override void Write(TRecord record, StoredRecord to) => to[Index] = (double)field(record);
 
-        public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
+        public override void Read(StoredRecord from, TRecord into, FieldRead<TRecord> read)
         {
             var checking = new FieldCheck<TRecord>(read.Checks, new FieldName(read.At, Name), into, read.Blank);
-            if (stored(from) is null)
+            double? saved = Stored(from);
+            if (saved is null)
             {
                 read.Checks.Missing(checking.Field);
             }
 
-            int value = checking.Whole(stored(from), field(read.Missing(into)));
+            int value = checking.Whole(saved, field(read.Missing(into)));
             field(into) = check is null ? value : check(value, checking);
         }
 
@@ -182,42 +239,65 @@ internal abstract class StoredField<TRecord, TStored>
             CopyValue(field, from, into, name, source);
     }
 
-    private sealed class TextRow(string name, Slot<TStored, string?> stored, Slot<TRecord, string> field)
-        : StoredField<TRecord, TStored>(name)
+    private sealed class TextRow(string name, Slot<TRecord, string> field) : KindRow<string?>(name)
     {
-        public override void Write(TRecord record, TStored to) => stored(to) = field(record);
+        public override void Write(TRecord record, StoredRecord to) => to[Index] = field(record);
 
-        public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
+        public override void Read(StoredRecord from, TRecord into, FieldRead<TRecord> read)
         {
-            if (stored(from) is null)
+            string? saved = Stored(from);
+            if (saved is null)
             {
                 read.Checks.Missing(new FieldName(read.At, Name));
             }
 
-            field(into) = stored(from) ?? field(read.Missing(into));
+            field(into) = saved ?? field(read.Missing(into));
         }
 
         public override bool Copy(TRecord from, TRecord into, FieldName name, FieldPath at, ReadFindings source) =>
             CopyValue(field, from, into, name, source);
     }
 
-    private sealed class WrittenRow(string name, Action<TRecord, TStored> write) : StoredField<TRecord, TStored>(name)
+    private sealed class WrittenRow<TValue>(string name, Func<TRecord, TValue> value) : KindRow<TValue>(name)
     {
-        public override void Write(TRecord record, TStored to) => write(record, to);
+        public override void Write(TRecord record, StoredRecord to) => to[Index] = value(record);
     }
 
-    private sealed class RecordRow<TInner, TStoredInner>(
-        string name, Slot<TStored, TStoredInner?> stored, Slot<TRecord, TInner> field, StoredTable<TInner, TStoredInner> table, Func<TInner> create)
-        : StoredField<TRecord, TStored>(name)
-        where TInner : class
-        where TStoredInner : class, new()
+    /// <summary>The Id of a list's record: written along, and what the list matches stored records by.</summary>
+    internal sealed class IdRow(Func<TRecord, int> id) : KindRow<int?>("Id")
     {
-        public override void Write(TRecord record, TStored to) => stored(to) = field(record) is { } inner ? table.Write(inner) : null;
+        public int Of(TRecord record) => id(record);
 
-        public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
+        public override void Write(TRecord record, StoredRecord to) => to[Index] = StoredRecord.Boxed(id(record));
+
+        protected override object? Box(int? value) => value is int known ? StoredRecord.Boxed(known) : null;
+    }
+
+    private sealed class RecordRow<TInner>(string name, Slot<TRecord, TInner> field, StoredTable<TInner> table, Func<TInner> create)
+        : StoredField<TRecord>(name)
+        where TInner : class
+    {
+        public override void Write(TRecord record, StoredRecord to) => to[Index] = field(record) is { } inner ? table.Write(inner) : null;
+
+        public override void WriteJson(Utf8JsonWriter writer, StoredRecord stored)
+        {
+            if (stored[Index] is StoredRecord inner)
+            {
+                table.WriteJson(writer, inner);
+            }
+            else
+            {
+                writer.WriteNullValue();
+            }
+        }
+
+        public override void ReadJson(ref Utf8JsonReader reader, StoredRecord stored) =>
+            stored[Index] = reader.TokenType == JsonTokenType.Null ? null : table.ReadJson(ref reader);
+
+        public override void Read(StoredRecord from, TRecord into, FieldRead<TRecord> read)
         {
             TInner inner = create();
-            if (stored(from) is { } storedInner)
+            if (from[Index] is StoredRecord storedInner)
             {
                 table.Read(storedInner, inner, new FieldRead<TInner>(read.Checks, new FieldPath(Name, null), create(), Reading.Merge));
             }
@@ -245,37 +325,82 @@ internal abstract class StoredField<TRecord, TStored>
 
         public override bool Guards => table.Guards;
 
-        public override void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
+        public override void KeepLastGood(StoredRecord next, StoredRecord? last, FieldPath at, List<string> refused)
         {
-            if (table.Guards && stored(next) is { } inner)
+            if (table.Guards && next[Index] is StoredRecord inner)
             {
-                table.KeepLastGood(inner, last is null ? null : stored(last), new FieldPath(Name, null), refused);
+                table.KeepLastGood(inner, last?[Index] as StoredRecord, new FieldPath(Name, null), refused);
             }
         }
     }
 
-    private sealed class ListRow<TElement, TStoredElement>(
-        string name, Slot<TStored, List<TStoredElement?>?> stored, Func<TRecord, List<TElement>> field,
-        Func<TElement, int> id, Func<TStoredElement, int?> storedId, StoredTable<TElement, TStoredElement> table)
-        : StoredField<TRecord, TStored>(name)
-        where TStoredElement : class, new()
+    private sealed class ListRow<TElement>(string name, Func<TRecord, List<TElement>> field, StoredTable<TElement> table)
+        : StoredField<TRecord>(name)
     {
-        public override void Write(TRecord record, TStored to)
+        private readonly StoredField<TElement>.IdRow id = table.IdRow
+            ?? throw new ArgumentException("The records of the list " + name + " have no Id to be matched by.", nameof(table));
+
+        public override void Write(TRecord record, StoredRecord to)
         {
             List<TElement> elements = field(record);
-            var written = new List<TStoredElement?>(elements.Count);
+            var written = new List<StoredRecord?>(elements.Count);
             foreach (TElement element in elements)
             {
                 written.Add(table.Write(element));
             }
 
-            stored(to) = written;
+            to[Index] = written;
         }
 
-        public override void Read(TStored from, TRecord into, FieldRead<TRecord> read)
+        public override void WriteJson(Utf8JsonWriter writer, StoredRecord stored)
         {
-            List<TStoredElement?>? records = stored(from);
-            if (records is null)
+            if (stored[Index] is not List<StoredRecord?> records)
+            {
+                writer.WriteNullValue();
+                return;
+            }
+
+            writer.WriteStartArray();
+            foreach (StoredRecord? record in records)
+            {
+                if (record is null)
+                {
+                    writer.WriteNullValue();
+                }
+                else
+                {
+                    table.WriteJson(writer, record);
+                }
+            }
+
+            writer.WriteEndArray();
+        }
+
+        public override void ReadJson(ref Utf8JsonReader reader, StoredRecord stored)
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                stored[Index] = null;
+                return;
+            }
+
+            if (reader.TokenType != JsonTokenType.StartArray)
+            {
+                throw new JsonException("The key " + Name + " holds no list.");
+            }
+
+            var records = new List<StoredRecord?>();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                records.Add(reader.TokenType == JsonTokenType.Null ? null : table.ReadJson(ref reader));
+            }
+
+            stored[Index] = records;
+        }
+
+        public override void Read(StoredRecord from, TRecord into, FieldRead<TRecord> read)
+        {
+            if (from[Index] is not List<StoredRecord?> records)
             {
                 // Nothing bought or reached: the list keeps the content's records.
                 read.Checks.Missing(new FieldName(read.At, Name));
@@ -283,11 +408,11 @@ internal abstract class StoredField<TRecord, TStored>
             }
 
             // A record without its Id cannot be matched: whatever it held is lost from this file.
-            foreach (TStoredElement? record in records)
+            foreach (StoredRecord? record in records)
             {
-                if (record is null || storedId(record) is null)
+                if (record is null || id.Stored(record) is null)
                 {
-                    read.Checks.Missing(new FieldName(new FieldPath(Name, null), "Id"));
+                    read.Checks.Missing(new FieldName(new FieldPath(Name, null), id.Name));
                     break;
                 }
             }
@@ -302,20 +427,20 @@ internal abstract class StoredField<TRecord, TStored>
             {
                 // Every record takes the last stored record with its Id. A dictionary keeps this linear
                 // however long the stored list is.
-                var lastById = new Dictionary<int, TStoredElement>(Math.Min(records.Count, elements.Count * 2));
-                foreach (TStoredElement? record in records)
+                var lastById = new Dictionary<int, StoredRecord>(Math.Min(records.Count, elements.Count * 2));
+                foreach (StoredRecord? record in records)
                 {
                     if (record is not null)
                     {
-                        lastById[storedId(record) ?? 0] = record;
+                        lastById[id.Stored(record) ?? 0] = record;
                     }
                 }
 
                 foreach (TElement element in elements)
                 {
-                    if (lastById.TryGetValue(id(element), out TStoredElement? match))
+                    if (lastById.TryGetValue(id.Of(element), out StoredRecord? match))
                     {
-                        read.Checks.Listed(new FieldPath(Name, id(element)));
+                        read.Checks.Listed(new FieldPath(Name, id.Of(element)));
                         table.Read(match, element, ElementRead(read, element));
                     }
                 }
@@ -327,21 +452,21 @@ internal abstract class StoredField<TRecord, TStored>
             var byId = new Dictionary<int, List<TElement>>(elements.Count);
             foreach (TElement element in elements)
             {
-                if (!byId.TryGetValue(id(element), out List<TElement>? same))
+                if (!byId.TryGetValue(id.Of(element), out List<TElement>? same))
                 {
-                    byId[id(element)] = same = new List<TElement>(1);
+                    byId[id.Of(element)] = same = new List<TElement>(1);
                 }
 
                 same.Add(element);
             }
 
-            foreach (TStoredElement? record in records)
+            foreach (StoredRecord? record in records)
             {
-                if (record is not null && byId.TryGetValue(storedId(record) ?? 0, out List<TElement>? targets))
+                if (record is not null && byId.TryGetValue(id.Stored(record) ?? 0, out List<TElement>? targets))
                 {
                     foreach (TElement element in targets)
                     {
-                        read.Checks.Listed(new FieldPath(Name, id(element)));
+                        read.Checks.Listed(new FieldPath(Name, id.Of(element)));
                         table.Read(record, element, ElementRead(read, element));
                     }
                 }
@@ -358,13 +483,13 @@ internal abstract class StoredField<TRecord, TStored>
             List<TElement> sources = field(from);
             foreach (TElement element in field(into))
             {
-                int elementId = id(element);
+                int elementId = id.Of(element);
                 if (!whole && name.At.Id != elementId)
                 {
                     continue;
                 }
 
-                TElement? match = sources.Find(other => id(other) == elementId);
+                TElement? match = sources.Find(other => id.Of(other) == elementId);
                 if (match is not null)
                 {
                     var elementAt = new FieldPath(Name, elementId);
@@ -377,31 +502,31 @@ internal abstract class StoredField<TRecord, TStored>
 
         public override FieldName? Unit(FieldName problem) => problem.At.Id is null ? null : problem;
 
-        public override void KeepLastGood(TStored next, TStored? last, FieldPath at, List<string> refused)
+        public override void KeepLastGood(StoredRecord next, StoredRecord? last, FieldPath at, List<string> refused)
         {
-            if (!table.Guards || stored(next) is not { } records)
+            if (!table.Guards || next[Index] is not List<StoredRecord?> records)
             {
                 return;
             }
 
             // Each record against the first of the last good save with its Id.
-            var before = new Dictionary<int, TStoredElement>();
-            if (last is not null && stored(last) is { } lastRecords)
+            var before = new Dictionary<int, StoredRecord>();
+            if (last?[Index] is List<StoredRecord?> lastRecords)
             {
-                foreach (TStoredElement? record in lastRecords)
+                foreach (StoredRecord? record in lastRecords)
                 {
                     if (record is not null)
                     {
-                        before.TryAdd(storedId(record) ?? 0, record);
+                        before.TryAdd(id.Stored(record) ?? 0, record);
                     }
                 }
             }
 
-            foreach (TStoredElement? record in records)
+            foreach (StoredRecord? record in records)
             {
                 if (record is not null)
                 {
-                    int recordId = storedId(record) ?? 0;
+                    int recordId = id.Stored(record) ?? 0;
                     table.KeepLastGood(record, before.GetValueOrDefault(recordId), new FieldPath(Name, recordId), refused);
                 }
             }
@@ -410,6 +535,6 @@ internal abstract class StoredField<TRecord, TStored>
         // A key a stored record lacks leaves the content's value: a business without its cost costs what the
         // level's content says, never nothing.
         private FieldRead<TElement> ElementRead(FieldRead<TRecord> read, TElement element) =>
-            new(read.Checks, new FieldPath(Name, id(element)), element, read.Reading);
+            new(read.Checks, new FieldPath(Name, id.Of(element)), element, read.Reading);
     }
 }

@@ -8,6 +8,11 @@ public class RecordReadingTests
 {
     private static string Seal(string json) => Encrypt.EncryptString(json);
 
+    // The units and base cost of each business a level's text holds.
+    private static IEnumerable<(object?, object?)> Figures(string json) =>
+        ((List<StoredRecord?>)StoredFields.Level.StoredValue(SaveJson.ReadLevel(json), "Businesses")!)
+            .Select(b => (StoredFields.Businesses.StoredValue(b!, "PurchasedCount"), StoredFields.Businesses.StoredValue(b!, "BaseCost")));
+
     // ---- the level: merge into a fresh level from the content ----
 
     [Fact]
@@ -85,9 +90,7 @@ public class RecordReadingTests
         fresh.FromJsonFile(Seal("{\"Balance\":77}"), 1f, DateTime.Now);
 
         Assert.Equal(77, fresh.Balance);
-        StoredLevel now = SaveJson.ReadLevel(SaveJson.Write(fresh));
-        StoredLevel was = SaveJson.ReadLevel(before);
-        Assert.Equal(was.Businesses!.Select(b => (b!.PurchasedCount, b.BaseCost)), now.Businesses!.Select(b => (b!.PurchasedCount, b.BaseCost)));
+        Assert.Equal(Figures(before), Figures(SaveJson.Write(fresh)));
         Assert.All(fresh.Upgrades, u => Assert.False(u.Unlocked));
     }
 
@@ -172,7 +175,7 @@ public class RecordReadingTests
         Assert.InRange(level.VideoStarted, before, after);
         // An amount is not a date: a huge or infinite one stays (play overflows to it), one that
         // is not a number or below zero becomes 0.
-        double stored = SaveJson.ReadLevel("{\"Balance\":" + value + "}").Balance!.Value;
+        double stored = (double)StoredFields.Level.StoredValue(SaveJson.ReadLevel("{\"Balance\":" + value + "}"), "Balance")!;
         Assert.Equal(double.IsNaN(stored) || stored < 0 ? 0 : stored, level.Balance);
     }
 

@@ -88,13 +88,14 @@ public class SaveJsonTests
             level.Businesses[0].BaseCost = wide;
             level.Businesses[0].CostMultiplier = narrow;
 
-            StoredLevel stored = SaveJson.ReadLevel(SaveJson.Write(level));
+            StoredRecord stored = SaveJson.ReadLevel(SaveJson.Write(level));
+            StoredRecord first = ((List<StoredRecord?>)Level(stored, "Businesses"))[0]!;
 
-            Assert.Equal(BitConverter.DoubleToInt64Bits(wide), BitConverter.DoubleToInt64Bits(stored.Balance!.Value));
-            Assert.Equal(BitConverter.DoubleToInt64Bits(-wide), BitConverter.DoubleToInt64Bits(stored.Investors!.Value));
-            Assert.Equal(BitConverter.SingleToInt32Bits(narrow), BitConverter.SingleToInt32Bits(stored.Version!.Value));
-            Assert.Equal(BitConverter.DoubleToInt64Bits(wide), BitConverter.DoubleToInt64Bits(stored.Businesses![0]!.BaseCost!.Value));
-            Assert.Equal(BitConverter.SingleToInt32Bits(narrow), BitConverter.SingleToInt32Bits(stored.Businesses![0]!.CostMultiplier!.Value));
+            Assert.Equal(BitConverter.DoubleToInt64Bits(wide), BitConverter.DoubleToInt64Bits((double)Level(stored, "Balance")));
+            Assert.Equal(BitConverter.DoubleToInt64Bits(-wide), BitConverter.DoubleToInt64Bits((double)Level(stored, "Investors")));
+            Assert.Equal(BitConverter.SingleToInt32Bits(narrow), BitConverter.SingleToInt32Bits((float)Level(stored, "Version")));
+            Assert.Equal(BitConverter.DoubleToInt64Bits(wide), BitConverter.DoubleToInt64Bits((double)StoredFields.Businesses.StoredValue(first, "BaseCost")!));
+            Assert.Equal(BitConverter.SingleToInt32Bits(narrow), BitConverter.SingleToInt32Bits((float)StoredFields.Businesses.StoredValue(first, "CostMultiplier")!));
         }
     }
 
@@ -108,10 +109,10 @@ public class SaveJsonTests
         level.Balance = amount;
         level.TotalBalance = amount;
 
-        StoredLevel stored = SaveJson.ReadLevel(SaveJson.Write(level));
+        StoredRecord stored = SaveJson.ReadLevel(SaveJson.Write(level));
 
-        Assert.Equal(amount, stored.Balance);
-        Assert.Equal(amount, stored.TotalBalance);
+        Assert.Equal(amount, (double)Level(stored, "Balance"));
+        Assert.Equal(amount, (double)Level(stored, "TotalBalance"));
     }
 
     [Fact]
@@ -120,6 +121,8 @@ public class SaveJsonTests
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => SaveJson.ReadLevel("null"));
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => SaveJson.ReadGameState("null"));
     }
+
+    private static object Level(StoredRecord stored, string key) => StoredFields.Level.StoredValue(stored, key)!;
 
     private static double RandomFinite(Random random)
     {
