@@ -30,17 +30,7 @@ public sealed class FocusNavigator
     /// <summary>The most panels remembered under one another.</summary>
     private const int MaxDepth = 16;
 
-    private static readonly Action<Component> PressCall = static c =>
-    {
-        if (c is Button b)
-        {
-            b.Click();
-        }
-        else if (c is Toggle t)
-        {
-            t.Click();
-        }
-    };
+    private static readonly Action<Component> PressCall = static c => (c as Pressable)?.Click();
 
     private readonly GameEngine engine;
     private readonly ErrorGuard guard;

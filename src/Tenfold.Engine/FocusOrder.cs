@@ -24,14 +24,9 @@ internal static class FocusOrder
     }
 
     /// <summary>Whether the control takes the keyboard's presses: a button or toggle, enabled and interactable.</summary>
-    public static bool IsControl(Component c) => c switch
-    {
-        Button b => b.IsEnabled && b.Interactable,
-        Toggle t => t.IsEnabled && t.Interactable,
-        _ => false,
-    };
+    public static bool IsControl(Component c) => c is Pressable { IsInteractable: true };
 
-    public static bool IsPressable(Component c) => c is Button or Toggle;
+    public static bool IsPressable(Component c) => c is Pressable;
 
     private static void Gather(Node n, Component? keep, Block block, float opacity, RectF clip, ScrollView? list, bool isScope, ref int order)
     {

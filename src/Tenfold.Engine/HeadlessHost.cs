@@ -125,7 +125,7 @@ public sealed class HeadlessHost
 
         var point = node.Rect.WorldCenter;
         var target = PressableAbove(Engine.HitTest(point));
-        bool reaches = target is not null && target.Node == node && target is IPressable p && p.IsInteractable;
+        bool reaches = target is not null && target.Node == node && target is Pressable p && p.IsInteractable;
         Tap(point);
         return reaches;
     }
@@ -212,7 +212,7 @@ public sealed class HeadlessHost
         {
             foreach (var c in n.Components)
             {
-                if (c is IPressable && c.IsEnabled)
+                if (c is Pressable && c.IsEnabled)
                 {
                     return c;
                 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenfold.Engine.Widgets;
 
 namespace Tenfold.Engine;
 
@@ -19,12 +20,12 @@ internal sealed class PointerRouter
     /// <summary>Design units the pointer may move while pressed before the press becomes a drag.</summary>
     public const float DragThreshold = 12f;
 
-    private static readonly Action<IPressable> ClickCall = static p => p.Click();
+    private static readonly Action<Pressable> ClickCall = static p => p.Click();
 
     private readonly GameEngine engine;
     private readonly ErrorGuard guard;
-    private IPressable? pressed;
-    private IPressable? hovered;
+    private Pressable? pressed;
+    private Pressable? hovered;
     private IScrollable? dragCandidate;
     private bool dragging;
     private Vector2 pressPosition;
@@ -63,7 +64,7 @@ internal sealed class PointerRouter
     {
         if (pressed is not null)
         {
-            pressed.Pressed = false;
+            pressed.IsPressed = false;
         }
 
         if (dragging)
@@ -85,7 +86,7 @@ internal sealed class PointerRouter
             dragging = true;
             if (pressed is not null)
             {
-                pressed.Pressed = false;
+                pressed.IsPressed = false;
                 pressed = null;
             }
 
@@ -98,18 +99,18 @@ internal sealed class PointerRouter
             dragCandidate!.Drag(delta.Y);
         }
 
-        var over = dragging ? null : Find<IPressable>(engine.HitTest(p));
+        var over = dragging ? null : Find<Pressable>(engine.HitTest(p));
         if (over != hovered)
         {
             if (hovered is not null)
             {
-                hovered.Hovered = false;
+                hovered.IsHovered = false;
             }
 
             hovered = over;
             if (hovered is not null)
             {
-                hovered.Hovered = true;
+                hovered.IsHovered = true;
             }
         }
     }
@@ -119,12 +120,12 @@ internal sealed class PointerRouter
         Cancel();
         var target = engine.HitTest(Position);
         pressPosition = Position;
-        var pressable = Find<IPressable>(target);
-        engine.Focus.PointerPressed(pressable as Component);
+        var pressable = Find<Pressable>(target);
+        engine.Focus.PointerPressed(pressable);
         if (pressable is not null && pressable.IsInteractable)
         {
             pressed = pressable;
-            pressed.Pressed = true;
+            pressed.IsPressed = true;
         }
 
         dragCandidate = FindScrollable(target);
@@ -140,8 +141,8 @@ internal sealed class PointerRouter
             return;
         }
 
-        var over = Find<IPressable>(engine.HitTest(Position));
-        if (over == wasPressed && wasPressed.IsInteractable && ((Component)wasPressed).Node.ActiveInHierarchy)
+        var over = Find<Pressable>(engine.HitTest(Position));
+        if (over == wasPressed && wasPressed.IsInteractable && wasPressed.Node.ActiveInHierarchy)
         {
             guard.Run(ClickCall, wasPressed);
         }

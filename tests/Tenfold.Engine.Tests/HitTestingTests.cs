@@ -160,6 +160,62 @@ public class HitTestingTests
         Assert.Equal(ColorTints.Default.Disabled, ImageColor(host, node));
     }
 
+    // A button and a toggle, each on a panel of its own, and how many times it was clicked.
+    public static TheoryData<string> Pressables => new() { "button", "toggle" };
+
+    [Theory]
+    [MemberData(nameof(Pressables))]
+    public void A_button_and_a_toggle_take_the_pointer_alike_hover_press_disabled_and_hidden(string kind)
+    {
+        var host = new HeadlessHost();
+        var node = Scenes.Panel(host.Root, "Control", 100, 100, 120, 60, Color.White);
+        int clicks = 0;
+        Pressable control;
+        if (kind == "button")
+        {
+            var button = node.AddComponent<Button>();
+            button.Clicked += () => clicks++;
+            control = button;
+        }
+        else
+        {
+            var toggle = node.AddComponent<Toggle>();
+            toggle.ValueChanged += _ => clicks++;
+            control = toggle;
+        }
+
+        host.Step();
+        host.Engine.PointerMoved(Scenes.Center(node));
+        host.Step();
+        Assert.Equal((true, ColorTints.Default.Highlighted), (control.IsHovered, ImageColor(host, node)));
+
+        host.Engine.PointerDown(Scenes.Center(node));
+        host.Step();
+        Assert.Equal((true, ColorTints.Default.Pressed), (control.IsPressed, ImageColor(host, node)));
+        host.Engine.PointerUp(Scenes.Center(node));
+        host.Step();
+        Assert.Equal(1, clicks);
+
+        // Hidden while held: the press and the hover are gone when it shows again, and no click comes of the release.
+        host.Engine.PointerDown(Scenes.Center(node));
+        host.Step();
+        node.SetActive(false);
+        host.Step();
+        node.SetActive(true);
+        host.Engine.PointerMoved(new Vector2(500, 900));
+        host.Engine.PointerUp(new Vector2(500, 900));
+        host.Step();
+        Assert.Equal((false, false, Color.White, 1), (control.IsPressed, control.IsHovered, ImageColor(host, node), clicks));
+
+        // Disabled: it takes the press, so nothing under it is reached, and does nothing.
+        control.Interactable = false;
+        host.Step();
+        Assert.Equal(ColorTints.Default.Disabled, ImageColor(host, node));
+        Assert.False(host.TryClick("Control"));
+        control.Click();
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Keys_reach_the_handlers_in_the_frame_they_are_pressed()
     {

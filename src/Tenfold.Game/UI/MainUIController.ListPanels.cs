@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tenfold.Core.Model;
+using Tenfold.Engine;
 
 namespace Tenfold.Game.UI;
 
@@ -16,14 +17,7 @@ public sealed partial class MainUIController
 
     public void OnClickManagerHide()
     {
-        if (GameManager.instance is { } gm)
-        {
-            foreach (var item in gm.ManagerItems)
-            {
-                item.Node.SetActive(false);
-            }
-        }
-
+        HideRows(gm => gm.ManagerItems);
         ModalDialog.Hide(managerPanel);
     }
 
@@ -39,14 +33,7 @@ public sealed partial class MainUIController
 
     public void OnClickUpgradeHide()
     {
-        if (GameManager.instance is { } gm)
-        {
-            foreach (var item in gm.UpgradeItems)
-            {
-                item.Node.SetActive(false);
-            }
-        }
-
+        HideRows(gm => gm.UpgradeItems);
         ModalDialog.Hide(upgradePanel);
     }
 
@@ -60,16 +47,22 @@ public sealed partial class MainUIController
 
     public void OnClickShopHide()
     {
-        if (GameManager.instance is { } gm)
-        {
-            foreach (var item in gm.ProductItems)
-            {
-                item.Node.SetActive(false);
-            }
-        }
-
+        HideRows(gm => gm.ProductItems);
         ModalDialog.Hide(shopPanel);
     }
 
     private LevelData? CurrentLevel => (gameManager ?? GameManager.instance)?.LevelData;
+
+    // Hides every row of one of the game manager's lists, as its panel closes.
+    private static void HideRows<T>(Func<GameManager, List<T>> rows)
+        where T : Component
+    {
+        if (GameManager.instance is { } gm)
+        {
+            foreach (var row in rows(gm))
+            {
+                row.Node.SetActive(false);
+            }
+        }
+    }
 }

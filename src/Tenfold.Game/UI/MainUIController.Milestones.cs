@@ -81,13 +81,7 @@ public sealed partial class MainUIController
     public void OnClickMilestonesHide()
     {
         ModalDialog.Hide(milestonesPanel);
-        if (GameManager.instance is { } gm)
-        {
-            foreach (var item in gm.MilestoneItems)
-            {
-                item.Node.SetActive(false);
-            }
-        }
+        HideRows(gm => gm.MilestoneItems);
     }
 
     /// <summary>Opens the gallery of one business (0: the milestones of all businesses) over the overview.</summary>
@@ -118,13 +112,7 @@ public sealed partial class MainUIController
     public void OnClickMilestonesGalleryHide()
     {
         ModalDialog.Hide(milestonesGalleryPanel);
-        if (GameManager.instance is { } gm)
-        {
-            foreach (var item in gm.MilestoneGalleryItems)
-            {
-                item.Node.SetActive(false);
-            }
-        }
+        HideRows(gm => gm.MilestoneGalleryItems);
     }
 
     // The all-businesses milestones are reached when every business has the count, so their bar follows
