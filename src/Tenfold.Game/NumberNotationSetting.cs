@@ -6,7 +6,8 @@ namespace Tenfold.Game;
 /// <summary>
 /// The player's choice of how large amounts are written. It lives in the preferences file, not in the
 /// save, so the save's format does not change and the choice stays with the machine when a save is
-/// carried elsewhere. Every amount on screen reads it through <see cref="AmountText"/>.
+/// carried elsewhere. Every amount on screen is written by an <see cref="AmountText"/> bound to it, which it tells of
+/// each change.
 /// </summary>
 public sealed class NumberNotationSetting : SingleInstance<NumberNotationSetting>
 {
@@ -16,8 +17,8 @@ public sealed class NumberNotationSetting : SingleInstance<NumberNotationSetting
     /// <summary>The notation amounts are written in now.</summary>
     public NumberNotation Current { get; private set; } = NumberNotation.Named;
 
-    /// <summary>Raised after the notation has changed, for texts that are written once and not every frame.</summary>
-    public event Action<NumberNotation>? Changed;
+    // The amount texts of the views, told of each change in the order they were bound.
+    private readonly List<AmountText> bound = [];
 
     protected override void OnRegistered()
     {
@@ -38,7 +39,7 @@ public sealed class NumberNotationSetting : SingleInstance<NumberNotationSetting
         }
     }
 
-    /// <summary>Chooses a notation, remembers it at once, and has every amount follow from the next frame on.</summary>
+    /// <summary>Chooses a notation, remembers it at once, and tells every amount text, whose view writes its amounts again.</summary>
     public void Set(NumberNotation notation)
     {
         if (notation == Current)
@@ -49,6 +50,14 @@ public sealed class NumberNotationSetting : SingleInstance<NumberNotationSetting
         Current = notation;
         Services.Preferences.Set(PreferenceKey, NumberNotations.Key(notation));
         Services.Preferences.Save();
-        Changed?.Invoke(notation);
+        // A view told may bind or unbind texts of its own: the texts bound now are told.
+        foreach (var text in bound.ToArray())
+        {
+            text.Tell(notation);
+        }
     }
+
+    internal void Bind(AmountText text) => bound.Add(text);
+
+    internal void Unbind(AmountText text) => bound.Remove(text);
 }

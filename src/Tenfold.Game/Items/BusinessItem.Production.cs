@@ -120,12 +120,7 @@ public sealed partial class BusinessItem
 
         if (business.ShowCashPerSec)
         {
-            double cashPerSecond = level.CashPerSecondOf(business);
-            if (cashPerSecondNotation.Take() | !cashPerSecond.Equals(shownCashPerSec))
-            {
-                shownCashPerSec = cashPerSecond;
-                businessUI.UpdateCashPerSec(AmountText.Convert(cashPerSecond, 1e6, true, 2));
-            }
+            ShowCashPerSecond();
         }
 
         long seconds = Countdown.TruncateToWholeSeconds(shown);
@@ -133,6 +128,17 @@ public sealed partial class BusinessItem
         {
             shownSeconds = seconds;
             businessUI.UpdateTimeRemaining(Countdown.Format(seconds));
+        }
+    }
+
+    // The profit labels of a business too fast to watch: its cash per second, written when it changes.
+    private void ShowCashPerSecond()
+    {
+        double cashPerSecond = level.CashPerSecondOf(business);
+        if (!cashPerSecond.Equals(shownCashPerSec))
+        {
+            shownCashPerSec = cashPerSecond;
+            businessUI.UpdateCashPerSec(amounts.Convert(cashPerSecond, 1e6, true, 2));
         }
     }
 

@@ -33,22 +33,19 @@ public sealed partial class BusinessItem : Component
     private bool shownAffordOwned;
     private double shownCashPerSec = double.NaN;
 
-    // The notation each cached text was written in: a change writes them again on the next frame.
-    private readonly NotationMark labelsNotation = new();
-    private readonly NotationMark cashPerSecondNotation = new();
+    // The row's amounts, in the player's notation: a change writes them again at once.
+    private readonly AmountText amounts;
 
     // The price of the last buy amount asked for, so that the look-ups of one frame price only once.
     private readonly BusinessPrice price = new();
+
+    public BusinessItem() => amounts = new AmountText(this, OnNotationChanged);
 
     private static GameManager? Manager => GameManager.instance;
 
     protected override void Awake() => businessUI ??= Node.GetComponent<BusinessUI>()!;
 
-    protected override void OnDestroy()
-    {
-        labelsNotation.Stop();
-        cashPerSecondNotation.Stop();
-    }
+    protected override void OnDestroy() => amounts.Unbind();
 
     protected override void OnEnable()
     {
@@ -70,7 +67,7 @@ public sealed partial class BusinessItem : Component
         level = levelData;
         Node.Name = businessData.Id.ToString(CultureInfo.InvariantCulture);
 
-        string costPer = AmountText.Convert(business.Cost, 1e9, true, 2);
+        string costPer = amounts.Convert(business.Cost, 1e9, true, 2);
         businessUI.Initialize(business.Id, sprite, business.Name, costPer, business.PurchasedCount > 0);
         businessUI.UpdateLabels(business.PurchasedCount, "0", "0", 1);
         labelsDirty = true;
@@ -162,8 +159,7 @@ public sealed partial class BusinessItem : Component
     {
         double profit = level.CycleProfit(business);
         double cost = CostForNext(level.BuyCount, out int count);
-        if (labelsNotation.Take()
-            | labelsDirty
+        if (labelsDirty
             || !profit.Equals(shownProfit)
             || !cost.Equals(shownPrice)
             || count != shownCount
@@ -178,8 +174,8 @@ public sealed partial class BusinessItem : Component
             shownBuyCount = level.BuyCount;
             businessUI.UpdateLabels(
                 business.PurchasedCount,
-                AmountText.Convert(profit, 1e6, true, 2),
-                AmountText.Convert(cost, 1e6, true, 2),
+                amounts.Convert(profit, 1e6, true, 2),
+                amounts.Convert(cost, 1e6, true, 2),
                 count);
         }
 
@@ -253,6 +249,23 @@ public sealed partial class BusinessItem : Component
     private void OnMilestoneEarned(Milestone milestone) => ShowBonus(milestone.TargetId, milestone.EffectType);
 
     private void OnCashChanged() => UpdateUiText();
+
+    // Another notation: the labels and the cash per second are written again now.
+    private void OnNotationChanged()
+    {
+        if (level is null)
+        {
+            return;
+        }
+
+        labelsDirty = true;
+        UpdateUiText();
+        if (business.ShowCashPerSec)
+        {
+            shownCashPerSec = double.NaN;
+            ShowCashPerSecond();
+        }
+    }
 
     private void ShowBonus(int businessId, string effectType)
     {

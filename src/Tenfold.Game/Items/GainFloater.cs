@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 
@@ -37,6 +38,9 @@ public sealed class GainFloater : Component
     private int pendingRuns;
     private double lastShown = double.NegativeInfinity;
     private int showing;
+    private readonly AmountText amounts;
+
+    public GainFloater() => amounts = new AmountText(this);
 
     /// <summary>
     /// The rising clip: up by <see cref="RiseHeight"/>, fading out over its last half; for less motion the
@@ -64,10 +68,10 @@ public sealed class GainFloater : Component
         }
     }
 
-    /// <summary>The text of a payment of <paramref name="runs"/> runs: the runs named when there are more than one.</summary>
-    public static string Text(double amount, int runs)
+    /// <summary>The text of a payment of <paramref name="runs"/> runs in <paramref name="notation"/>: the runs named when there are more than one.</summary>
+    public static string Text(double amount, int runs, NumberNotation notation = NumberNotation.Named)
     {
-        string paid = "+$ " + AmountText.Convert(amount, 1e6, true, 2);
+        string paid = "+$ " + NumberUtility.Convert(amount, 1e6, true, 2, notation);
         return runs > 1 ? paid + " in " + runs.ToString(CultureInfo.InvariantCulture) + " runs" : paid;
     }
 
@@ -118,6 +122,8 @@ public sealed class GainFloater : Component
 
     protected override void OnDisable() => Clear();
 
+    protected override void OnDestroy() => amounts.Unbind();
+
     /// <summary>Takes every gain away at once (the level started over).</summary>
     public void Clear()
     {
@@ -139,7 +145,7 @@ public sealed class GainFloater : Component
             showing--;
         }
 
-        label.Text = Text(pending, pendingRuns);
+        label.Text = Text(pending, pendingRuns, amounts.Notation);
         pending = 0;
         pendingRuns = 0;
         lastShown = Time.TimeAsDouble;

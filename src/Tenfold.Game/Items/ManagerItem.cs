@@ -57,10 +57,8 @@ public sealed class ManagerItem : PurchaseRow<Manager>
     {
         if (manager.CurrencyId == Currency.Cash)
         {
-            CostText.Text = AmountText.Convert(manager.Cost, 1e9, false, 2);
+            CostText.Text = Amounts.Convert(manager.Cost, 1e9, false, 2);
         }
-
-        AmountsWritten();
     }
 
     protected override void WriteAmounts() => UpdateCostText();

@@ -26,10 +26,8 @@ public sealed class ProductItem : PurchaseRow<StoreProduct>
     {
         if (product.CurrencyId == Currency.Gold)
         {
-            CostText.Text = AmountText.Convert(product.Cost, 10000, false, 0) + " Gold";
+            CostText.Text = Amounts.Convert(product.Cost, 10000, false, 0) + " Gold";
         }
-
-        AmountsWritten();
     }
 
     public void Initialize(StoreProduct productData, LevelData levelData, Sprite? sprite)

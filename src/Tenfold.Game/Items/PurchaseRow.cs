@@ -44,8 +44,8 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     // The step of the wait last written (see AffordTime.Step); NaN before the first.
     private double shownAffordStep = double.NaN;
 
-    // The notation the price text was written in.
-    private readonly NotationMark notation = new();
+    // The row's price in the player's notation: a change writes it again at once, shown or not.
+    private readonly AmountText amounts;
 
     // -1 until the button state was first set, then 0 (disabled) or 1 (enabled).
     private int shownState = -1;
@@ -53,7 +53,12 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     // The colour of the price while the player can pay it; the currency's own colour.
     private Color priceColor = Theme.Money;
 
+    protected PurchaseRow() => amounts = new AmountText(this, OnNotationChanged);
+
     public abstract T Record { get; }
+
+    /// <summary>The row's amounts, in the player's notation.</summary>
+    protected AmountText Amounts => amounts;
 
     public bool IsActive => Node.ActiveSelf;
 
@@ -125,7 +130,7 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
         if (Record is not null)
         {
             UpdatePurchasableState();
-            UpdateAffordTime(false);
+            UpdateAffordTime();
         }
     }
 
@@ -134,14 +139,11 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
     {
     }
 
-    /// <summary>Call after writing the amounts, so they are written again only when the notation changes.</summary>
-    protected void AmountsWritten() => notation.Seen();
-
     /// <summary>The record's price in cash, or null for a record paid in another currency.</summary>
     protected abstract double? CashPrice { get; }
 
     /// <summary>Writes the wait for a cash price out of reach, only when its text changes.</summary>
-    protected void UpdateAffordTime(bool notationChanged)
+    protected void UpdateAffordTime()
     {
         if (affordText is null)
         {
@@ -152,7 +154,7 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
             ? AffordTime.SecondsUntil(price, level.Balance, level.TotalCashPerSec * level.TotalMultiplier)
             : 0;
         double step = AffordTime.Step(seconds);
-        if (!notationChanged && step.Equals(shownAffordStep))
+        if (step.Equals(shownAffordStep))
         {
             return;
         }
@@ -163,16 +165,9 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
 
     protected override void Update()
     {
-        bool notationChanged = false;
-        if (Record is not null && notation.Take())
-        {
-            notationChanged = true;
-            WriteAmounts();
-        }
-
         if (Record is not null)
         {
-            UpdateAffordTime(notationChanged);
+            UpdateAffordTime();
         }
 
         UpdatePurchasableState();
@@ -182,5 +177,13 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
         }
     }
 
-    protected override void OnDestroy() => notation.Stop();
+    protected override void OnDestroy() => amounts.Unbind();
+
+    private void OnNotationChanged()
+    {
+        if (Record is not null)
+        {
+            WriteAmounts();
+        }
+    }
 }

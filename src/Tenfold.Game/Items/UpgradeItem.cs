@@ -64,17 +64,15 @@ public sealed class UpgradeItem : PurchaseRow<Upgrade>
         switch (upgrade.CurrencyId)
         {
             case Currency.Cash:
-                CostText.Text = AmountText.Convert(upgrade.Cost, 1e9, false, 2);
+                CostText.Text = Amounts.Convert(upgrade.Cost, 1e9, false, 2);
                 break;
             case Currency.Investors:
-                CostText.Text = AmountText.Convert(upgrade.Cost, 1e6, false, 0) + " Inverstor" + (upgrade.Cost > 1 ? "s" : "");
+                CostText.Text = Amounts.Convert(upgrade.Cost, 1e6, false, 0) + " Inverstor" + (upgrade.Cost > 1 ? "s" : "");
                 break;
             case Currency.Gold:
-                CostText.Text = AmountText.Convert(upgrade.Cost, 1e6, false, 0) + " Gold";
+                CostText.Text = Amounts.Convert(upgrade.Cost, 1e6, false, 0) + " Gold";
                 break;
         }
-
-        AmountsWritten();
     }
 
     protected override void WriteAmounts() => UpdateCostText();

@@ -31,10 +31,10 @@ public static class MainScene
         root.Rect.Stretch();
         root.AddComponent(new Image { Color = Theme.Background, RaycastTarget = false });
 
-        // Created first, so the saved game is loaded before any view wakes up.
+        // Created first, so the saved game is loaded and the notation known before any view wakes up.
         root.AddComponent<GameManager>();
-        var ui = root.AddComponent<MainUIController>();
         root.AddComponent<NumberNotationSetting>();
+        var ui = root.AddComponent<MainUIController>();
         root.AddComponent<MotionSetting>();
         root.AddComponent<HintGuide>();
         root.AddComponent<SaveTransferUI>();

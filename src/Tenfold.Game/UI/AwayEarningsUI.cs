@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 
@@ -26,6 +27,10 @@ public sealed class AwayEarningsUI : Component
 
     private Animator? animator;
 
+    private readonly AmountText amounts;
+
+    public AwayEarningsUI() => amounts = new AmountText(this);
+
     /// <summary>
     /// The clip: in place, then up by <see cref="RiseHeight"/> while fading over the last second; for less
     /// motion the same fade in place.
@@ -40,8 +45,9 @@ public sealed class AwayEarningsUI : Component
         return AnimationPose.Identity with { Offset = new Vector2(0, -rise * fade), Alpha = 1 - fade };
     }
 
-    /// <summary>The text for <paramref name="cash"/> earned while away.</summary>
-    public static string Text(double cash) => "+$ " + AmountText.Convert(cash, 1e6, true, 2) + " while away";
+    /// <summary>The text for <paramref name="cash"/> earned while away, in <paramref name="notation"/>.</summary>
+    public static string Text(double cash, NumberNotation notation = NumberNotation.Named) =>
+        "+$ " + NumberUtility.Convert(cash, 1e6, true, 2, notation) + " while away";
 
     protected override void Awake()
     {
@@ -52,10 +58,12 @@ public sealed class AwayEarningsUI : Component
     /// <summary>Shows the line for <paramref name="cash"/> earned while away.</summary>
     public void Show(double cash)
     {
-        text.Text = Text(cash);
+        text.Text = Text(cash, amounts.Notation);
         Node.SetActive(true);
         animator?.Restart(ShowState);
     }
+
+    protected override void OnDestroy() => amounts.Unbind();
 
     protected override void Update()
     {

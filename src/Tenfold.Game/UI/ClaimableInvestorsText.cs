@@ -8,7 +8,10 @@ public sealed class ClaimableInvestorsText : Component
 {
     private Label? label;
     private double shown = double.NaN;
-    private readonly NotationMark notation = new();
+    private readonly AmountText amounts;
+
+    // Another notation: the next update writes the text again.
+    public ClaimableInvestorsText() => amounts = new AmountText(this, () => shown = double.NaN);
 
     protected override void Awake() => label = Node.GetComponent<Label>();
 
@@ -21,12 +24,12 @@ public sealed class ClaimableInvestorsText : Component
         }
 
         double claimable = gm.LevelData.CalculateInvestors();
-        if (notation.Take() | !claimable.Equals(shown))
+        if (!claimable.Equals(shown))
         {
             shown = claimable;
-            label.Text = "+" + AmountText.Convert(claimable, 1e6, true, 2);
+            label.Text = "+" + amounts.Convert(claimable, 1e6, true, 2);
         }
     }
 
-    protected override void OnDestroy() => notation.Stop();
+    protected override void OnDestroy() => amounts.Unbind();
 }

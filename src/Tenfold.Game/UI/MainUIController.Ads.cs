@@ -20,7 +20,7 @@ public sealed partial class MainUIController
         }
 
         level.AddToBalanceWithoutMultiplier(offlineCash);
-        ToastUI.FlashToast("Offline earnings x2", AmountText.Convert(offlineCash * 2, 1000000, true, 2), 5);
+        ToastUI.FlashToast("Offline earnings x2", amounts.Convert(offlineCash * 2, 1000000, true, 2), 5);
         ModalDialog.Hide(welcomeBackPanel);
     }
 }

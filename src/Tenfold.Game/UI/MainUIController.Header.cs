@@ -7,22 +7,30 @@ public sealed partial class MainUIController
     private double shownCash = double.NaN;
     private double shownGold = double.NaN;
     private double shownInvestors = double.NaN;
-    private readonly NotationMark headerNotation = new();
+
+    // Every amount the main screen writes, in the player's notation.
+    private readonly AmountText amounts;
+
+    // Another notation: the header is written again at once.
+    private void OnNotationChanged()
+    {
+        shownCash = shownGold = shownInvestors = double.NaN;
+        if (gameManager is not null && !gameManager.Node.IsDestroyed)
+        {
+            RefreshHeader();
+        }
+    }
 
     // Cash as a number and its scale word, gold, and the investors a claim would bring now.
     private void RefreshHeader()
     {
         var level = gameManager!.LevelData;
-        if (headerNotation.Take())
-        {
-            shownCash = shownGold = shownInvestors = double.NaN;
-        }
 
         double cash = level.Balance < 0 ? 0 : level.Balance;
         if (!cash.Equals(shownCash))
         {
             shownCash = cash;
-            string text = AmountText.Convert(cash, 1e9, true, 2);
+            string text = amounts.Convert(cash, 1e9, true, 2);
             int blank = text.IndexOf(' ', StringComparison.Ordinal);
             if (blank < 0)
             {
@@ -41,14 +49,14 @@ public sealed partial class MainUIController
         if (!gold.Equals(shownGold))
         {
             shownGold = gold;
-            goldBalanceText.Text = AmountText.Gold(gold, "G15");
+            goldBalanceText.Text = amounts.Gold(gold, "G15");
         }
 
         double investors = level.CalculateInvestors();
         if (!investors.Equals(shownInvestors))
         {
             shownInvestors = investors;
-            investorText.Text = AmountText.Convert(investors, 1e6, true, 2) + " Investors";
+            investorText.Text = amounts.Convert(investors, 1e6, true, 2) + " Investors";
         }
     }
 }

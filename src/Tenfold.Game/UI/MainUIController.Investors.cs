@@ -7,7 +7,7 @@ public sealed partial class MainUIController
 {
     public void OnClickInvestorsShow()
     {
-        currentInvestorText.Text = AmountText.Convert(Level.Investors, 1e6, true, 2);
+        currentInvestorText.Text = amounts.Convert(Level.Investors, 1e6, true, 2);
         currentInvestorEffectText.Text = (Level.InvestorEffect * 100).ToString("G15", CultureInfo.InvariantCulture) + "% per investor point.";
         ModalDialog.Show(investorsPanel);
         HintGuide.instance?.Noticed(HintGuide.Investors);

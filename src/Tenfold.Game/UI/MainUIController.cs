@@ -74,6 +74,8 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
 
     private bool loadingShown;
 
+    public MainUIController() => amounts = new AmountText(this, OnNotationChanged);
+
     protected override void OnRegistered()
     {
     }
@@ -133,7 +135,7 @@ public sealed partial class MainUIController : SingleInstance<MainUIController>
         }
 
         UnwireFocus();
-        headerNotation.Stop();
+        amounts.Unbind();
     }
 
     /// <summary>Covers the screen with the loading overlay for the given seconds of game time.</summary>

@@ -37,7 +37,10 @@ public sealed class NextInvestorProgress : Component
     private double previousGoal;
     private double shownMissing = double.NaN;
     private int claimState = -1;
-    private readonly NotationMark notation = new();
+    private readonly AmountText amounts;
+
+    // Another notation: the next update writes the amount again.
+    public NextInvestorProgress() => amounts = new AmountText(this, () => shownMissing = double.NaN);
 
     /// <summary>The lifetime total at which the next investor comes, as last worked out.</summary>
     public double Goal => goal;
@@ -63,10 +66,10 @@ public sealed class NextInvestorProgress : Component
         }
 
         double missing = goal - lifetime;
-        if (notation.Take() | !missing.Equals(shownMissing))
+        if (!missing.Equals(shownMissing))
         {
             shownMissing = missing;
-            amountText.Text = double.IsInfinity(goal) ? NoMoreText : "$ " + AmountText.Convert(missing > 0 ? missing : 0, 1e6, true, 2);
+            amountText.Text = double.IsInfinity(goal) ? NoMoreText : "$ " + amounts.Convert(missing > 0 ? missing : 0, 1e6, true, 2);
             double span = goal - previousGoal;
             bar.FillAmount = span > 0 && !double.IsInfinity(span) ? (float)Math.Clamp((lifetime - previousGoal) / span, 0, 1) : 0;
         }
@@ -83,5 +86,5 @@ public sealed class NextInvestorProgress : Component
         }
     }
 
-    protected override void OnDestroy() => notation.Stop();
+    protected override void OnDestroy() => amounts.Unbind();
 }

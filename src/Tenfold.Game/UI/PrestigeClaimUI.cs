@@ -11,9 +11,15 @@ public sealed class PrestigeClaimUI : SingleDialog<PrestigeClaimUI>
     public Label titleText = null!;
     public Label bodyText = null!;
 
+    private readonly AmountText amounts;
+
+    public PrestigeClaimUI() => amounts = new AmountText(this);
+
     protected override void OnRegistered()
     {
     }
+
+    protected override void OnDestroy() => amounts.Unbind();
 
     public static void Show(double count, float timeToShow)
     {
@@ -24,7 +30,7 @@ public sealed class PrestigeClaimUI : SingleDialog<PrestigeClaimUI>
         }
 
         self.titleText.Text = ClaimTitle;
-        self.bodyText.Text = AmountText.Convert(count, 1000000, true, 2) + " investors";
+        self.bodyText.Text = self.amounts.Convert(count, 1000000, true, 2) + " investors";
         ModalDialog.Show(self.rectTransform);
         self.StartRoutine(RewardUI.DisplayTimer(self, timeToShow));
     }

@@ -22,6 +22,12 @@ public sealed class RewardUI : SingleDialog<RewardUI>
     public Label moreText = null!;
     public Image rewardImage = null!;
 
+    private readonly AmountText amounts;
+
+    public RewardUI() => amounts = new AmountText(this);
+
+    protected override void OnDestroy() => amounts.Unbind();
+
     protected override void OnRegistered()
     {
     }
@@ -43,7 +49,7 @@ public sealed class RewardUI : SingleDialog<RewardUI>
             double cash = reward.Credit(gm.GameState, gm.LevelData);
             if (reward.Type == Reward.TimeJumpType)
             {
-                more = "+ $" + AmountText.Convert(cash, 1e15, true, 2);
+                more = "+ $" + amounts.Convert(cash, 1e15, true, 2);
             }
 
             rewardImage.Sprite = gm.FindItemSpriteSheetIcon(reward.Type);

@@ -34,6 +34,11 @@ public sealed class SettingsPanelUI : Component
 
     private bool seenActive;
 
+    // The notation followed: its buttons show the choice of now, whoever made it.
+    private readonly AmountText amounts;
+
+    public SettingsPanelUI() => amounts = new AmountText(this, ShowNotation);
+
     protected override void OnEnable()
     {
         ShowNotation();
@@ -100,7 +105,6 @@ public sealed class SettingsPanelUI : Component
     public void OnNotationClick(NumberNotation notation)
     {
         NumberNotationSetting.instance?.Set(notation);
-        ShowNotation();
     }
 
     public void OnClickExport() => SaveTransferUI.instance?.ExportSave();
@@ -124,7 +128,7 @@ public sealed class SettingsPanelUI : Component
 
     private void ShowNotation()
     {
-        var current = AmountText.Notation;
+        var current = amounts.Notation;
         for (int i = 0; i < notationButtons.Length && i < NumberNotations.All.Count; i++)
         {
             bool chosen = NumberNotations.All[i] == current;
@@ -140,4 +144,6 @@ public sealed class SettingsPanelUI : Component
             }
         }
     }
+
+    protected override void OnDestroy() => amounts.Unbind();
 }

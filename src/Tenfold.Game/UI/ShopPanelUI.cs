@@ -21,7 +21,10 @@ public sealed class ShopPanelUI : Component
 
     private double shownGold = double.NaN;
 
-    private readonly NotationMark notation = new();
+    private readonly AmountText amounts;
+
+    // Another notation: the next update writes the gold again.
+    public ShopPanelUI() => amounts = new AmountText(this, () => shownGold = double.NaN);
 
     protected override void OnEnable()
     {
@@ -58,12 +61,12 @@ public sealed class ShopPanelUI : Component
 
         // Formatted only when the amount changed, as the header does it.
         double gold = gm.GameState.Gold;
-        if (notation.Take() | gold != shownGold)
+        if (!gold.Equals(shownGold))
         {
             shownGold = gold;
-            goldText.Text = AmountText.Gold(gold, null);
+            goldText.Text = amounts.Gold(gold, null);
         }
     }
 
-    protected override void OnDestroy() => notation.Stop();
+    protected override void OnDestroy() => amounts.Unbind();
 }

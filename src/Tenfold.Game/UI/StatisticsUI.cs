@@ -25,7 +25,9 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
     private double shownCash = double.NaN;
     private double shownSession = double.NaN;
     private double shownTotal = double.NaN;
-    private readonly NotationMark notation = new();
+    private readonly AmountText amounts;
+
+    public StatisticsUI() => amounts = new AmountText(this, OnNotationChanged);
 
     protected override void OnRegistered()
     {
@@ -46,7 +48,7 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
             totalResets.Text = level.TotalResets.ToString(CultureInfo.InvariantCulture);
         }
 
-        // The live lines and, after a change of notation, the investors are written on the next frame.
+        // The live lines are written on the next frame.
         WriteInvestors(level);
         ModalDialog.Show(rectTransform);
     }
@@ -57,13 +59,13 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         totalInvestorsClaimedObject.SetActive(claimed > 0);
         if (claimed > 0)
         {
-            totalInvestorsClaimed.Text = AmountText.Convert(claimed, 1000000, true, 2) + " investors";
+            totalInvestorsClaimed.Text = amounts.Convert(claimed, 1000000, true, 2) + " investors";
         }
 
         totalInvestorsUsedObject.SetActive(level.InvestorsSpent > 0);
         if (level.InvestorsSpent > 0)
         {
-            totalInvestorsUsed.Text = AmountText.Convert(level.InvestorsSpent, 1000000, true, 2) + " investors";
+            totalInvestorsUsed.Text = amounts.Convert(level.InvestorsSpent, 1000000, true, 2) + " investors";
         }
     }
 
@@ -78,18 +80,22 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         }
 
         var level = gm.LevelData;
-        if (notation.Take())
-        {
-            shownCash = shownSession = shownTotal = double.NaN;
-            WriteInvestors(level);
-        }
-
         Write(cashOnHand, ref shownCash, Math.Max(level.Balance, 0));
         Write(sessionEarnings, ref shownSession, Math.Max(level.TotalBalance, 0));
         Write(totalEarnings, ref shownTotal, level.OverallTotalCash + level.TotalBalance);
     }
 
-    private static void Write(Label label, ref double shown, double amount)
+    // Another notation: the investors are written again at once, the live lines on the next update.
+    private void OnNotationChanged()
+    {
+        shownCash = shownSession = shownTotal = double.NaN;
+        if (GameManager.instance is { } gm)
+        {
+            WriteInvestors(gm.LevelData);
+        }
+    }
+
+    private void Write(Label label, ref double shown, double amount)
     {
         if (amount.Equals(shown))
         {
@@ -97,8 +103,8 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         }
 
         shown = amount;
-        label.Text = AmountText.Convert(amount, 1e9, true, 2);
+        label.Text = amounts.Convert(amount, 1e9, true, 2);
     }
 
-    protected override void OnDestroy() => notation.Stop();
+    protected override void OnDestroy() => amounts.Unbind();
 }

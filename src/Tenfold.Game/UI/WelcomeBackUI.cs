@@ -22,16 +22,22 @@ public sealed class WelcomeBackUI : Component
     public Label doubleText = null!;
     public double totalOfflineCash;
 
+    private readonly AmountText amounts;
+
+    public WelcomeBackUI() => amounts = new AmountText(this);
+
+    protected override void OnDestroy() => amounts.Unbind();
+
     public void SetUp(double elapsed, double cashEarned)
     {
         totalOfflineCash = cashEarned;
         int t = TimeLeft.RoundToWholeSeconds(elapsed);
         offlineText.Text = "You were offline for\n<b>" + TimeOffline(t) + "</b>.";
         earningText.Text = "Your managers worked hard and earned\n<b><color=#192cd6>"
-            + AmountText.Convert(cashEarned, 1000000, true, 2)
+            + amounts.Convert(cashEarned, 1000000, true, 2)
             + "</color></b>\n for you while your were away.";
         doubleText.Text = "Watch an ad to double your earnings\n<b><color=#188126>"
-            + AmountText.Convert(cashEarned * 2, 1000000, true, 2)
+            + amounts.Convert(cashEarned * 2, 1000000, true, 2)
             + "</color></b>";
     }
 
@@ -51,7 +57,7 @@ public sealed class WelcomeBackUI : Component
     /// <summary>The collect button: announces what was earned and closes the panel (it was credited on return).</summary>
     public void OnEarningClick()
     {
-        ToastUI.FlashToast(ToastTitle, AmountText.Convert(totalOfflineCash, 1000000, true, 2), ToastSeconds);
+        ToastUI.FlashToast(ToastTitle, amounts.Convert(totalOfflineCash, 1000000, true, 2), ToastSeconds);
         MainUIController.instance?.OnClickWelcomeBackHide();
     }
 }

@@ -1,3 +1,4 @@
+using Tenfold.Core.Text;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.Scene;
@@ -28,7 +29,7 @@ public class NextInvestorTests
         host.Click("Game/Main/NavBar/Investors");
         host.Step();
         double first = Level.LifetimeCashForNextInvestor();
-        Assert.Equal("$ " + AmountText.Convert(first - Level.LifetimeCash, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
+        Assert.Equal("$ " + NumberUtility.Convert(first - Level.LifetimeCash, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
         Assert.StartsWith("$ 44.4", host.ReadLabel(Next + "Amount"));
         Assert.InRange(Bar(host), 0, 0.001f);
         Assert.Equal(NextInvestorProgress.UnavailableColor, ButtonColour(host, "ClaimWithReset"));
@@ -36,7 +37,7 @@ public class NextInvestorTests
 
         Level.TotalBalance = first / 4;
         host.Step();
-        Assert.Equal("$ " + AmountText.Convert(first - first / 4, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
+        Assert.Equal("$ " + NumberUtility.Convert(first - first / 4, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
         Assert.Equal(0.25f, Bar(host), 3);
 
         // Reached: one to claim, the buttons look ready, and the goal moves on to the second investor.
@@ -46,7 +47,7 @@ public class NextInvestorTests
         Assert.Equal(Theme.Warn, ButtonColour(host, "ClaimWithReset"));
         Assert.Equal(Theme.Primary, ButtonColour(host, "ClaimWithGold"));
         double second = Level.LifetimeCashFor(2);
-        Assert.Equal("$ " + AmountText.Convert(second - first, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
+        Assert.Equal("$ " + NumberUtility.Convert(second - first, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
         Assert.InRange(Bar(host), 0, 0.001f);
     }
 
@@ -61,7 +62,7 @@ public class NextInvestorTests
         host.Step();
 
         double goal = Level.LifetimeCashForNextInvestor();
-        Assert.Equal("$ " + AmountText.Convert(goal - 1e13, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
+        Assert.Equal("$ " + NumberUtility.Convert(goal - 1e13, 1e6, true, 2), host.ReadLabel(Next + "Amount"));
         Level.TotalBalance = goal - Level.OverallTotalCash;
         while (Level.LifetimeCash < goal)
         {

@@ -120,30 +120,42 @@ public class NumberNotationTests
     }
 
     [Fact]
-    public void A_mark_is_raised_by_a_change_of_notation_until_it_is_taken_and_no_longer_once_stopped()
+    public void An_amount_text_is_told_of_each_change_of_notation_once_and_no_longer_once_its_view_is_destroyed()
     {
-        TransferScene.Begin();
+        var scene = TransferScene.Begin();
         var setting = NumberNotationSetting.instance!;
-        var mark = new NotationMark();
-        Assert.True(mark.Take()); // the texts are written once to begin with
-        Assert.False(mark.Take());
+        var view = scene.Host.Root.AddChild("View").AddComponent<Engine.Widgets.Label>();
+        var told = new List<NumberNotation>();
+        AmountText amounts = null!;
+        amounts = new AmountText(view, () => told.Add(amounts.Notation));
+        Assert.Equal("2.00 billion", amounts.Convert(2e9, 1e6, true, 2));
 
         setting.Set(NumberNotation.Scientific);
         setting.Set(NumberNotation.Engineering);
-        Assert.True(mark.Take());
-        Assert.False(mark.Take());
-
         setting.Set(NumberNotation.Engineering); // the same choice again is no change
-        Assert.False(mark.Take());
+        Assert.Equal([NumberNotation.Scientific, NumberNotation.Engineering], told);
+        Assert.Equal("2.00e9", amounts.Convert(2e9, 1e6, true, 2));
 
-        mark.Seen();
+        amounts.Unbind();
         setting.Set(NumberNotation.Named);
-        mark.Seen(); // written just now, in the new notation
-        Assert.False(mark.Take());
+        Assert.Equal(2, told.Count);
+    }
 
-        mark.Stop();
-        setting.Set(NumberNotation.Scientific);
-        Assert.False(mark.Take());
+    [Fact]
+    public void A_notation_change_rewrites_every_amount_in_the_same_frame_hidden_list_rows_included()
+    {
+        var scene = TransferScene.Begin();
+        scene.Game.LevelData.Balance = 2e9;
+        scene.Host.Step();
+        var hidden = scene.Game.UpgradeItems.First(u => !u.IsActive && u.Record.CurrencyId == 0 && u.Record.Cost >= 1e9);
+        string before = hidden.CostText.PlainText;
+
+        NumberNotationSetting.instance!.Set(NumberNotation.Scientific);
+
+        // Told, not polled: the texts are new before any frame has run.
+        Assert.Equal("$ 2.00e9", scene.Host.ReadLabel(Header + "Balance"));
+        Assert.NotEqual(before, hidden.CostText.PlainText);
+        Assert.Matches(@"^[0-9](\.[0-9]+)?e[0-9]+$", hidden.CostText.PlainText);
     }
 
     [Fact]
@@ -158,7 +170,7 @@ public class NumberNotationTests
         Assert.Contains("numbers.notation = engineering", files.ReadAllText("/data/" + Preferences.FileName));
 
         var again = TransferScene.Begin(files, Preferences.Load(files, "/data/" + Preferences.FileName));
-        Assert.Equal(NumberNotation.Engineering, AmountText.Notation);
+        Assert.Equal(NumberNotation.Engineering, NumberNotationSetting.instance!.Current);
         again.Game.LevelData.Balance = 2e9;
         again.Host.Step();
         Assert.Equal("$ 2.00e9", again.Host.ReadLabel(Header + "Balance"));
@@ -177,7 +189,7 @@ public class NumberNotationTests
         scene.Game.LevelData.Balance = 2e9;
         scene.Host.Step();
 
-        Assert.Equal(NumberNotation.Named, AmountText.Notation);
+        Assert.Equal(NumberNotation.Named, NumberNotationSetting.instance!.Current);
         Assert.Equal("$ 2.00", scene.Host.ReadLabel(Header + "Balance"));
         Assert.Contains("numbers.notation = named", files.ReadAllText("/data/" + Preferences.FileName));
     }
