@@ -115,6 +115,9 @@ public sealed class GameEngine
     /// <summary>The pointer's last known position in design units.</summary>
     public Vector2 PointerPosition => pointer.Position;
 
+    /// <summary>Whether the pointer is held down (a mouse button or a finger), from its press to its release.</summary>
+    public bool PointerIsDown => pointer.IsDown;
+
     public int RunningRoutineCount => Routines.RunningCount;
 
     /// <summary>

@@ -38,6 +38,9 @@ internal sealed class PointerRouter
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>Whether the pointer is held down: from a press until its release.</summary>
+    public bool IsDown { get; private set; }
+
     public void Handle(in InputEvent e)
     {
         switch (e.Kind)
@@ -118,6 +121,7 @@ internal sealed class PointerRouter
     private void Down()
     {
         Cancel();
+        IsDown = true;
         var target = engine.HitTest(Position);
         pressPosition = Position;
         var pressable = Find<Pressable>(target);
@@ -133,6 +137,7 @@ internal sealed class PointerRouter
 
     private void Up()
     {
+        IsDown = false;
         var wasPressed = pressed;
         bool wasDragging = dragging;
         Cancel();

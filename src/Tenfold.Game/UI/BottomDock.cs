@@ -6,17 +6,18 @@ using Tenfold.Game.Scene;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The band above the navigation bar (or above the lower edge, where the bar is a rail) where the main
-/// screen's passing words go: the docked hint, and the toast above it; beside a panel that stands at the
-/// side (a sheet) the list, the band and the toast end where the panel begins, and when the list's width
-/// changes so (a grid of other columns) the card at its top stays there. The business list ends where
-/// the band begins, so neither covers a card, the header's
-/// cash line or its gold and investors; the list grows back when they go. When the band grows under the
-/// card the player is reading (the one whose milestone the toast announces), the list scrolls to keep it
-/// in sight. While a panel is open over the main screen the toast moves beside the panel's card, above
-/// or below it, wherever there is more room, so it covers neither the panel's title and close button
-/// nor its buttons below (the spin button of the prize wheel, a claim). Every field is set by the scene
-/// builder.
+/// The band above the navigation bar where the main screen's passing words go: the docked hint, and the
+/// toast above it. The business list ends where the band begins, so neither covers a card, the header's
+/// cash line or its gold and investors; the list grows back when they go. A card never moves under the
+/// player's pointer for it: the band's room is taken at the list's lower edge, which moves no card, and
+/// given back only while the pointer is not held down and only as far as no card moves (see
+/// <see cref="ScrollRoom"/>). When the band grows under the card the player is reading (the one whose
+/// milestone the toast announces), the list scrolls to keep it in sight, unless the pointer is held down.
+/// While a panel is open over the main screen the toast moves beside the panel's card, above or below it,
+/// wherever there is more room, so it covers neither the panel's title and close button nor its buttons
+/// below (the spin button of the prize wheel, a claim); where a tall panel leaves too little room, the
+/// panel's list ends above the toast, so its last row can still be scrolled into sight. Every field is set
+/// by the scene builder.
 /// </summary>
 public sealed class BottomDock : Component
 {
@@ -39,23 +40,32 @@ public sealed class BottomDock : Component
 
     private float shownBottom = float.NaN;
     private float shownRight = float.NaN;
+    private bool placeToast = true;
     private RectTransform? keep;
     private RectF shownCard;
     private bool toastBeside;
+    private float toastTop;
+    private readonly ScrollRoom panelRoom = new();
+    private Node? roomCard;
+    private ScrollView? roomList;
 
-    /// <summary>Where the toast's lower edge sits above the bottom of the screen, with the hint showing or not (the bar along the bottom).</summary>
-    public static float ToastBottom(bool hintShowing) => ToastBottom(Theme.NavBarHeight, hintShowing);
+    /// <summary>Where the toast's lower edge sits above the bottom of the screen, with the hint showing or not.</summary>
+    public static float ToastBottom(bool hintShowing) =>
+        Theme.NavBarHeight + (hintShowing ? Theme.HintDockHeight : 0) + Theme.Gap / 2;
 
     /// <summary>The same over a bar of <paramref name="bar"/> units (none beside a rail).</summary>
     public static float ToastBottom(float bar, bool hintShowing) =>
         bar + (hintShowing ? Theme.HintDockHeight : 0) + Theme.Gap / 2;
 
+    /// <summary>The room the list leaves at its lower edge for what the band shows.</summary>
+    public static float Room(bool hintShowing, bool toastShowing) =>
+        (hintShowing ? Theme.HintDockHeight : 0) + (toastShowing ? Theme.ToastHeight + Theme.Gap : 0);
+
     /// <summary>The space the list leaves at the bottom for the navigation bar and what the band shows (the bar along the bottom).</summary>
     public static float ListBottom(bool hintShowing, bool toastShowing) => ListBottom(Theme.NavBarHeight, hintShowing, toastShowing);
 
     /// <summary>The same over a bar of <paramref name="bar"/> units (none beside a rail).</summary>
-    public static float ListBottom(float bar, bool hintShowing, bool toastShowing) =>
-        bar + (hintShowing ? Theme.HintDockHeight : 0) + (toastShowing ? Theme.ToastHeight + Theme.Gap : 0);
+    public static float ListBottom(float bar, bool hintShowing, bool toastShowing) => bar + Room(hintShowing, toastShowing);
 
     /// <summary>Keeps a card in sight when the band next grows (the card a milestone was reached on).</summary>
     public void KeepInView(RectTransform card) => keep = card;
@@ -76,51 +86,55 @@ public sealed class BottomDock : Component
         var toast = ToastUI.instance;
         bool hintShowing = hint.ActiveSelf;
         bool toastShowing = toast is not null && !toast.Node.IsDestroyed && toast.isActive;
+        bool held = Engine.PointerIsDown;
         var openCard = OpenCard();
         if (toast is not null && toastShowing && openCard is { } open)
         {
-            PlaceBeside(toast.Rect, open);
+            PlaceBeside(toast.Rect, open.Rect.WorldBounds);
         }
         else if (toastBeside && toast is not null)
         {
             toastBeside = false;
-            shownBottom = float.NaN;
+            placeToast = true;
         }
 
-        float bottom = ListBottom(barHeight, hintShowing, toastShowing && openCard is null);
+        FollowPanelList(openCard, held);
+
+        float wanted = ListBottom(barHeight, hintShowing, toastShowing && openCard is null);
+        float bottom = ScrollRoom.Towards(shownBottom, wanted, held, scroll);
         float right = SideTaken();
-        if (bottom.Equals(shownBottom) && right.Equals(shownRight))
+        if (!bottom.Equals(shownBottom) || !right.Equals(shownRight) || placeToast)
         {
-            return;
+            // A panel opening or closing beside the cards gives them another width (a grid of other columns):
+            // the card at the top of the view stays there.
+            var anchor = !right.Equals(shownRight) && !float.IsNaN(shownRight) && scroll.Content is { } content
+                ? ScrollAnchor.Take(scroll, content)
+                : null;
+            shownBottom = bottom;
+            shownRight = right;
+            placeToast = false;
+            list.Stretch(listLeft, listTop, right, bottom);
+            // The hint spans the list's width above the bar.
+            hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: barHeight, left: listLeft + Theme.Margin, right: right + Theme.Margin);
+            if (toast is not null && !toastBeside)
+            {
+                // Centred over the list, and no wider: a sheet beside the cards keeps its rows in sight.
+                float listWidth = list.Node.Parent!.Rect.WorldBounds.Width - listLeft - right - 2 * Theme.Margin;
+                toast.Rect.Place(0.5f, 1, (listLeft - right) / 2, -ToastBottom(barHeight, hintShowing),
+                    Math.Min(Theme.ToastWidth, listWidth), Theme.ToastHeight);
+            }
+
+            if (anchor is not null)
+            {
+                Engine.UpdateLayout();
+                anchor.Restore();
+            }
         }
 
-        bool grew = !(bottom <= shownBottom);
-        // A panel opening or closing beside the cards gives them another width (a grid of other columns):
-        // the card at the top of the view stays there.
-        var anchor = !right.Equals(shownRight) && !float.IsNaN(shownRight) && scroll.Content is { } content
-            ? ScrollAnchor.Take(scroll, content)
-            : null;
-        shownBottom = bottom;
-        shownRight = right;
-        list.Stretch(listLeft, listTop, right, bottom);
-        // The hint spans the list's width above the bar.
-        hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: barHeight, left: listLeft + Theme.Margin, right: right + Theme.Margin);
-        if (toast is not null && !toastBeside)
-        {
-            // Centred over the list.
-            toast.Rect.Place(0.5f, 1, (listLeft - right) / 2, -ToastBottom(barHeight, hintShowing), Theme.ToastWidth, Theme.ToastHeight);
-        }
-
-        if (anchor is not null)
-        {
-            Engine.UpdateLayout();
-            anchor.Restore();
-        }
-
-        if (grew && keep is { } card && !card.Node.IsDestroyed)
+        if (!held && keep is { } card && !card.Node.IsDestroyed)
         {
             // The list's new lower edge: the layout of this frame has not run yet.
-            float below = card.WorldBounds.Bottom - (list.Node.Parent!.Rect.WorldBounds.Bottom - bottom);
+            float below = card.WorldBounds.Bottom - (list.Node.Parent!.Rect.WorldBounds.Bottom - shownBottom);
             if (below > 0)
             {
                 scroll.ScrollOffset += below;
@@ -128,6 +142,57 @@ public sealed class BottomDock : Component
         }
 
         keep = null;
+    }
+
+    // Over a tall panel the toast beside it may have to overlap its card: the panel's list then ends above it.
+    private void FollowPanelList(Node? openCard, bool held)
+    {
+        var panelList = openCard is { } card ? ListOf(card) : null;
+        float wanted = 0;
+        if (panelList is not null && toastBeside)
+        {
+            float fullBottom = panelList.Rect.WorldBounds.Bottom + (panelRoom.Follows(panelList) ? panelRoom.Room : 0);
+            wanted = fullBottom - (toastTop - Theme.Gap / 2);
+        }
+
+        panelRoom.Follow(panelList, wanted, held);
+    }
+
+    // The list on show in a panel's card (the open tab's), found again only when the card or its tab changes.
+    private ScrollView? ListOf(Node card)
+    {
+        if (card != roomCard || (roomList is not null && (roomList.Node.IsDestroyed || !roomList.Node.ActiveInHierarchy)))
+        {
+            roomCard = card;
+            roomList = FindList(card);
+        }
+
+        return roomList;
+    }
+
+    private static ScrollView? FindList(Node node)
+    {
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (child.GetComponent<ScrollView>() is { IsEnabled: true } view)
+            {
+                return view;
+            }
+
+            if (FindList(child) is { } inner)
+            {
+                return inner;
+            }
+        }
+
+        return null;
     }
 
     // The width an open panel standing at the right edge beside the list takes from it (a sheet), or 0.
@@ -146,11 +211,11 @@ public sealed class BottomDock : Component
     }
 
     // The card of the panel on top (the message box first), or null with none open.
-    private RectF? OpenCard()
+    private Node? OpenCard()
     {
         if (messageBox is { ActiveSelf: true } box && CardOf(box) is { } boxCard)
         {
-            return boxCard.Rect.WorldBounds;
+            return boxCard;
         }
 
         var children = panels.Children;
@@ -158,7 +223,7 @@ public sealed class BottomDock : Component
         {
             if (children[i].ActiveSelf && !PanelSide.IsBeside(children[i].Rect) && CardOf(children[i]) is { } panelCard)
             {
-                return panelCard.Rect.WorldBounds;
+                return panelCard;
             }
         }
 
@@ -197,10 +262,14 @@ public sealed class BottomDock : Component
         if (above > below)
         {
             toast.Place(0.5f, 0, 0, Math.Max(0, (above - Theme.ToastHeight) / 2), Theme.ToastWidth, Theme.ToastHeight);
+            // Above the card the toast leaves the card's list alone.
+            toastTop = float.PositiveInfinity;
         }
         else
         {
-            toast.Place(0.5f, 1, 0, -Math.Max(0, (below - Theme.ToastHeight) / 2), Theme.ToastWidth, Theme.ToastHeight);
+            float bottom = Math.Max(0, (below - Theme.ToastHeight) / 2);
+            toast.Place(0.5f, 1, 0, -bottom, Theme.ToastWidth, Theme.ToastHeight);
+            toastTop = screen.Bottom - bottom - Theme.ToastHeight;
         }
     }
 }
