@@ -81,6 +81,9 @@ internal sealed class SceneLayout
     /// <summary>A bare point of the first business's card, in its top right corner.</summary>
     public Vector2 Card { get; private set; }
 
+    /// <summary>The same point once the first hint has left the list and the cards have closed up.</summary>
+    public Vector2 CardAfterFirstHint { get; private set; }
+
     public Color Running { get; private set; }
 
     public Color Stopped { get; private set; }
@@ -124,6 +127,12 @@ internal sealed class SceneLayout
         host.StepFrames(2);
         var dailyTitle = host.Find(DailyGiftPanel + "/Card/TitleBar").Rect.WorldBounds;
         layout.DailyGiftTitleBar = new Vector2(dailyTitle.X + 40, dailyTitle.Center.Y);
+
+        // The first hint goes once the second unit is bought and the pointer has left the list.
+        host.Find("Game/Main/Businesses/Content/FirstHint").SetActive(false);
+        host.Engine.UpdateLayout();
+        var closedUp = host.Find(FirstBusiness + "Face").Rect.WorldBounds;
+        layout.CardAfterFirstHint = new Vector2(closedUp.Right - 40, closedUp.Y + 16);
         return layout;
     }
 }

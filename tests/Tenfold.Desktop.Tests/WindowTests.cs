@@ -34,13 +34,14 @@ public partial class WindowTests
 
             game.Click(Layout.BuyButton);
 
+            // The second unit done, the first hint leaves the list as the pointer goes to Managers.
             game.Click(Layout.ManagersNavButton);
             game.MovePointer(Layout.Header);
             game.WaitForColour(Layout.ManagersTitleBar, Theme.PanelTitleBar, "the managers panel's title bar");
-            Assert.False(Pixels.Near(Theme.Card, game.PixelAt(Layout.Card)!.Value), "the backdrop should darken the cards under the open panel");
+            Assert.False(Pixels.Near(Theme.Card, game.PixelAt(Layout.CardAfterFirstHint)!.Value), "the backdrop should darken the cards under the open panel");
             game.Click(Layout.ManagersClose);
             game.MovePointer(Layout.Header);
-            game.WaitForColour(Layout.Card, Theme.Card, "the first card, the managers panel closed");
+            game.WaitForColour(Layout.CardAfterFirstHint, Theme.Card, "the first card, the managers panel closed");
 
             game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit());
@@ -55,7 +56,7 @@ public partial class WindowTests
 
             var png = PngImage.Read(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
-            AssertShowsMainScreen(game, png);
+            AssertShowsMainScreen(game, png, Layout.CardAfterFirstHint);
         }
         finally
         {
@@ -201,11 +202,12 @@ public partial class WindowTests
         game.WaitForColour(layout.BusinessIconDisc, layout.Stopped, "the first business's icon after its cycle paid");
     }
 
-    internal static void AssertShowsMainScreen(GameProcess game, PngImage png)
+    /// <param name="cardPoint">A bare point of the first card; <see cref="SceneLayout.Card"/> when none.</param>
+    internal static void AssertShowsMainScreen(GameProcess game, PngImage png, System.Numerics.Vector2? cardPoint = null)
     {
         var layout = LayoutOf(game);
         var header = game.ToWindow(layout.Header);
-        var card = game.ToWindow(layout.Card);
+        var card = game.ToWindow(cardPoint ?? layout.Card);
         Pixels.AssertNear(Theme.HeaderPanel, png[(int)header.X, (int)header.Y], "the header");
         Pixels.AssertNear(Theme.Card, png[(int)card.X, (int)card.Y], "the first business's card");
         int distinct = Pixels.DistinctColours(png);

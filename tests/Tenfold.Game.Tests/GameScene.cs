@@ -59,6 +59,20 @@ public static class GameScene
     /// <summary>The path of a part of a business card ("Owned/Buy").</summary>
     public static string Row(int id, string part = "") => Rows + id + (part.Length == 0 ? "" : "/" + part);
 
+    /// <summary>
+    /// Hires the business's first manager as a player does: Managers on the navigation bar, the row's Hire
+    /// button, the panel's close button. The cash for it is added first.
+    /// </summary>
+    public static void HireManagerInThePanel(HeadlessHost host, int businessId)
+    {
+        var manager = Level.Managers.First(m => m.BusinessId == businessId && m.EffectType == EffectTypes.Run);
+        Level.Balance += manager.Cost;
+        host.Click("Game/Main/NavBar/Managers");
+        host.Click(Current.ManagerItems.Single(m => m.manager == manager).Node.Path + "/Face/Buy");
+        host.Click("Game/Panels/ManagerPanel/Card/Close");
+        Assert.True(manager.Unlocked, "the manager was not hired");
+    }
+
     /// <summary>Hires the business's first manager, paying for it as the manager list would.</summary>
     public static void HireManager(int businessId)
     {

@@ -21,8 +21,10 @@ namespace Tenfold.Game.UI;
 /// </para>
 /// <para>
 /// The hints of the main screen show one at a time in a bubble docked above the navigation bar, its
-/// point on the button that leads on; the business list makes room for it, so it covers no card. They
-/// wait while the first hint is still on the first card. The bubble is set by the scene builder.
+/// point on the button that leads on; the business list makes room for it, so it covers no card. The
+/// manager hint is the first of them: once the first business has a second unit, the bubble points at
+/// Managers. The others wait until a manager is hired. Every hint says in the log when it shows and when
+/// it is done. The bubble is set by the scene builder.
 /// </para>
 /// </summary>
 public sealed class HintGuide : SingleInstance<HintGuide>
@@ -60,10 +62,10 @@ public sealed class HintGuide : SingleInstance<HintGuide>
     public RectTransform dockPoint = null!;
 
     /// <summary>
-    /// Places the bubble and its point for a docked hint (its index in <see cref="Docked"/>), so the point
-    /// is on the navigation button the hint names; set by the scene builder.
+    /// Places the bubble and its point for a docked hint (the manager hint or one of <see cref="Docked"/>),
+    /// so the point is on the navigation button the hint names; set by the scene builder.
     /// </summary>
-    public Action<int>? placeDock;
+    public Action<string>? placeDock;
 
     // Where the hints say the navigation bar is ("below"); the scene names it for its layout.
     private string barPlace = "below";
@@ -112,6 +114,9 @@ public sealed class HintGuide : SingleInstance<HintGuide>
 
     /// <summary>Whether the player has done what the hint says (in this run or an earlier one).</summary>
     public bool IsDone(string hint) => done.TryGetValue(hint, out bool d) && d;
+
+    /// <summary>Says in the log that a hint has come into sight (each time it does).</summary>
+    public void Shown(string hint) => Services.Log.Info("Hint shown: " + hint);
 
     /// <summary>Marks a hint done for good, in the preferences at once.</summary>
     public void MarkDone(string hint)
@@ -194,6 +199,8 @@ public sealed class HintGuide : SingleInstance<HintGuide>
     /// <summary>The text of a docked hint in the level as it is now, the navigation bar at <paramref name="bar"/>.</summary>
     public static string Text(string hint, LevelData level, Milestone? next = null, string bar = "below") => hint switch
     {
+        Manager when level.Businesses.Count > 0 => FirstHintUI.Lines(
+            level.GetBusinessNameById(level.Businesses[0].Id), level.GetBusinessNameByIdInPlural(level.Businesses[0].Id), bar)[2],
         Upgrade => "An upgrade is in reach: Upgrades (" + bar + ") multiply a business's profit. Buy one!",
         Gold => "You have gold! The Shop (" + bar + ") sells time jumps for it: hours of earnings at once.",
         Milestone when next is not null => MilestoneText(level, next, bar),
@@ -224,6 +231,12 @@ public sealed class HintGuide : SingleInstance<HintGuide>
         if (docked is not null && IsFinished(docked, gm))
         {
             MarkDone(docked);
+        }
+
+        // The manager hint comes once the buy hint is done, and the others wait for it.
+        if (docked is null && IsDone(Buy) && !IsDone(Manager))
+        {
+            Dock(Manager);
         }
 
         if (docked is null && IsDone(Manager))
@@ -275,6 +288,8 @@ public sealed class HintGuide : SingleInstance<HintGuide>
         var level = gm.LevelData;
         switch (hint)
         {
+            case Manager:
+                return level.Businesses.Count > 0 && level.Businesses[0].ManagerUnlocked;
             case Upgrade:
                 return AnyUpgrade(level, Currency.Cash, unlocked: true, double.PositiveInfinity);
             case Milestone:
@@ -343,10 +358,10 @@ public sealed class HintGuide : SingleInstance<HintGuide>
         var level = gm.LevelData;
         nextMilestone = hint == Milestone ? NearestMilestone(level) : null;
         dockText.Text = Text(hint, level, nextMilestone, barPlace);
-        placeDock?.Invoke(Array.IndexOf(Docked, hint));
+        placeDock?.Invoke(hint);
 
         dock.SetActive(true);
-        Services.Log.Info("Hint shown: " + hint);
+        Shown(hint);
     }
 
     /// <summary>

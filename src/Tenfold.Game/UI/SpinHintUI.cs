@@ -34,5 +34,9 @@ public sealed class SpinHintUI : Component
         shown = state;
         tip.SetActive(state == 1);
         line.SetActive(state == 0);
+        if (state == 1)
+        {
+            guide!.Shown(HintGuide.Spin);
+        }
     }
 }

@@ -43,7 +43,7 @@ public class AdManagerTests
         Assert.Equal(expectedUnit, Assert.Single(ads.Loads).AdUnitId);
         Assert.Equal(
             ["Ad service initialized successfully", "Loading rewarded ad..."],
-            host.Log.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message));
+            host.Log.Lines.Where(l => l.Level == LogLevel.Info && !l.Message.StartsWith("Hint ", StringComparison.Ordinal)).Select(l => l.Message));
     }
 
     [Fact]

@@ -52,6 +52,21 @@ public class ToastPlacementTests
         return true;
     }
 
+    // What of a node is drawn: the part inside every clipping node above it (a list shows only its viewport).
+    private static RectF Visible(Node node)
+    {
+        var box = node.Rect.WorldBounds;
+        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent.ClipChildren)
+            {
+                box = box.Intersect(parent.Rect.WorldBounds);
+            }
+        }
+
+        return box;
+    }
+
     private static bool Within(Node? node, Node ancestor)
     {
         for (; node is not null; node = node.Parent)
@@ -81,7 +96,7 @@ public class ToastPlacementTests
             var box = button.Rect.WorldBounds;
             var hit = scene.Host.Engine.HitTest(box.Center);
             bool reached = Within(hit, button.Node);
-            if (box.Overlaps(toastBox) || !reached)
+            if (Visible(button.Node).Overlaps(toastBox) || !reached)
             {
                 covered.Add(button.Node.Path);
             }

@@ -12,6 +12,8 @@ public class FirstHintTests
 
     private static float CardTop(Tenfold.Engine.HeadlessHost host) => host.Find(Row(1)).Rect.WorldBounds.Y;
 
+    private const string Dock = "Game/Main/Hint";
+
     [Fact]
     public void A_new_game_leads_from_tapping_to_buying_to_a_manager_and_then_steps_aside()
     {
@@ -32,17 +34,28 @@ public class FirstHintTests
         Level.Balance = 100;
         host.Step();
         host.Click(Row(1, "Owned/Buy"));
-        host.Step();
-        Assert.Equal(lines[2], host.ReadLabel(Hint + "/Bubble/Text"));
+        host.StepFrames(2);
 
-        HireManager(1);
+        // The manager hint is docked above Managers; the first hint leaves the list only once the pointer
+        // has left it, so the card just pressed does not move from under it.
+        Assert.Equal(HintGuide.Manager, HintGuide.instance!.Showing);
+        Assert.Equal(lines[2], host.ReadLabel(Dock + "/Bubble/Text"));
+        Assert.True(host.Find(Hint).ActiveSelf);
+        Assert.Equal(withHint, CardTop(host));
+        host.Engine.PointerMoved(host.Find("Game/Main/NavBar/Managers").Rect.WorldCenter);
         host.StepFrames(2);
         Assert.False(host.Find(Hint).ActiveSelf);
         Assert.True(CardTop(host) < withHint - 40, "the cards do not close up when the hint goes");
 
+        HireManagerInThePanel(host, 1);
+        host.StepFrames(2);
+        Assert.False(host.Find(Dock).ActiveSelf);
+        Assert.Equal(HintGuide.DoneValue, Current.Services.Preferences.Get("hints.manager"));
+
         // Once gone, it stays gone.
         host.StepSeconds(5);
         Assert.False(host.Find(Hint).ActiveSelf);
+        Assert.False(host.Find(Dock).ActiveSelf);
     }
 
     [Fact]
@@ -52,8 +65,35 @@ public class FirstHintTests
         Level.Balance = 100;
         host.Step();
         host.Click(Row(1, "Owned/Buy")); // bought before ever tapping
-        host.Step();
-        Assert.Equal(FirstHintUI.Lines("Min", "Mins")[2], host.ReadLabel(Hint + "/Bubble/Text"));
+        host.StepFrames(2);
+        Assert.Equal(HintGuide.Manager, HintGuide.instance!.Showing);
+        Assert.Equal(FirstHintUI.Lines("Min", "Mins")[2], host.ReadLabel(Dock + "/Bubble/Text"));
+    }
+
+    public static TheoryData<int, string> Points() => new()
+    {
+        // The line, and what on the first card it names.
+        { 0, "Owned/Icon" },
+        { 1, "Owned/Buy" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Points))]
+    public void The_point_of_each_line_is_over_what_it_names_on_the_first_card(int line, string target)
+    {
+        var host = Play();
+        if (line == 1)
+        {
+            host.Click(Row(1, "Owned/Icon"));
+            host.StepFrames(2);
+        }
+
+        Assert.Equal(FirstHintUI.Lines("Min", "Mins")[line], host.ReadLabel(Hint + "/Bubble/Text"));
+        var point = host.Find(Hint + "/Point").Rect.WorldBounds;
+        var named = host.Find(Row(1, target)).Rect.WorldBounds;
+        Assert.Equal(named.Center.X, point.Center.X, 1);
+        Assert.True(point.Center.Y < named.Y, "the point is not above what it names");
+        Assert.Contains(host.Log.Lines, l => l.Message == "Hint shown: " + (line == 0 ? HintGuide.Tap : HintGuide.Buy));
     }
 
     [Fact]
@@ -93,7 +133,7 @@ public class FirstHintTests
         Level.Balance = 100;
         first.Step();
         first.Click(Row(1, "Owned/Buy"));
-        HireManager(1);
+        HireManagerInThePanel(first, 1);
         first.StepFrames(2);
         Assert.False(first.Find(Hint).ActiveSelf);
         Level.TotalBalance = 1e12;

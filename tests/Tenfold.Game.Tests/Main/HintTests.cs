@@ -39,6 +39,10 @@ public class HintTests
     {
         switch (hint)
         {
+            case HintGuide.Manager:
+                Level.Balance = 100;
+                Level.Purchase(BusinessById(1), 1); // the second unit of the first business
+                break;
             case HintGuide.Upgrade:
                 Level.Balance = CheapestCashUpgrade().Cost;
                 break;
@@ -61,6 +65,9 @@ public class HintTests
     {
         switch (hint)
         {
+            case HintGuide.Manager:
+                HireManagerInThePanel(host, 1);
+                break;
             case HintGuide.Upgrade:
                 var upgrade = CheapestCashUpgrade();
                 Level.Balance = upgrade.Cost;
@@ -84,6 +91,7 @@ public class HintTests
 
     public static TheoryData<string, string> Docked() => new()
     {
+        { HintGuide.Manager, "Managers" },
         { HintGuide.Upgrade, "Upgrades" },
         { HintGuide.Gold, "Shop" },
         { HintGuide.Milestone, "Milestones" },
@@ -95,7 +103,8 @@ public class HintTests
     public void A_hint_shows_when_its_system_first_matters_points_at_its_button_and_goes_for_good_once_done(string hint, string button)
     {
         var files = new MemoryFileSystem();
-        var preferences = AllDoneBut(hint);
+        // The manager hint comes after the buy hint of the first card.
+        var preferences = hint == HintGuide.Manager ? AllDoneBut(hint, HintGuide.Buy) : AllDoneBut(hint);
         var host = Play(files, preferences: preferences);
         Assert.False(host.Find(Dock).ActiveSelf);
 
@@ -103,6 +112,7 @@ public class HintTests
         Assert.True(host.Find(Dock).ActiveSelf, hint + " did not show");
         Assert.Equal(hint, HintGuide.instance!.Showing);
         Assert.Equal(HintGuide.Text(hint, Level, HintGuide.instance.NamedMilestone), host.ReadLabel(DockText));
+        Assert.Contains(host.Log.Lines, l => l.Message == "Hint shown: " + hint);
         float point = host.Find(Dock + "/Point").Rect.WorldBounds.Center.X;
         Assert.Equal(host.Find(NavBar + button).Rect.WorldBounds.Center.X, point, 1);
 
@@ -289,6 +299,7 @@ public class HintTests
         Assert.True(host.Find(WheelBody + "Tip").ActiveSelf);
         Assert.False(host.Find(WheelBody + "Hint").ActiveSelf);
         Assert.Equal(SpinHintUI.TipText, host.ReadLabel(WheelBody + "Tip/Text"));
+        Assert.Contains(host.Log.Lines, l => l.Message == "Hint shown: " + HintGuide.Spin);
 
         host.Click(WheelBody + "SpinButton");
         host.Step();

@@ -31,7 +31,7 @@ public static class MainScreenBuilder
         var cards = scroll.CreateContent();
         ui.businessContainer = cards.Node.Rect;
         ui.businessPrefab = () => BusinessRowTemplate.Place(BusinessRowTemplate.Create(), placement.Layout);
-        var firstHint = BuildFirstHint(cards.Node);
+        var firstHint = BuildFirstHint(cards.Node, scroll);
 
         // Built after the list so that the header's shadow of cards scrolling under it is covered.
         var header = BuildHeader(main, ui);
@@ -129,13 +129,15 @@ public static class MainScreenBuilder
             }
         }
 
-        // The first hint points at the first card's icon.
+        // The first hint's point starts over the first card's icon; the hint moves it to what its line names.
         float iconSize = wide ? Theme.WideIconSize : Theme.BusinessIconSize;
-        p.FirstHint.FindRequired("Point").Rect.Place(0, 1, Theme.Margin + iconSize / 2 - 8, -2, 16, 16);
+        var firstPoint = p.FirstHint.FindRequired("Point").Rect;
+        firstPoint.Place(0, 1, Theme.Margin + iconSize / 2, -Theme.HintPointSize / 2 - 2, Theme.HintPointSize, Theme.HintPointSize);
+        firstPoint.Pivot = new Vector2(0.5f, 0.5f);
 
         PlaceNavBar(p.Bar, wide, top, size);
         var guide = p.Hint.Parent!.Parent!.GetRequiredComponent<HintGuide>();
-        PlaceHintDock(p.Hint, size, guide.Showing is { } showing ? Array.IndexOf(HintGuide.Docked, showing) : 0);
+        PlaceHintDock(p.Hint, size, guide.Showing);
         // The hints name the bar where it is.
         guide.NameBar(wide ? Theme.WideBarPlace : Theme.BarPlace);
         p.FirstHint.GetRequiredComponent<FirstHintUI>().NameBar(wide ? Theme.WideBarPlace : Theme.BarPlace);
@@ -152,8 +154,8 @@ public static class MainScreenBuilder
     }
 
     // The first hint of a new game: a bubble above the first card (the cards are added after it), with
-    // a little point towards the card. Over a grid it takes a row of its own.
-    private static Node BuildFirstHint(Node content)
+    // a little point towards what it names on the card. Over a grid it takes a row of its own.
+    private static Node BuildFirstHint(Node content, ScrollView list)
     {
         var hint = content.AddChild("FirstHint");
         hint.Rect.SizeDelta = new Vector2(0, Theme.FirstHintHeight);
@@ -164,7 +166,7 @@ public static class MainScreenBuilder
         var point = hint.AddChild("Point");
         point.Rect.Rotation = 45;
         point.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
-        hint.AddComponent(new FirstHintUI { text = text });
+        hint.AddComponent(new FirstHintUI { text = text, point = point.Rect, list = list });
         return hint;
     }
 
@@ -192,7 +194,7 @@ public static class MainScreenBuilder
         guide.dock = hint;
         guide.dockText = text;
         guide.dockPoint = point.Rect;
-        guide.placeDock = target => PlaceHintDock(hint, placement.Size, target);
+        guide.placeDock = shown => PlaceHintDock(hint, placement.Size, shown);
         hint.SetActive(false);
         return hint;
     }
@@ -208,14 +210,21 @@ public static class MainScreenBuilder
         edge.AddComponent(new Image { Color = Theme.HintPanel, RaycastTarget = false });
     }
 
-    // Upgrades, Shop, Milestones and Investors: the nav buttons of the docked hints, in their order.
-    private static readonly int[] HintButtons = [1, 3, 4, 2];
+    // The nav button each docked hint names, by its place in the bar.
+    private static readonly Dictionary<string, int> HintButtons = new(StringComparer.Ordinal)
+    {
+        [HintGuide.Manager] = 0,
+        [HintGuide.Upgrade] = 1,
+        [HintGuide.Investors] = 2,
+        [HintGuide.Gold] = 3,
+        [HintGuide.Milestone] = 4,
+    };
 
     // Docked above the bar along the bottom, its point on the button the hint names. Above the lower edge
     // beside the rail, its point towards the rail, where a ring in the bubble's colour marks the button.
-    private static void PlaceHintDock(Node hint, Vector2 size, int target)
+    private static void PlaceHintDock(Node hint, Vector2 size, string? shown)
     {
-        int button = HintButtons[Math.Clamp(target, 0, HintButtons.Length - 1)];
+        int button = shown is not null && HintButtons.TryGetValue(shown, out int named) ? named : HintButtons[HintGuide.Upgrade];
         bool wide = LayoutChoice.LayoutOf(size) == ScreenLayout.Wide;
         float left = wide ? Theme.RailWidth : 0;
         float bottom = wide ? 0 : Theme.NavBarHeight;
