@@ -113,9 +113,9 @@ public static class Theme
     public const float ToastHeight = 102;
     public const float ToastWidth = 516;
 
-    // What a short absence earned: a pill over the boost strip.
+    // What a short absence earned: a pill by the cash, as wide as its text (at most the header's width).
     public const float AwayWidth = 420;
-    public const float AwayHeight = 34;
+    public const float AwayHeight = 20;
 
     // The wide layout (see LayoutChoice): the header and the boost strip share one band across the top
     // from this design width on (two bands, as in portrait, below it); the navigation is a rail down the

@@ -193,6 +193,86 @@ public class PassingWordsPlacementTests
         Assert.True(Bounds(host, "Game").Contains(box.Center));
     }
 
+    /// <summary>
+    /// The window (0 x 0: the portrait layout; a wide one with the header and the strip in one band; a less
+    /// wide one with two bands), the cash the header shows while the line says what the absence earned, and
+    /// how much that is.
+    /// </summary>
+    public static TheoryData<int, int, double, double> AwayEarnings()
+    {
+        var data = new TheoryData<int, int, double, double>();
+        foreach (var (width, height) in new[] { (0, 0), (1920, 1080), (1280, 1024) })
+        {
+            data.Add(width, height, 0, 100);              // a new game's first minutes
+            data.Add(width, height, 5e12, 5.6e6);         // cash with a scale word under it
+            data.Add(width, height, 8.88e47, 8.88e47);    // the longest words of the named notation
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AwayEarnings))]
+    public void The_away_line_covers_no_control_and_no_line_of_the_header_while_it_shows(int width, int height, double cash, double earned)
+    {
+        var host = Play();
+        if (width > 0)
+        {
+            Wide.WideScene.Resize(host, width, height);
+        }
+
+        HireManager(1);
+        host.StepSeconds(1);
+        // A cycle under way, so the minute away is paid to the managed business at the rate asked for.
+        BusinessById(1).BaseProfit *= earned / (BusinessById(1).CashPerSecond(Level.Investors, Level.InvestorEffect) * 60);
+        Level.Balance = cash;
+        host.Engine.Pause();
+        host.Clock.AdvanceSeconds(60);
+        host.Engine.Resume();
+        host.StepSeconds(GameManager.OfflineCheckDelaySeconds + 0.1);
+        var line = host.Find(Main + "AwayEarnings");
+        Assert.True(line.ActiveSelf, "the away line did not show");
+        var label = line.FindRequired("Text").GetRequiredComponent<Label>();
+        Assert.EndsWith(" while away", label.PlainText, StringComparison.Ordinal);
+
+        var controls = new List<Component>();
+        host.Find("Game").GetComponentsInChildren(controls);
+        string[] read = [Main + "Header/Balance", Main + "Header/BalanceScale"];
+        int frames = 0;
+        while (line.ActiveSelf)
+        {
+            // The pill, and the text as it is drawn (a text taller than its pill would spill over it).
+            var pill = line.Rect.WorldBounds;
+            var drawn = label.Rect.WorldBounds;
+            var words = new RectF(drawn.Center.X - label.Layout.Width / 2, drawn.Center.Y - label.Layout.Height / 2, label.Layout.Width, label.Layout.Height);
+            Assert.True(pill.Height >= label.Layout.Height - 0.5f, $"the line {pill} is lower than its text");
+            var box = new RectF(Math.Min(pill.X, words.X), Math.Min(pill.Y, words.Y), 0, 0);
+            box = new RectF(box.X, box.Y, Math.Max(pill.Right, words.Right) - box.X, Math.Max(pill.Bottom, words.Bottom) - box.Y);
+            foreach (var control in controls.Where(c => c is Button or Toggle && c.Node.ActiveInHierarchy))
+            {
+                Assert.False(Overlap(box, control.Node.Rect.WorldBounds), $"the away line covers {control.Node.Path}");
+            }
+
+            foreach (string part in read)
+            {
+                // The text as it is drawn, centred in its label.
+                var text = host.Find(part).GetRequiredComponent<Label>();
+                var at = text.Rect.WorldBounds;
+                var glyphs = text.PlainText.Length == 0 ? default
+                    : new RectF(at.Center.X - text.Layout.Width / 2, at.Center.Y - text.Layout.Height / 2, text.Layout.Width, text.Layout.Height);
+                Assert.False(Overlap(box, glyphs), $"the away line {box} covers {part} at {glyphs}");
+            }
+
+            // As wide as its text, no wider than the screen.
+            Assert.True(label.Layout.Width <= label.Rect.Size.X + 0.5f, $"\"{label.PlainText}\" runs out of the line");
+            Assert.True(Bounds(host, "Game").Contains(box.Center) && box.X >= 0 && box.Right <= Bounds(host, "Game").Right);
+            host.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames, 60, 60 * 5);
+    }
+
     /// <summary>A slow card tapped by hand, a fast managed one in cash per second, and one paying long amounts.</summary>
     public static TheoryData<string> Cards() => ["slow", "fast", "long amounts"];
 

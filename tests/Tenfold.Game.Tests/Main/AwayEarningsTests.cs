@@ -48,9 +48,10 @@ public class AwayEarningsTests
             Assert.StartsWith("+$ ", text);
             Assert.EndsWith(" while away", text);
 
-            // Under the header, over the strip, off the cards; gone a few seconds later.
+            // Under the cash, above the strip's buttons, off the cards; gone a few seconds later.
             var line = host.Find(Line).Rect.WorldBounds;
-            Assert.True(line.Y >= host.Find("Game/Main/Header").Rect.WorldBounds.Bottom - 0.5f);
+            Assert.True(line.Y >= host.Find("Game/Main/Header/Balance").Rect.WorldBounds.Bottom - 0.5f);
+            Assert.True(line.Bottom <= host.Find("Game/Main/BoostStrip/BuyAmount").Rect.WorldBounds.Y + 0.5f);
             Assert.True(line.Bottom <= host.Find("Game/Main/Businesses").Rect.WorldBounds.Y + 0.5f);
             host.StepSeconds(AwayEarningsUI.ShowSeconds + 0.2);
             Assert.False(host.Find(Line).ActiveSelf);

@@ -42,10 +42,9 @@ public static class MainScreenBuilder
         dock.scroll = scroll;
         dock.hint = hint;
         ui.bottomDock = dock;
-        var away = BuildAwayEarnings(main);
-        ui.awayEarnings = away;
+        ui.awayEarnings = BuildAwayEarnings(main, header, strip);
 
-        var parts = new Parts(strip, list, scroll, cards, firstHint, header, bar, hint, dock, away.Node);
+        var parts = new Parts(strip, list, scroll, cards, firstHint, header, bar, hint, dock);
         placement.Keep(() => ScrollAnchor.Take(scroll, cards.Node).Restore);
         placement.Add(size => Place(parts, size));
         return main;
@@ -63,7 +62,7 @@ public static class MainScreenBuilder
 
     /// <summary>The nodes whose place differs between the layouts.</summary>
     private sealed record Parts(Node Strip, Node List, ScrollView Scroll, VerticalLayout Cards, Node FirstHint,
-        Node Header, Node Bar, Node Hint, BottomDock Dock, Node Away);
+        Node Header, Node Bar, Node Hint, BottomDock Dock);
 
     /// <summary>Where the cards begin under the header and the boost strip, for a design size.</summary>
     public static float ListTop(Vector2 size) =>
@@ -141,16 +140,6 @@ public static class MainScreenBuilder
         // The hints name the bar where it is.
         guide.NameBar(wide ? Theme.WideBarPlace : Theme.BarPlace);
         p.FirstHint.GetRequiredComponent<FirstHintUI>().NameBar(wide ? Theme.WideBarPlace : Theme.BarPlace);
-
-        // Over the middle of the strip, where the gift timers are.
-        if (oneBand)
-        {
-            p.Away.Rect.Place(1, 0, -(BoostStripBuilder.Width - Theme.AwayWidth) / 2, (headerHeight - Theme.AwayHeight) / 2, Theme.AwayWidth, Theme.AwayHeight);
-        }
-        else
-        {
-            p.Away.Rect.Place(0.5f, 0, 0, Theme.HeaderHeight + (Theme.BoostStripHeight - Theme.AwayHeight) / 2, Theme.AwayWidth, Theme.AwayHeight);
-        }
     }
 
     // The first hint of a new game: a bubble above the first card (the cards are added after it), with
@@ -254,17 +243,27 @@ public static class MainScreenBuilder
         point.Pivot = new Vector2(0.5f, 0.5f);
     }
 
-    // What a short absence earned: a dark pill just under the header, over the middle of the boost strip
-    // (the gift timers), so the cards and the cash line stay in sight; presses go through it.
-    private static AwayEarningsUI BuildAwayEarnings(Node main)
+    // What a short absence earned: a dark pill as wide as its text by the cash, where it covers no
+    // control, pill or line of the cash; the line finds that place itself as it shows, in either layout.
+    // Presses go through it.
+    private static AwayEarningsUI BuildAwayEarnings(Node main, Node header, Node strip)
     {
         var away = main.AddChild("AwayEarnings");
+        away.Rect.Place(0, 0, 0, 0, Theme.AwayWidth, Theme.AwayHeight);
         away.AddComponent(new Image { Color = Theme.ToastPanel, CornerRadius = Theme.AwayHeight / 2, RaycastTarget = false });
-        var text = Ui.Text(away, "Text", "", Theme.FontBody, Theme.GoldText, HorizontalAlignment.Center, bold: true);
-        text.MinFontSize = Theme.FontSmall;
-        text.Node.Rect.Stretch(12, 0, 12, 0);
+        var text = Ui.Text(away, "Text", "", Theme.FontSmall, Theme.GoldText, HorizontalAlignment.Center, bold: true);
+        text.MinFontSize = Theme.FontTiny;
+        text.Node.Rect.Stretch(AwayEarningsUI.SidePadding, 0, AwayEarningsUI.SidePadding, 0);
         away.AddComponent<Animator>().Add(AwayEarningsUI.Clip());
-        return away.AddComponent(new AwayEarningsUI { text = text });
+        return away.AddComponent(new AwayEarningsUI
+        {
+            text = text,
+            header = header.Rect,
+            cash = header.FindRequired("Balance").GetRequiredComponent<Label>(),
+            scale = header.FindRequired("BalanceScale").GetRequiredComponent<Label>(),
+            keepClear = [header.FindRequired("Gold").Rect, header.FindRequired("Investors").Rect],
+            strip = strip.Rect,
+        });
     }
 
     private static Node BuildHeader(Node main, MainUIController ui)
