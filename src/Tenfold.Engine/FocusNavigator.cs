@@ -6,9 +6,11 @@ namespace Tenfold.Engine;
 /// <summary>
 /// The keyboard focus, for a player without a mouse. It reaches the buttons and toggles of the panel on
 /// top (<see cref="Scope"/>; the whole scene when the game names none) in reading order (see
-/// <see cref="FocusOrder"/>): Tab and Shift+Tab go forwards and backwards, the arrows and a gamepad's
-/// D-pad and left stick go to the nearest control on that side (within a list first, so the arrows walk
-/// a list to its end before they leave it), Enter, Space and the gamepad's A press.
+/// <see cref="FocusOrder"/>; in a list every row, whether or not its button can be pressed yet): Tab and
+/// Shift+Tab go forwards and backwards, the arrows and a gamepad's D-pad and left stick go to the nearest
+/// control on that side (within a list first, so the arrows walk a list to its end before they leave
+/// it), Page Down and Page Up go a list's height on within the focused list, Enter, Space and the
+/// gamepad's A press.
 /// <para>
 /// A ring around the focused control is drawn into the draw list only after the keyboard or a gamepad
 /// moved or pressed; a mouse press hides it and the focus goes to what was pressed. A focused row out of
@@ -196,12 +198,80 @@ public sealed class FocusNavigator
             case Key.Right:
                 Move(FocusMove.Right);
                 return true;
+            case Key.PageDown:
+                MovePage(+1);
+                return true;
+            case Key.PageUp:
+                MovePage(-1);
+                return true;
             case Key.Enter:
             case Key.Space:
                 Press();
                 return true;
             default:
                 return false;
+        }
+    }
+
+    /// <summary>
+    /// Moves the focus a list's height on (down for a positive direction) within the focused list, to its
+    /// last (or first) row at the end; with the focus outside any list, onto the first (or last) row of the
+    /// first list of the panel. Shows the ring.
+    /// </summary>
+    public void MovePage(int direction)
+    {
+        Refresh();
+        RingVisible = true;
+        Collect();
+        int at = IndexOf(focused);
+        var list = at >= 0 ? entries[at].List : null;
+        if (list is null)
+        {
+            // Onto the list of the panel, at the end the key points to.
+            int first = -1, last = -1;
+            for (int i = 0; i < entries.Count; i++)
+            {
+                if (entries[i].List is not null && (first < 0 || entries[i].List == entries[first].List))
+                {
+                    first = first < 0 ? i : first;
+                    last = i;
+                }
+            }
+
+            if (first >= 0)
+            {
+                SetFocus(entries[direction > 0 ? first : last].Control, scroll: true);
+            }
+
+            return;
+        }
+
+        float from = entries[at].Bounds.Center.Y;
+        float target = from + Math.Sign(direction) * list.Rect.WorldBounds.Height;
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            float y = e.Bounds.Center.Y;
+            if (e.List != list || (direction > 0 ? y <= from + 0.5f : y >= from - 0.5f))
+            {
+                continue;
+            }
+
+            // The row nearest a page on, not past it; past the list's end, its last row.
+            float beyond = direction > 0 ? y - target : target - y;
+            float distance = beyond > 0.5f ? float.MaxValue / 2 + beyond : -beyond;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = i;
+            }
+        }
+
+        if (best >= 0)
+        {
+            SetFocus(entries[best].Control, scroll: true);
         }
     }
 
@@ -475,6 +545,8 @@ public sealed class FocusNavigator
         lastBounds = control.Node.Rect.WorldBounds;
     }
 
+    // The control's whole row comes into sight (a price or a wait under a button is part of what the
+    // player reads), or the row's top when it is taller than the list.
     private void ScrollIntoView(Component control)
     {
         float margin = RingGap + RingWidth + 3f;
@@ -484,13 +556,34 @@ public sealed class FocusNavigator
             if (n.GetComponent<ScrollView>() is { IsEnabled: true } view)
             {
                 engine.EnsureLayout();
-                moved |= view.KeepInView(control.Node.Rect.WorldBounds, margin);
+                var bounds = control.Node.Rect.WorldBounds;
+                if (RowOf(control.Node, view) is { } row)
+                {
+                    var rowBounds = row.Rect.WorldBounds;
+                    bounds = rowBounds.Height <= view.Rect.WorldBounds.Height - 2 * margin ? rowBounds : bounds;
+                }
+
+                moved |= view.KeepInView(bounds, margin);
                 if (moved)
                 {
                     engine.UpdateLayout();
                 }
             }
         }
+    }
+
+    // The child of the list's content that holds the node: its row.
+    private static Node? RowOf(Node node, ScrollView view)
+    {
+        for (var n = node; n.Parent is { } parent; n = parent)
+        {
+            if (parent == view.Content)
+            {
+                return n;
+            }
+        }
+
+        return null;
     }
 
     private void Collect()

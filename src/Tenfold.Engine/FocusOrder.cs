@@ -7,6 +7,9 @@ namespace Tenfold.Engine;
 /// right within a row. Two rectangles share a row when the later one's middle lies within the first
 /// one's height. A scroll view is read as one block where its viewport is, its own rows in order
 /// inside it, so the rows scrolled out of sight below a list come before what is drawn under the list.
+/// Outside a list only controls that can be pressed are reached; inside one every row's control is, so
+/// a list whose buttons cannot be pressed yet (nothing affordable) can still be read and scrolled row by
+/// row; pressing such a control does nothing.
 /// </summary>
 internal static class FocusOrder
 {
@@ -46,7 +49,7 @@ internal static class FocusOrder
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (IsPressable(c) && (IsControl(c) || (c == keep && c.IsEnabled)) && !bounds.IsEmpty)
+            if (IsPressable(c) && (IsControl(c) || ((c == keep || list is not null) && c.IsEnabled)) && !bounds.IsEmpty)
             {
                 block.Items.Add(new Item(new Entry(c, bounds, bounds.Intersect(clip), list), null, order++));
             }

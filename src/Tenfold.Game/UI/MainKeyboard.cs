@@ -11,12 +11,23 @@ namespace Tenfold.Game.UI;
 /// </summary>
 internal sealed class MainKeyboard(MainUIController screen)
 {
-    // Esc closes what is on top; with nothing open over the cards, 1 to 0 start businesses 1 to 10 and B
-    // cycles the buy amount. While the loading overlay covers the screen the keyboard does nothing, as the pointer does.
+    // Esc closes what is on top (a sponsored video too, as its close button does); with nothing open over
+    // the cards, 1 to 0 start businesses 1 to 10 and B cycles the buy amount. While the loading overlay
+    // covers the screen the keyboard does nothing else, as the pointer does.
     public void OnKeyPressed(KeyEvent e)
     {
         var gameManager = screen.gameManager;
-        if (gameManager is null || screen.loadingPanel.Node.ActiveSelf || screen.Services.Ads is SimulatedAdService { IsPlaying: true })
+        if (screen.Services.Ads is SimulatedAdService { IsPlaying: true, LivePlayer: { } video })
+        {
+            if (e.Key == Key.Escape)
+            {
+                video.closeButton.Click();
+            }
+
+            return;
+        }
+
+        if (gameManager is null || screen.loadingPanel.Node.ActiveSelf)
         {
             return;
         }

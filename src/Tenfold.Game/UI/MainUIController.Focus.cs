@@ -151,6 +151,13 @@ public sealed partial class MainUIController
         if (open >= 0)
         {
             CloseTopPanel();
+
+            // A panel it was opened from comes back as it closes (the settings under the statistics): that
+            // one closes too, so the step leads from the bar's panel to its neighbour alone.
+            for (int i = 0; i < NavPanels.Length && TryNavIndex(out int under) && under >= 0 && under != index; i++)
+            {
+                CloseTopPanel();
+            }
         }
 
         Node.Find("Main/NavBar/" + NavPanels[index].Button)?.GetComponent<Button>()?.Click();

@@ -7,7 +7,8 @@ namespace Tenfold.Game.UI;
 /// <summary>
 /// The statistics: cash on hand, earnings since the last reset and over all time follow the balance
 /// live; the rows of resets, investors claimed and investors spent appear once they are above zero and
-/// are written when the dialog opens.
+/// are written when the dialog opens. Opened from another panel (the settings), closing it (its close
+/// button, Esc, the gamepad's B) goes back to that panel, on the button that opened it.
 /// </summary>
 public sealed class StatisticsUI : SingleDialog<StatisticsUI>
 {
@@ -29,6 +30,10 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
 
     public StatisticsUI() => amounts = new AmountText(this, OnNotationChanged);
 
+    // The panel the statistics were opened from, and its button that opened them.
+    private RectTransform? returnTo;
+    private Component? returnFocus;
+
     protected override void OnRegistered()
     {
     }
@@ -41,6 +46,9 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
             return;
         }
 
+        // Opened on its own (from the navigation bar), it goes back to nothing but the main screen.
+        returnTo = null;
+        returnFocus = null;
         var level = gm.LevelData;
         totalResetsObject.SetActive(level.TotalResets > 0);
         if (level.TotalResets > 0)
@@ -69,7 +77,40 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         }
     }
 
-    public void Hide() => ModalDialog.Hide(rectTransform);
+    /// <summary>
+    /// Opens the statistics in place of <paramref name="panel"/>, which closes now and opens again when the
+    /// statistics close, with the focus back on <paramref name="opener"/>.
+    /// </summary>
+    public void ShowFrom(RectTransform panel, Component? opener)
+    {
+        if (GameManager.instance is null)
+        {
+            return;
+        }
+
+        ModalDialog.Hide(panel);
+        Show();
+        returnTo = panel;
+        returnFocus = opener;
+    }
+
+    public void Hide()
+    {
+        ModalDialog.Hide(rectTransform);
+        if (returnTo is not { } panel)
+        {
+            return;
+        }
+
+        var opener = returnFocus;
+        returnTo = null;
+        returnFocus = null;
+        ModalDialog.Show(panel);
+        if (opener is not null && !opener.Node.IsDestroyed)
+        {
+            Engine.Focus.Focus(opener, showRing: Engine.Focus.RingVisible);
+        }
+    }
 
     protected override void Update()
     {

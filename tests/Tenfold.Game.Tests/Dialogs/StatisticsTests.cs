@@ -42,6 +42,12 @@ public class StatisticsTests
         Assert.False(Shown(scene, "InvestorsClaimed"));
         Assert.False(Shown(scene, "InvestorsSpent"));
         scene.Click(Panel + "/Card/Close");
+        if (way == "settings")
+        {
+            // Back in the settings they were opened from, which close as ever.
+            Assert.True(scene.IsOpen(DialogScene.Panels + "/SettingsPanel"));
+            scene.Click(DialogScene.Panels + "/SettingsPanel/Card/Close");
+        }
 
         // Earn enough for investors, claim them with a reset, and spend some on an investor upgrade.
         var level = scene.Game.LevelData;

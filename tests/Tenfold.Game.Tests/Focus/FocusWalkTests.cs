@@ -28,7 +28,7 @@ public class FocusWalkTests
     }
 
     /// <summary>Tab until the control at the path has the focus; fails if a whole round does not reach it.</summary>
-    private static void TabTo(HeadlessHost host, string path)
+    internal static void TabTo(HeadlessHost host, string path)
     {
         for (int i = 0; i < 40 && host.FocusedPath != path; i++)
         {
@@ -63,10 +63,27 @@ public class FocusWalkTests
         return false;
     }
 
+    // The rows of the list on show in a panel, top to bottom: every one takes the focus, whether or not
+    // its button can be pressed yet.
+    private static IEnumerable<string> ListRows(HeadlessHost host, string panel)
+    {
+        var views = new List<ScrollView>();
+        host.Find(panel).GetComponentsInChildren(views);
+        var buttons = new List<Button>();
+        // The lists in the panel (the panel itself scrolls only where it is a sheet).
+        foreach (var view in views.Where(v => v.Node.ActiveInHierarchy && v.Node.Path != panel && v.Content is not null))
+        {
+            view.Node.GetComponentsInChildren(buttons);
+        }
+
+        return buttons.Where(b => b.Node.ActiveInHierarchy).OrderBy(b => b.Rect.WorldBounds.Y).Select(b => b.Node.Path).ToList();
+    }
+
     public static TheoryData<string, string, string[]> Panels => new()
     {
-        // The opener, the panel, and its controls in reading order (the first is focused when it opens).
-        { M + "NavBar/Managers", P + "ManagerPanel", [P + "ManagerPanel/Card/Close", P + "ManagerPanel/Card/Body/List/Content/Manager_1/Face/Buy"] },
+        // The opener, the panel, and its controls in reading order (the first is focused when it opens),
+        // before the rows of its list, if it has one.
+        { M + "NavBar/Managers", P + "ManagerPanel", [P + "ManagerPanel/Card/Close"] },
         {
             M + "NavBar/Upgrades", P + "UpgradePanel",
             [P + "UpgradePanel/Card/Close", P + "UpgradePanel/Card/Body/Tabs/Cash", P + "UpgradePanel/Card/Body/Tabs/Investors", P + "UpgradePanel/Card/Body/Tabs/Gold"]
@@ -101,7 +118,10 @@ public class FocusWalkTests
         [
             M + "BoostStrip/BuyAmount", M + "BoostStrip/FreeGift", M + "BoostStrip/DailyGift", M + "BoostStrip/ProfitBoost",
             GameScene.Row(1, "Owned/Icon"), GameScene.Row(1, "Owned/Buy"),
-            GameScene.Row(2, "Locked/Unlock"), GameScene.Row(3, "Locked/Unlock"),
+            // Every card of the list, the ones whose price is out of reach too.
+            GameScene.Row(2, "Locked/Unlock"), GameScene.Row(3, "Locked/Unlock"), GameScene.Row(4, "Locked/Unlock"),
+            GameScene.Row(5, "Locked/Unlock"), GameScene.Row(6, "Locked/Unlock"), GameScene.Row(7, "Locked/Unlock"),
+            GameScene.Row(8, "Locked/Unlock"), GameScene.Row(9, "Locked/Unlock"), GameScene.Row(10, "Locked/Unlock"),
             M + "NavBar/Managers", M + "NavBar/Upgrades", M + "NavBar/Investors", M + "NavBar/Shop",
             M + "NavBar/Milestones", M + "NavBar/Statistics", M + "NavBar/Settings",
         ];
@@ -130,6 +150,7 @@ public class FocusWalkTests
         TabTo(host, opener);
         host.PressKey(Key.Enter);
         Assert.True(host.Find(panel).ActiveSelf);
+        order = [.. order, .. ListRows(host, panel)];
         Assert.Equal(order, Walk(host, order.Length, () => host.PressKey(Key.Tab)));
         host.PressKey(Key.Tab);
         Assert.Equal(order[0], host.FocusedPath);
@@ -169,6 +190,7 @@ public class FocusWalkTests
         host.PressButton(GamepadButton.A);
         Assert.True(host.Find(panel).ActiveSelf);
         Assert.Equal(order[0], host.FocusedPath);
+        order = [.. order, .. ListRows(host, panel)];
 
         // Every control of the panel is reached from the first with the D-pad and the stick (leaning left).
         var reached = new HashSet<string> { host.FocusedPath! };

@@ -75,11 +75,11 @@ public static class SettingsPanelBuilder
         var import = DialogParts.Action(body, "ImportSave", "Import save", Theme.Accept, (TransferButtonWidth + Theme.Gap) / 2, TransferButtonWidth, settings.OnClickImport);
         import.Node.Rect.AnchoredPosition = new(import.Node.Rect.AnchoredPosition.X, transferRow);
 
-        DialogParts.Action(body, "Statistics", "Statistics", Theme.Primary, 0, 280, () =>
+        Button? statistics = null;
+        statistics = DialogParts.Action(body, "Statistics", "Statistics", Theme.Primary, 0, 280, () =>
         {
-            // The statistics lie under the settings; close these first.
-            ui.OnClickSettingsHide();
-            StatisticsUI.instance?.Show();
+            // The statistics lie under the settings: these close, and come back when the statistics close.
+            StatisticsUI.instance?.ShowFrom(ui.settingsPanel, statistics);
         });
 
         ui.settingsPanel = panel.Rect;
