@@ -50,8 +50,7 @@ public sealed class BottomDock : Component
     private ScrollView? roomList;
 
     /// <summary>Where the toast's lower edge sits above the bottom of the screen, with the hint showing or not.</summary>
-    public static float ToastBottom(bool hintShowing) =>
-        Theme.NavBarHeight + (hintShowing ? Theme.HintDockHeight : 0) + Theme.Gap / 2;
+    public static float ToastBottom(bool hintShowing) => ToastBottom(Theme.NavBarHeight, hintShowing);
 
     /// <summary>The same over a bar of <paramref name="bar"/> units (none beside a rail).</summary>
     public static float ToastBottom(float bar, bool hintShowing) =>
