@@ -7,8 +7,8 @@ namespace Tenfold.Game.Tests.Wide;
 /// <summary>
 /// The passing words of the main screen in the wide layout: a docked hint above the cards' lower edge,
 /// pointing to the rail and ringing the button it names; the toast above it, centred over the cards
-/// (beside a sheet, over the cards left of it), the cards ending above both; the away line over the boost
-/// strip; a card's rising payment inside its card. A switch back to the portrait layout puts each where
+/// (beside a sheet, over the cards left of it), the cards ending above both; a card's rising payment inside its
+/// card (where the away line goes, in either layout, is the placement tests' table). A switch back to the portrait layout puts each where
 /// the portrait layout has it.
 /// </summary>
 public class PassingWordsWideTests
@@ -82,17 +82,10 @@ public class PassingWordsWideTests
     }
 
     [Fact]
-    public void The_away_line_lies_over_the_boost_strip_and_a_rising_payment_inside_its_card()
+    public void A_rising_payment_stays_inside_its_card()
     {
         var host = WideScene.Play(1920, 1080);
-        var away = host.Find(Main + "AwayEarnings").GetRequiredComponent<AwayEarningsUI>();
-        away.Show(1234);
         host.StepFrames(2);
-        var line = Bounds(host, Main + "AwayEarnings");
-        var strip = Bounds(host, Main + "BoostStrip");
-        Assert.True(Inside(line, strip), $"the away line {line} lies over the strip {strip}");
-        Assert.True(Inside(Bounds(host, Main + "Header/Balance"), Bounds(host, Main + "Header")), "the cash line stays in the header");
-        Assert.False(line.X < Bounds(host, Main + "Header").Right - 0.5f, "the away line leaves the cash line in sight");
 
         var card = Bounds(host, GameScene.Row(1));
         var gains = Bounds(host, GameScene.Row(1, "Gains"));
