@@ -56,7 +56,7 @@ public class ReleaseLayoutTests
 
         // The icon group lists the icon file's pictures, and each picture is the one the game painted.
         var expected = IconFileEntries(WindowsIcon.Encode(GameIcon.Paint));
-        var group = exe.IconGroup(Assert.Single(exe.OfType(PeResources.TypeGroupIcon)));
+        var group = PeResources.IconGroup(Assert.Single(exe.OfType(PeResources.TypeGroupIcon)));
         Assert.Equal(WindowsIcon.Sizes, group.Select(g => g.Size));
         Assert.All(group, g => Assert.Equal(32, g.BitsPerPixel));
         var pictures = exe.OfType(PeResources.TypeIcon).ToDictionary(r => (int)r.Name, r => r.Data);

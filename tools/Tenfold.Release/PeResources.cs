@@ -67,7 +67,7 @@ public sealed class PeResources
     public IEnumerable<PeResource> OfType(int type) => Resources.Where(r => r.Type == type);
 
     /// <summary>The pictures of each icon group: size in pixels (256 for the 0 the format writes) and the resource id of the picture.</summary>
-    public IReadOnlyList<(int Size, int BitsPerPixel, int IconId)> IconGroup(PeResource group)
+    public static IReadOnlyList<(int Size, int BitsPerPixel, int IconId)> IconGroup(PeResource group)
     {
         ArgumentNullException.ThrowIfNull(group);
         var d = group.Data;

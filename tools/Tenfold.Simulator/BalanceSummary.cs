@@ -14,15 +14,15 @@ public static class BalanceSummary
         var text = new StringBuilder();
         Plain(text, report.Title);
         string claims = s.Claims
-            ? FormattableString.Invariant($"claims with reset when they multiply the investors held by {Formats.Decimal(s.ClaimFactor)} (at least {Formats.Decimal(s.MinClaim)})")
+            ? FormattableString.Invariant($"claims with reset when they multiply the investors held by {Formats.Number(s.ClaimFactor)} (at least {Formats.Number(s.MinClaim)})")
             : "no claims";
-        Line(text, $"Player: presses once a second; videos {OnOff(s.Videos)}, gifts and wheel {OnOff(s.Gifts)}, {claims}, investor upgrades up to {Formats.Decimal(s.InvestorUpgradeShare * 100)} % of the investors held, gold upgrades {OnOff(s.GoldUpgrades)}.");
+        Line(text, $"Player: presses once a second; videos {OnOff(s.Videos)}, gifts and wheel {OnOff(s.Gifts)}, {claims}, investor upgrades up to {Formats.Number(s.InvestorUpgradeShare * 100)} % of the investors held, gold upgrades {OnOff(s.GoldUpgrades)}.");
         Plain(text, "");
 
         double wall = report.WallTime.TotalSeconds;
         double ratio = wall > 0 ? report.SimulatedSeconds / wall : 0;
         Plain(text, "Speed");
-        Line(text, $"  {Formats.Duration(report.SimulatedSeconds)} of play in {Formats.Decimal(wall, "0.0")} s of wall-clock time: {Formats.Decimal(ratio, "0")} times real time, {report.Frames.ToString("N0", CultureInfo.InvariantCulture)} frames, {Formats.Decimal(report.Frames > 0 ? report.FrameTime.TotalMilliseconds * 1000 / report.Frames : 0, "0.0")} µs a frame.");
+        Line(text, $"  {Formats.Duration(report.SimulatedSeconds)} of play in {Formats.Number(wall, "0.0")} s of wall-clock time: {Formats.Number(ratio, "0")} times real time, {report.Frames.ToString("N0", CultureInfo.InvariantCulture)} frames, {Formats.Number(report.Frames > 0 ? report.FrameTime.TotalMilliseconds * 1000 / report.Frames : 0, "0.0")} µs a frame.");
         Line(text, $"  Of the wall-clock time: frames {Share(report.FrameTime, report.WallTime)}, player {Share(report.PlayerTime, report.WallTime)}, recording {Share(report.RecorderTime, report.WallTime)}; {report.Presses.ToString("N0", CultureInfo.InvariantCulture)} presses, {report.VideosWatched} videos watched, {report.GiftsTaken} gifts and spins taken.");
         Plain(text, "");
 
@@ -52,7 +52,7 @@ public static class BalanceSummary
         Plain(text, "Milestones");
         foreach (var c in report.Checkpoints)
         {
-            Line(text, $"  after {Formats.Decimal(c.Hours),2} h: {c.MilestonesUnlocked} of {c.MilestonesTotal} unlocked, {c.MilestonesEverReached} reached at least once; {Formats.Amount(c.Investors, report.Options.Notation)} investors, {c.Resets} resets, {Formats.Amount(c.CashPerSecond, report.Options.Notation)} $/s");
+            Line(text, $"  after {Formats.Number(c.Hours),2} h: {c.MilestonesUnlocked} of {c.MilestonesTotal} unlocked, {c.MilestonesEverReached} reached at least once; {Formats.Amount(c.Investors, report.Options.Notation)} investors, {c.Resets} resets, {Formats.Amount(c.CashPerSecond, report.Options.Notation)} $/s");
         }
 
         if (report.Checkpoints.Count < ProgressRecorder.CheckpointHours.Length)
@@ -67,7 +67,7 @@ public static class BalanceSummary
         {
             var last = report.Samples[^1];
             Plain(text, "");
-            Line(text, $"At the end: cash {Formats.Amount(last.Cash, report.Options.Notation)}, lifetime earnings {Formats.Amount(last.LifetimeEarnings, report.Options.Notation)}, {Formats.Amount(last.CashPerSecond, report.Options.Notation)} $/s, {last.Managers} managers, {last.Upgrades} upgrades, {last.Milestones} milestones, {Formats.Amount(last.Investors, report.Options.Notation)} investors, {Formats.Decimal(last.Gold)} gold, {last.Resets} resets.");
+            Line(text, $"At the end: cash {Formats.Amount(last.Cash, report.Options.Notation)}, lifetime earnings {Formats.Amount(last.LifetimeEarnings, report.Options.Notation)}, {Formats.Amount(last.CashPerSecond, report.Options.Notation)} $/s, {last.Managers} managers, {last.Upgrades} upgrades, {last.Milestones} milestones, {Formats.Amount(last.Investors, report.Options.Notation)} investors, {Formats.Number(last.Gold)} gold, {last.Resets} resets.");
         }
 
         return text.ToString();
@@ -130,7 +130,7 @@ public static class BalanceSummary
     private static string OnOff(bool on) => on ? "on" : "off";
 
     private static string Share(TimeSpan part, TimeSpan whole) =>
-        whole.Ticks > 0 ? Formats.Decimal(100.0 * part.Ticks / whole.Ticks, "0") + " %" : "-";
+        whole.Ticks > 0 ? Formats.Number(100.0 * part.Ticks / whole.Ticks, "0") + " %" : "-";
 
     private static void Line(StringBuilder text, FormattableString line) => text.Append(FormattableString.Invariant(line)).Append('\n');
 

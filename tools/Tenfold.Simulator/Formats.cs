@@ -19,5 +19,6 @@ public static class Formats
         return string.Create(CultureInfo.InvariantCulture, $"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
     }
 
-    public static string Decimal(double value, string format = "0.##") => value.ToString(format, CultureInfo.InvariantCulture);
+    /// <summary>A number in <paramref name="format"/>, the same on every machine.</summary>
+    public static string Number(double value, string format = "0.##") => value.ToString(format, CultureInfo.InvariantCulture);
 }

@@ -45,7 +45,7 @@ public sealed class Simulation
 
     public SimulationOptions Options => options;
 
-    public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("The scene has no game manager.");
+    public GameManager Game => Host.Engine.Instances.Get<GameManager>() ?? throw new InvalidOperationException("The scene has no game manager.");
 
     public LevelData Level => Game.LevelData;
 

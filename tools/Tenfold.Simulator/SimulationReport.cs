@@ -43,7 +43,7 @@ public sealed record SimulationReport
     public double? FirstManagerSeconds => FirstManagerByBusiness.Where(s => s is not null).Min();
 
     public string Title => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"Tenfold: {Formats.Decimal(SimulatedSeconds / 3600, "0.##")} h of greedy play (seed {Options.Seed}, {Formats.Decimal(1 / Options.Delta, "0.#")} frames a second)");
+        $"Tenfold: {Formats.Number(SimulatedSeconds / 3600, "0.##")} h of greedy play (seed {Options.Seed}, {Formats.Number(1 / Options.Delta, "0.#")} frames a second)");
 
     public static SimulationReport From(Simulation simulation, TimeSpan wallTime)
     {
