@@ -69,7 +69,7 @@ public sealed class GameWindow
     /// <summary>The size to open the window at: the remembered one, unless the command line gave one.</summary>
     public (int Width, int Height) OpeningSize => (current.Width, current.Height);
 
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Whether a key press toggles fullscreen (F11, or Alt+Enter); such a press is the window's, not the game's.</summary>
     public static bool IsFullscreenToggle(Key key, KeyModifiers modifiers) =>

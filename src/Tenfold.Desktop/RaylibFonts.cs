@@ -16,6 +16,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private const int ReferenceSize = 64;
     private const int MaxCachedFonts = 48;
 
+    /// <summary>Dashes, quotes, bullet, ellipsis, euro, arrows and a few signs the game's texts may use.</summary>
+    private static readonly int[] Signs = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2713, 0x00D7];
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     /// <summary>The characters every face is loaded with (what <see cref="FontGlyphCheck"/> reads of a font).</summary>
@@ -322,8 +325,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             list.Add(c);
         }
 
-        // Dashes, quotes, bullet, ellipsis, euro, arrows and a few signs the game's texts may use.
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2713, 0x00D7 });
+        list.AddRange(Signs);
         return list.Distinct().ToArray();
     }
 

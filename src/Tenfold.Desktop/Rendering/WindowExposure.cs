@@ -82,10 +82,10 @@ internal sealed unsafe partial class WindowExposure : IDisposable
                 FindOwnWindows(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, found, depth: 0);
             }
 
-            XSync(display, discard: 0); // the errors of the search, if any, come now and are ignored
+            _ = XSync(display, discard: 0); // the errors of the search, if any, come now and are ignored
             if (found.Count == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 ownDisplay = 0;
                 why = "no window of this process found on the X display";
                 return null;
@@ -93,10 +93,10 @@ internal sealed unsafe partial class WindowExposure : IDisposable
 
             foreach (var w in found)
             {
-                XSelectInput(display, w, ExposureMask | VisibilityChangeMask | StructureNotifyMask | PropertyChangeMask);
+                _ = XSelectInput(display, w, ExposureMask | VisibilityChangeMask | StructureNotifyMask | PropertyChangeMask);
             }
 
-            XFlush(display);
+            _ = XFlush(display);
             why = $"X window {found[0]}";
             return new WindowExposure(display, found.ToArray());
         }
@@ -146,7 +146,7 @@ internal sealed unsafe partial class WindowExposure : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         XSetErrorHandler(previousHandler);
         ownDisplay = 0;
     }
@@ -162,7 +162,7 @@ internal sealed unsafe partial class WindowExposure : IDisposable
         var e = stackalloc byte[192]; // an XEvent: 24 longs
         while (XPending(display) > 0)
         {
-            XNextEvent(display, e);
+            _ = XNextEvent(display, e);
             any = true;
             switch (*(int*)e)
             {
@@ -219,7 +219,7 @@ internal sealed unsafe partial class WindowExposure : IDisposable
         {
             if (children != 0)
             {
-                XFree(children);
+                _ = XFree(children);
             }
         }
     }
@@ -240,7 +240,7 @@ internal sealed unsafe partial class WindowExposure : IDisposable
         {
             if (data != 0)
             {
-                XFree(data);
+                _ = XFree(data);
             }
         }
     }
@@ -258,6 +258,8 @@ internal sealed unsafe partial class WindowExposure : IDisposable
     [LibraryImport("libc", SetLastError = true)]
     private static partial int poll(PollFd* fds, nuint count, int timeout);
 
+    // What Xlib's requests that only queue, wait or free return carries nothing to act on (its errors come
+    // to the error handler above), so those results are dropped where they are called.
     [LibraryImport(X11)]
     private static partial nint XOpenDisplay(nint name);
 
