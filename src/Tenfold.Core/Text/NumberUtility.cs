@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
@@ -65,7 +66,7 @@ public static class NumberUtility
     /// </summary>
     public static readonly IReadOnlyDictionary<int, string> TypeNameSuffix = BuildTable();
 
-    private static IReadOnlyDictionary<int, string> BuildTable()
+    private static ReadOnlyDictionary<int, string> BuildTable()
     {
         var table = new Dictionary<int, string>(Names.Length);
         for (int i = 0; i < Names.Length; i++)
