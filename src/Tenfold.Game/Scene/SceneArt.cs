@@ -74,9 +74,9 @@ public static class SceneArt
         return pictures;
     }
 
-    private static void Encode(BinaryWriter writer, IReadOnlyList<SpritePixels> pictures)
+    private static void Encode(BinaryWriter writer, SpritePixels[] pictures)
     {
-        writer.Write(pictures.Count);
+        writer.Write(pictures.Length);
         foreach (var p in pictures)
         {
             writer.Write(p.Name);

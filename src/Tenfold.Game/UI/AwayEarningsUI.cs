@@ -58,7 +58,7 @@ public sealed class AwayEarningsUI : Component
     });
 
     /// <summary>The text for <paramref name="cash"/> earned while away, in <paramref name="notation"/>.</summary>
-    public static string Text(double cash, NumberNotation notation = NumberNotation.Named) =>
+    public static string LineText(double cash, NumberNotation notation = NumberNotation.Named) =>
         "+$ " + NumberUtility.Convert(cash, 1e6, true, 2, notation) + " while away";
 
     protected override void Awake()
@@ -70,7 +70,7 @@ public sealed class AwayEarningsUI : Component
     /// <summary>Shows the line for <paramref name="cash"/> earned while away.</summary>
     public void Show(double cash)
     {
-        text.Text = Text(cash, amounts.Notation);
+        text.Text = LineText(cash, amounts.Notation);
         Place();
         Node.SetActive(true);
         animator?.Restart(ShowState);

@@ -182,7 +182,7 @@ public sealed class SaveTransferUI : SingleInstance<SaveTransferUI>
 
     private void QueueMessage(string message) => StartRoutine(TellWhenLoaded(message));
 
-    private IEnumerator TellWhenLoaded(string message)
+    private static IEnumerator TellWhenLoaded(string message)
     {
         yield return WaitForLoading();
         Tell(ImportTitle, message);

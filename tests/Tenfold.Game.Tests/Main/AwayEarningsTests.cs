@@ -61,7 +61,7 @@ public class AwayEarningsTests
     [Fact]
     public void The_line_names_the_amount_as_money()
     {
-        Assert.Equal("+$ 15.00 million while away", AwayEarningsUI.Text(15e6));
-        Assert.Equal("+$ 999.50 while away", AwayEarningsUI.Text(999.5));
+        Assert.Equal("+$ 15.00 million while away", AwayEarningsUI.LineText(15e6));
+        Assert.Equal("+$ 999.50 while away", AwayEarningsUI.LineText(999.5));
     }
 }

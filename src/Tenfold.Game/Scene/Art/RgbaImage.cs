@@ -6,9 +6,9 @@ namespace Tenfold.Game.Scene.Art;
 /// </summary>
 public sealed class RgbaImage
 {
-    public int Width;
-    public int Height;
-    public byte[] Pixels = [];
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public byte[] Pixels { get; init; } = [];
 
     public RgbaImage()
     {
