@@ -167,7 +167,7 @@ stop_wm() {
 }
 
 # Whether the game's log says its window has the keyboard now (the last of its lines about it).
-has_keyboard() { grep -E "has the keyboard" "$1/tenfold.log" 2>/dev/null | tail -n 1 | grep -q "the window has the keyboard"; }
+has_keyboard() { grep -E "has the keyboard" "$1/tenfold.log" 2>/dev/null | tail -n 1 | grep -qi "the window has the keyboard"; }
 
 # Gives the game's window the keyboard and waits until its log says so; false after a few tries.
 focus_game() {
