@@ -72,26 +72,34 @@ internal sealed class CheckedRun : IDisposable
     /// <summary>Presses the control at <paramref name="path"/> and waits <paramref name="thenMs"/> for what it starts.</summary>
     public void Press(string path, int thenMs)
     {
-        // Held for a quarter of a second: with the check on, and the machine busy, a frame can take a while,
-        // and a press and release that fall into one frame are lost.
+        // Held for 400 ms: with the check on, and the machine busy, a frame can take a few hundred
+        // milliseconds, and a press and release that fall into one frame are lost.
         Game.MovePointer(ScenePoints.Of(path));
         Tools.Xdotool("mousedown", "1");
-        Thread.Sleep(250);
+        Thread.Sleep(HoldMs);
         Tools.Xdotool("mouseup", "1");
         Thread.Sleep(50);
         Game.MovePointer(SceneLayout.MainScreen.Header);
         Thread.Sleep(thenMs);
     }
 
-    /// <summary>Types keys one after another, each press and release two frames apart.</summary>
+    /// <summary>
+    /// Types keys one after another, each held down as long as a press (a press and release that fall into
+    /// one slow frame are lost), well under the X server's key repeat delay.
+    /// </summary>
     public void Keys(params string[] keys)
     {
         foreach (var key in keys)
         {
-            Tools.Xdotool("key", "--delay", "100", key);
+            Tools.Xdotool("keydown", key);
+            Thread.Sleep(HoldMs);
+            Tools.Xdotool("keyup", key);
             Thread.Sleep(60);
         }
     }
+
+    /// <summary>How long a press or a key is held down.</summary>
+    private const int HoldMs = 400;
 
     /// <summary>Turns the wheel over the node at <paramref name="path"/>, down (or up, when negative) a notch every <paramref name="delayMs"/>.</summary>
     public void Wheel(string path, int down, int delayMs)
@@ -125,11 +133,21 @@ internal sealed class CheckedRun : IDisposable
     /// Presses the control at <paramref name="path"/> until the log says <paramref name="logged"/> once more:
     /// on a busy machine a press can fall between two frames the game is slow to draw.
     /// </summary>
-    public void PressUntil(string path, string logged, int tries = 3)
+    /// <remarks>
+    /// With <paramref name="keyBetweenTries"/>, that key is typed before each new try: a press that closes a
+    /// panel can be lost as well, and the panel left open covers the control.
+    /// </remarks>
+    public void PressUntil(string path, string logged, int tries = 3, string? keyBetweenTries = null)
     {
         int before = Count(logged);
         for (int attempt = 0; attempt < tries; attempt++)
         {
+            if (attempt > 0 && keyBetweenTries is not null)
+            {
+                Keys(keyBetweenTries);
+                Thread.Sleep(400);
+            }
+
             Press(path, 0);
             for (int wait = 0; wait < 30; wait++)
             {
@@ -142,10 +160,28 @@ internal sealed class CheckedRun : IDisposable
             }
         }
 
-        Assert.Fail($"Pressing {path} {tries} times never brought \"{logged}\" to the log.");
+        string[] lines = File.Exists(Game.LogFile) ? GameProcess.ReadShared(Game.LogFile).Split('\n') : [];
+        Assert.Fail($"Pressing {path} {tries} times never brought \"{logged}\" to the log; its last lines:\n"
+            + string.Join('\n', lines.TakeLast(25)));
     }
 
-    private int Count(string text) =>
+    /// <summary>Waits up to three seconds for <paramref name="logged"/> to appear once more than <paramref name="before"/> times.</summary>
+    public bool WaitForMore(string logged, int before)
+    {
+        for (int wait = 0; wait < 30; wait++)
+        {
+            if (Count(logged) > before)
+            {
+                return true;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return false;
+    }
+
+    public int Count(string text) =>
         File.Exists(Game.LogFile) ? Regex.Count(GameProcess.ReadShared(Game.LogFile), Regex.Escape(text)) : 0;
 
     /// <summary>
