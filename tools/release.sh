@@ -3,7 +3,8 @@
 # out/release/Tenfold-<version>-<rid>/ (for macOS an app bundle, Tenfold.app), the version being the
 # one Directory.Build.props sets. With no platforms it builds every platform raylib ships a native
 # library for; name some to build only those:  tools/release.sh linux-x64 win-x64
-# --readme (with every platform built) rewrites the README's table of the release folders from them.
+# --readme (with every platform built) rewrites the table of the release folders in docs/releases.md
+# from them. Each folder's size is printed as it is built.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -17,6 +18,11 @@ for arg in "$@"; do
   esac
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64 osx-x64)
+if [ $readme = 1 ] && [ "$(printf '%s\n' "${rids[@]}" | sort -u | wc -l)" -ne 4 ]; then
+  # The table lists every platform: one built earlier would be written as if it were this build's.
+  echo "release: --readme writes the table of every platform from this build, so it builds them all (name none)" >&2
+  exit 2
+fi
 # The Linux build first: where this machine can start it, it paints the icons of the others.
 ordered=()
 for rid in "${rids[@]}"; do [ "$rid" != linux-x64 ] || ordered+=("$rid"); done
@@ -91,10 +97,11 @@ for rid in "${ordered[@]}"; do
       echo "release: $rid runs on macOS $minimum or later" >&2
       ;;
   esac
+  echo "release: $rid is $(reader size "$out" "$rid")" >&2
 done
 rm -rf out/release/.icons
 
 if [ $readme = 1 ]; then
-  reader readme out/release "$version" README.md >/dev/null
-  echo "release: README.md's table of the release folders rewritten" >&2
+  reader readme out/release "$version" docs/releases.md >/dev/null
+  echo "release: the table of the release folders in docs/releases.md rewritten" >&2
 fi

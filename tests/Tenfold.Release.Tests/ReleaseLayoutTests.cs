@@ -9,7 +9,7 @@ using Tenfold.Game.Scene.Art;
 namespace Tenfold.Release.Tests;
 
 /// <summary>
-/// Each platform's release folder as tools/release.sh leaves it: what the README's table says is in
+/// Each platform's release folder as tools/release.sh leaves it: what the releases page's table says is in
 /// it and nothing else, the oldest system it says it runs on being the one its binaries ask for, and
 /// the icon and version each system shows.
 /// </summary>
@@ -19,7 +19,7 @@ public class ReleaseLayoutTests
     public void The_linux_folder_runs_on_the_glibc_its_binaries_ask_for_and_carries_the_icon_in_the_theme_sizes()
     {
         string folder = ReleaseFolderFactAttribute.Folder("linux-x64");
-        var row = AssertHoldsWhatTheReadmeSays(folder, "linux-x64");
+        var row = AssertHoldsWhatThePageSays(folder, "linux-x64");
 
         var glibc = new[] { "Tenfold", "libraylib.so" }.Select(f => ElfFile.Read(Path.Combine(folder, f)).MinimumGlibc).Max();
         Assert.NotNull(glibc);
@@ -47,7 +47,7 @@ public class ReleaseLayoutTests
     public void The_windows_executable_carries_the_game_icon_and_the_version_in_its_resources()
     {
         string folder = ReleaseFolderFactAttribute.Folder("win-x64");
-        var row = AssertHoldsWhatTheReadmeSays(folder, "win-x64");
+        var row = AssertHoldsWhatThePageSays(folder, "win-x64");
         Assert.Equal(ReleaseTable.WindowsMinimum, row[1]);
 
         var exe = PeResources.Read(Path.Combine(folder, "Tenfold.exe"));
@@ -93,10 +93,20 @@ public class ReleaseLayoutTests
         AssertMacBundle("osx-x64", "x86_64", "Intel", signed: false);
 
     [Fact]
-    public void The_readme_table_has_a_row_for_each_platform_under_this_version_s_folder_name()
+    public void The_releases_page_has_a_row_for_each_platform_under_this_version_s_folder_name_listing_what_it_holds()
     {
-        var rows = ReadmeTable.Rows(Repository.Readme);
+        var rows = ReleasesPageTable.Rows(Repository.ReleasesPage);
         Assert.Equal(ReleaseTable.Platforms.Select(p => $"`{ReleaseTable.FolderName(Repository.Version, p)}`"), rows.Select(r => r[0]));
+        Assert.All(ReleaseTable.Platforms, p => Assert.Equal(ReleaseTable.Contents(p), ReleasesPageTable.CodeSpans(ReleasesPageTable.Row(p)[2])));
+    }
+
+    [ReleaseFolderFact]
+    public void The_releases_page_s_table_is_the_one_release_sh_readme_writes_from_the_built_folders()
+    {
+        // What `tools/release.sh --readme` would change: the page must already say it.
+        var written = ReleaseTable.Lines(ReleaseFolderFactAttribute.ReleaseDir!, Repository.Version);
+        Assert.Equal(written, ReleasesPageTable.Lines(Repository.ReleasesPage));
+        Assert.Equal(Repository.ReleasesPage, ReleaseTable.Replace(Repository.ReleasesPage, written));
     }
 
     [Fact]
@@ -138,7 +148,7 @@ public class ReleaseLayoutTests
     private static void AssertMacBundle(string platform, string cpu, string machines, bool signed)
     {
         string folder = ReleaseFolderFactAttribute.Folder(platform);
-        var row = AssertHoldsWhatTheReadmeSays(folder, platform);
+        var row = AssertHoldsWhatThePageSays(folder, platform);
         string contents = Path.Combine(folder, "Tenfold.app", "Contents");
         var exe = MachOFile.Read(Path.Combine(contents, "MacOS", "Tenfold"));
         var raylib = MachOFile.Read(Path.Combine(contents, "Frameworks", "libraylib.dylib"));
@@ -167,18 +177,18 @@ public class ReleaseLayoutTests
         Assert.Equal(Path.Combine(contents, "Frameworks", "libraylib.dylib"), RaylibLibrary.BundledPath(Path.Combine(contents, "MacOS")));
     }
 
-    /// <summary>The folder holds exactly the files its README row lists ("NxN" standing for any icon size).</summary>
-    private static string[] AssertHoldsWhatTheReadmeSays(string folder, string platform)
+    /// <summary>The folder holds exactly the files its row of the releases page lists ("NxN" standing for any icon size).</summary>
+    private static string[] AssertHoldsWhatThePageSays(string folder, string platform)
     {
-        var row = ReadmeTable.Row(platform);
-        var listed = ReadmeTable.CodeSpans(row[2]);
+        var row = ReleasesPageTable.Row(platform);
+        var listed = ReleasesPageTable.CodeSpans(row[2]);
         Assert.Equal(ReleaseTable.Contents(platform), listed);
         var patterns = listed.Select(p => new Regex("^" + Regex.Escape(p).Replace("NxN", @"\d+x\d+", StringComparison.Ordinal) + "$")).ToList();
         var files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(folder, f).Replace(Path.DirectorySeparatorChar, '/'))
             .ToList();
-        Assert.All(files, f => Assert.True(patterns.Any(p => p.IsMatch(f)), $"{f} is in {Path.GetFileName(folder)} but not in the README's table."));
-        Assert.All(listed.Zip(patterns), l => Assert.True(files.Any(l.Second.IsMatch), $"The README's table lists {l.First}, which {Path.GetFileName(folder)} does not hold."));
+        Assert.All(files, f => Assert.True(patterns.Any(p => p.IsMatch(f)), $"{f} is in {Path.GetFileName(folder)} but not in the table of the releases page."));
+        Assert.All(listed.Zip(patterns), l => Assert.True(files.Any(l.Second.IsMatch), $"The releases page's table lists {l.First}, which {Path.GetFileName(folder)} does not hold."));
         return row;
     }
 

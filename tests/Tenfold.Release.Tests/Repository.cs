@@ -2,7 +2,7 @@ using System.Xml.Linq;
 
 namespace Tenfold.Release.Tests;
 
-/// <summary>The checkout the tests were built from: its README and the version its build settings name.</summary>
+/// <summary>The checkout the tests were built from: its releases page and the version its build settings name.</summary>
 internal static class Repository
 {
     public static string Root { get; } = FindRoot();
@@ -15,7 +15,8 @@ internal static class Repository
     public static string PinnedRuntime { get; } =
         XDocument.Load(Path.Combine(Root, "src", "Tenfold.Desktop", "Properties", "PublishProfiles", "release.pubxml")).Descendants("RuntimeFrameworkVersion").Single().Value;
 
-    public static string Readme => File.ReadAllText(Path.Combine(Root, "README.md"));
+    /// <summary>The page that holds the table of release folders.</summary>
+    public static string ReleasesPage => File.ReadAllText(Path.Combine(Root, ReleaseTable.PagePath));
 
     private static string FindRoot()
     {

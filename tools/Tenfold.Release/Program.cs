@@ -9,7 +9,8 @@ namespace Tenfold.Release;
 ///   icon-sizes                       the sizes of the Linux icon theme the release paints ("16 22 ...")
 ///   app-id                           the game's application ID ("game.tenfold.Tenfold")
 ///   version-string EXE KEY TEXT      set a string of a Windows executable's version information (as long as the old)
-///   readme RELEASE_DIR VERSION FILE  rewrite the table of release folders in the README FILE
+///   readme RELEASE_DIR VERSION FILE  rewrite the table of release folders in the page FILE (docs/releases.md)
+///   size FOLDER PLATFORM             a built folder's size and its executable's and raylib's ("8.7 MB (...)")
 /// </summary>
 public static class Program
 {
@@ -34,21 +35,24 @@ public static class Program
                 case ["version-string", var exe, var key, var text]:
                     VersionStringEdit.Set(exe, key, text);
                     return 0;
-                case ["readme", var releaseDir, var version, var readme]:
+                case ["readme", var releaseDir, var version, var page]:
                     var lines = ReleaseTable.Lines(releaseDir, version);
-                    File.WriteAllText(readme, ReleaseTable.Replace(File.ReadAllText(readme), lines));
+                    File.WriteAllText(page, ReleaseTable.Replace(File.ReadAllText(page), lines));
                     foreach (var line in lines)
                     {
                         Console.WriteLine(line);
                     }
 
                     return 0;
+                case ["size", var folder, var platform]:
+                    Console.WriteLine(ReleaseTable.Size(folder, platform));
+                    return 0;
                 default:
-                    Console.Error.WriteLine("usage: tenfold-release macos-minimum FILE... | glibc-minimum FILE... | icon-sizes | app-id | version-string EXE KEY TEXT | readme RELEASE_DIR VERSION README");
+                    Console.Error.WriteLine("usage: tenfold-release macos-minimum FILE... | glibc-minimum FILE... | icon-sizes | app-id | version-string EXE KEY TEXT | readme RELEASE_DIR VERSION PAGE | size FOLDER PLATFORM");
                     return 2;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or BinaryFormatException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or BinaryFormatException or InvalidDataException or ArgumentException)
         {
             Console.Error.WriteLine("tenfold-release: " + ex.Message);
             return 1;

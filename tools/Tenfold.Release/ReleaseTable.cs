@@ -4,12 +4,21 @@ using System.Text;
 namespace Tenfold.Release;
 
 /// <summary>
-/// The README's table of the release folders, written from the folders themselves: what each holds,
-/// the oldest system it runs on (read from its binaries) and its size. It stands between two marker
-/// lines in the README, so the script can rewrite it after each build of every platform.
+/// The table of the release folders on the releases page (docs/releases.md), written from the folders
+/// themselves: what each holds and the oldest system it runs on (read from its binaries). It stands
+/// between two marker lines, so the script can rewrite it after each build of every platform, and CI
+/// fails when the page's table is not what the folders it built would write.
 /// </summary>
+/// <remarks>
+/// The folders' sizes are not in it: every change of the code moves them, so a size written down would
+/// be wrong after the next change that did not build every platform. The script prints them instead
+/// (<see cref="Size"/>).
+/// </remarks>
 public static class ReleaseTable
 {
+    /// <summary>The page the table stands on, from the repository's root.</summary>
+    public const string PagePath = "docs/releases.md";
+
     public const string StartMarker = "<!-- The table below is written by tools/release.sh --readme from the folders it built. -->";
     public const string EndMarker = "<!-- End of the table written by tools/release.sh. -->";
 
@@ -36,8 +45,8 @@ public static class ReleaseTable
     {
         var lines = new List<string>
         {
-            "| Folder | Runs on | What is in it | Size |",
-            "|---|---|---|---|",
+            "| Folder | Runs on | What is in it |",
+            "|---|---|---|",
         };
         foreach (var platform in Platforms)
         {
@@ -48,19 +57,24 @@ public static class ReleaseTable
             }
 
             var contents = Contents(platform);
-            var (exe, library) = MainFiles(platform);
-            long total = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
-            string size = $"{Megabytes(total)} (`{Path.GetFileName(exe)}` {Megabytes(new FileInfo(Path.Combine(folder, exe)).Length)}, `{Path.GetFileName(library)}` {Megabytes(new FileInfo(Path.Combine(folder, library)).Length)})";
             string listed = string.Join(", ", contents.Select(c => $"`{c}`"));
             if (contents.Any(c => c.Contains("NxN", StringComparison.Ordinal)))
             {
                 listed += $" (NxN: each of {string.Join(", ", ThemeSizes)})";
             }
 
-            lines.Add($"| `{FolderName(version, platform)}` | {RunsOn(folder, platform)} | {listed} | {size} |");
+            lines.Add($"| `{FolderName(version, platform)}` | {RunsOn(folder, platform)} | {listed} |");
         }
 
         return lines;
+    }
+
+    /// <summary>A built folder's size and its two largest files', "8.7 MB (Tenfold 6.1 MB, libraylib.so 2.4 MB)".</summary>
+    public static string Size(string folder, string platform)
+    {
+        var (exe, library) = MainFiles(platform);
+        long total = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        return $"{Megabytes(total)} ({Path.GetFileName(exe)} {Megabytes(new FileInfo(Path.Combine(folder, exe)).Length)}, {Path.GetFileName(library)} {Megabytes(new FileInfo(Path.Combine(folder, library)).Length)})";
     }
 
     /// <summary>What a platform's folder holds, as paths; "NxN" stands for each size of the icon theme.</summary>
@@ -111,27 +125,27 @@ public static class ReleaseTable
         binaries.Select(b => ElfFile.Read(b).MinimumGlibc).Max()
         ?? throw new BinaryFormatException("none of the binaries names a glibc version");
 
-    /// <summary>The README with its table replaced by <paramref name="lines"/>.</summary>
-    /// <exception cref="InvalidDataException">The README has not the two marker lines, in order.</exception>
-    public static string Replace(string readme, IReadOnlyList<string> lines)
+    /// <summary>The page with its table replaced by <paramref name="lines"/>.</summary>
+    /// <exception cref="InvalidDataException">The page has not the two marker lines, in order.</exception>
+    public static string Replace(string page, IReadOnlyList<string> lines)
     {
-        ArgumentNullException.ThrowIfNull(readme);
+        ArgumentNullException.ThrowIfNull(page);
         ArgumentNullException.ThrowIfNull(lines);
-        string newline = readme.Contains("\r\n", StringComparison.Ordinal) ? "\r\n" : "\n";
-        int start = readme.IndexOf(StartMarker, StringComparison.Ordinal);
-        int end = readme.IndexOf(EndMarker, StringComparison.Ordinal);
+        string newline = page.Contains("\r\n", StringComparison.Ordinal) ? "\r\n" : "\n";
+        int start = page.IndexOf(StartMarker, StringComparison.Ordinal);
+        int end = page.IndexOf(EndMarker, StringComparison.Ordinal);
         if (start < 0 || end < start)
         {
-            throw new InvalidDataException($"the README has no table between the lines \"{StartMarker}\" and \"{EndMarker}\"");
+            throw new InvalidDataException($"the page has no table between the lines \"{StartMarker}\" and \"{EndMarker}\"");
         }
 
-        var text = new StringBuilder(readme[..(start + StartMarker.Length)]).Append(newline);
+        var text = new StringBuilder(page[..(start + StartMarker.Length)]).Append(newline);
         foreach (var line in lines)
         {
             text.Append(line).Append(newline);
         }
 
-        return text.Append(readme[end..]).ToString();
+        return text.Append(page[end..]).ToString();
     }
 
     /// <summary>Megabytes of a million bytes, one decimal.</summary>
