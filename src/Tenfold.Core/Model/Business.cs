@@ -152,9 +152,9 @@ public sealed partial class Business
     /// <summary>
     /// Total price of the next <paramref name="buyAmount"/> units, and in
     /// <paramref name="canAfford"/> how many units that price buys. With <see cref="BuyMax"/>
-    /// it prices as many units as <paramref name="balance"/> covers (a sum equal to the
-    /// balance is affordable), but always at least the first one, so a row can still show
-    /// its price while the player is short. Never more than <see cref="MaxUnitsPerPurchase"/>.
+    /// it prices as many units as <paramref name="balance"/> covers (<see cref="Payment.Covers"/>: a sum
+    /// equal to the balance is affordable, an infinite sum never is), but always at least the first one, so
+    /// a row can still show its price while the player is short. Never more than <see cref="MaxUnitsPerPurchase"/>.
     /// </summary>
     public static double CostForNext(Business? currentBusiness, int buyAmount, double balance, out int canAfford)
     {
@@ -178,7 +178,7 @@ public sealed partial class Business
             if (buyAmount == BuyMax)
             {
                 next = total + step;
-                if (next > balance)
+                if (!Payment.Covers(balance, next))
                 {
                     return total;
                 }

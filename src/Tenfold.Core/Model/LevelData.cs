@@ -108,9 +108,7 @@ public sealed partial class LevelData
     {
         for (int i = 0; i < buyCount; i++)
         {
-            // Written so that a price past the largest double is refused even with infinite cash,
-            // whose difference is not a number: paying it would leave none.
-            if (!(Balance - business.Cost >= 0))
+            if (!Payment.Covers(Balance, business.Cost))
             {
                 break;
             }
@@ -122,6 +120,52 @@ public sealed partial class LevelData
         CheckMilestone(business);
         UpdateTotalCashPerSec();
     }
+
+    /// <summary>
+    /// The units a press of the business's buy button asks for: the buy amount, or in the "Max" mode as many as
+    /// the balance pays for (at least one, so the press is refused rather than lost when it pays for none).
+    /// </summary>
+    public int UnitsToBuy(Business business)
+    {
+        if (BuyCount != Business.BuyMax)
+        {
+            return BuyCount;
+        }
+
+        Business.CostForNext(business, Business.BuyMax, Balance, out int units);
+        return units;
+    }
+
+    /// <summary>
+    /// Whether the currency pays the price (<see cref="Payment.Covers"/>): the question behind every buy button,
+    /// badge and hint. Gold is known only through the host; without one no gold price is covered.
+    /// </summary>
+    public bool CanPay(int currencyId, double cost) => Payment.CanPay(this, currencyId, cost, goldAccepted: true);
+
+    /// <summary>Whether <see cref="UnlockManager"/> would hire the manager: its price in cash or investors is covered.</summary>
+    public bool CanUnlockManager(Manager manager) => Payment.CanPay(this, manager.CurrencyId, manager.Cost, goldAccepted: false);
+
+    /// <summary>Whether <see cref="UnlockUpgrade"/> would buy the upgrade: its price in gold, investors or cash is covered.</summary>
+    public bool CanUnlockUpgrade(Upgrade upgrade) => Payment.CanPay(this, upgrade.CurrencyId, upgrade.Cost, goldAccepted: true);
+
+    /// <summary>Whether <see cref="UnlockProduct"/> would sell the product: it is priced in gold and the gold covers it.</summary>
+    public bool CanUnlockProduct(StoreProduct product) =>
+        product.CurrencyId == Currency.Gold && Payment.CanPay(this, Currency.Gold, product.Cost, goldAccepted: true);
+
+    /// <summary>
+    /// The cash per second the managed businesses bring in at the level's multipliers: the income a wait for a
+    /// price is counted at.
+    /// </summary>
+    public double IncomePerSecond => TotalCashPerSec * TotalMultiplier;
+
+    /// <summary>
+    /// The seconds until the income pays a cash price out of reach (<see cref="Payment.SecondsToPay"/>): 0 when the
+    /// balance pays it now, infinity when it never will.
+    /// </summary>
+    public double SecondsToAfford(double cashPrice) => Payment.SecondsToPay(cashPrice, Balance, IncomePerSecond);
+
+    /// <summary>The cash the player holds as the screens show it: a debt shows as none.</summary>
+    public double CashOnHand => Balance < 0 ? 0 : Balance;
 
     /// <summary>Pays <paramref name="times"/> finished production cycles of the business.</summary>
     public void Finished(Business business, int times)
@@ -170,6 +214,13 @@ public sealed partial class LevelData
 
     /// <summary>Unlocks every milestone the business's unit count (or every business's) has reached, in list order.</summary>
     public void CheckMilestone(Business business) => MilestoneCheck.Check(this, business);
+
+    /// <summary>
+    /// The milestone bar of a business at <paramref name="count"/> units (<see cref="MilestoneCheck.Progress"/>): the
+    /// fill from its last milestone reached towards the next, and whether one is still ahead.
+    /// </summary>
+    public bool MilestoneProgress(int businessId, int count, out float fill) =>
+        MilestoneCheck.Progress(this, businessId, count, out fill);
 
     /// <summary>Opens the level-completed panel when no milestone is left to reach.</summary>
     public void CheckIfLevelIsCompleted()
@@ -332,6 +383,15 @@ public sealed partial class LevelData
     /// <summary>The cash earned over the whole game: before the last claim and since.</summary>
     public double LifetimeCash => TotalBalance + OverallTotalCash;
 
+    /// <summary>Every investor claimed over the game: those held and those spent.</summary>
+    public double InvestorsClaimed => Investors + InvestorsSpent;
+
+    /// <summary>
+    /// The share of the investors held that a price in investors takes, in whole percent rounded up (4 of 100 is 4,
+    /// 4.01 of 100 is 5); infinite with none held.
+    /// </summary>
+    public double ShareOfInvestors(double cost) => Math.Ceiling(cost / Investors * 100);
+
     /// <summary>
     /// The lifetime total of cash at which the next investor comes: the goal of the investors dialog.
     /// Infinity once no double is worth more.
@@ -360,8 +420,7 @@ public sealed partial class LevelData
     /// Whether the player's gold pays for a claim without a reset (exactly the price does). Gold is
     /// known only through the host; without one it never does.
     /// </summary>
-    public bool CoversClaimWithGold() =>
-        Host is { } host && host.GameState.Gold - ClaimWithGoldPrice >= 0;
+    public bool CoversClaimWithGold() => CanPay(Currency.Gold, ClaimWithGoldPrice);
 
     /// <summary>
     /// The claim without a reset, paid for: the gold is taken first, then the investors are claimed.

@@ -9,9 +9,9 @@ public static class LevelOffers
     /// <summary>An investor upgrade lights the upgrades badge while it costs under this share of the investors held, in percent, rounded up.</summary>
     public const double CheapInvestorUpgradePercent = 5;
 
-    /// <summary>A manager not hired yet, priced in cash, that the balance pays for.</summary>
+    /// <summary>A manager not hired yet, priced in cash, that the balance pays for (<see cref="Payment.Covers"/>).</summary>
     public static bool OffersManager(LevelData level, Manager manager) =>
-        !manager.Unlocked && manager.CurrencyId == Currency.Cash && manager.Cost <= level.Balance;
+        !manager.Unlocked && manager.CurrencyId == Currency.Cash && Payment.Covers(level.Balance, manager.Cost);
 
     /// <summary>
     /// An upgrade not bought yet that is priced in cash the balance pays for, or priced in investors at
@@ -19,9 +19,9 @@ public static class LevelOffers
     /// </summary>
     public static bool OffersUpgrade(LevelData level, Upgrade upgrade) =>
         !upgrade.Unlocked
-        && ((upgrade.CurrencyId == Currency.Cash && upgrade.Cost <= level.Balance)
+        && ((upgrade.CurrencyId == Currency.Cash && Payment.Covers(level.Balance, upgrade.Cost))
             || (upgrade.CurrencyId == Currency.Investors
-                && Math.Ceiling(upgrade.Cost / level.Investors * 100) < CheapInvestorUpgradePercent));
+                && level.ShareOfInvestors(upgrade.Cost) < CheapInvestorUpgradePercent));
 
     /// <summary>
     /// Whether a claim now is worth it: at least 50 investors, and more than three times those held.

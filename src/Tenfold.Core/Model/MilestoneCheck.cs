@@ -48,6 +48,37 @@ internal static class MilestoneCheck
         return true;
     }
 
+    /// <summary>
+    /// How far the unit count has come from the last milestone of the business it reached (0 when none) towards the
+    /// next one in list order, worked in single precision: true while one is ahead. Once none is left ahead (or the
+    /// business has none) the answer is false and the fill 1.
+    /// </summary>
+    public static bool Progress(LevelData level, int businessId, int count, out float fill)
+    {
+        var milestones = level.Milestones;
+        int previous = 0;
+        for (int i = 0; i < milestones.Count; i++)
+        {
+            var milestone = milestones[i];
+            if (milestone.BusinessId != businessId)
+            {
+                continue;
+            }
+
+            if (milestone.Count <= count)
+            {
+                previous = milestone.Count;
+                continue;
+            }
+
+            fill = (float)(count - previous) / (float)(milestone.Count - previous);
+            return true;
+        }
+
+        fill = 1;
+        return false;
+    }
+
     private static List<Milestone> SelectLocked(LevelData level, int businessId)
     {
         var selected = new List<Milestone>();

@@ -111,11 +111,12 @@ public sealed partial class BusinessItem : Component
         }
 
         double cost = CostForNext(level.BuyCount, out _);
-        businessUI.PurchaseBusinessEnable(level.Balance >= cost);
+        bool affordable = level.CanPay(Currency.Cash, cost);
+        businessUI.PurchaseBusinessEnable(affordable);
         bool owned = business.PurchasedCount > 0;
         if (!owned)
         {
-            businessUI.PurchaseInitialBusinessEnabled(level.Balance >= cost);
+            businessUI.PurchaseInitialBusinessEnabled(affordable);
         }
 
         ShowAffordTime(cost, owned);
@@ -125,7 +126,7 @@ public sealed partial class BusinessItem : Component
     // its wording changes (a second, a minute, an hour or a day later), so a waiting row builds nothing.
     private void ShowAffordTime(double cost, bool owned)
     {
-        double seconds = AffordTime.SecondsUntil(cost, level.Balance, level.TotalCashPerSec * level.TotalMultiplier);
+        double seconds = level.SecondsToAfford(cost);
         double step = AffordTime.Step(seconds);
         if (step.Equals(shownAffordStep) && owned == shownAffordOwned)
         {
@@ -145,13 +146,7 @@ public sealed partial class BusinessItem : Component
             businessUI.SetPurchaseState(true);
         }
 
-        int amount = level.BuyCount;
-        if (amount == Business.BuyMax)
-        {
-            CostForNext(Business.BuyMax, out amount);
-        }
-
-        level.Purchase(business, amount);
+        level.Purchase(business, level.UnitsToBuy(business));
     }
 
     /// <summary>Refreshes profit, cost, quantity, the buy caption and the buy button.</summary>
@@ -179,7 +174,7 @@ public sealed partial class BusinessItem : Component
                 count);
         }
 
-        businessUI.PurchaseBusinessEnable(cost <= level.Balance);
+        businessUI.PurchaseBusinessEnable(level.CanPay(Currency.Cash, cost));
     }
 
     /// <summary>Stops the row after a level reset: no cycle runs and the labels start over.</summary>

@@ -184,29 +184,9 @@ public sealed class BusinessUI : Component
             return;
         }
 
-        var milestones = gm.LevelData.Milestones;
-        int previous = 0;
-        for (int i = 0; i < milestones.Count; i++)
-        {
-            var milestone = milestones[i];
-            if (milestone.BusinessId != businessId)
-            {
-                continue;
-            }
-
-            if (milestone.Count <= count)
-            {
-                previous = milestone.Count;
-                continue;
-            }
-
-            milestoneProgressBar.FillAmount = (float)(count - previous) / (float)(milestone.Count - previous);
-            milestoneProgressBar.Color = gm.BusinessMilestoneColor;
-            return;
-        }
-
-        milestoneProgressBar.Color = gm.BusinessMilestoneMaxedColor;
-        milestoneProgressBar.FillAmount = 1;
+        bool ahead = gm.LevelData.MilestoneProgress(businessId, count, out float fill);
+        milestoneProgressBar.FillAmount = fill;
+        milestoneProgressBar.Color = ahead ? gm.BusinessMilestoneColor : gm.BusinessMilestoneMaxedColor;
     }
 
     /// <summary>The line under the price of the form on show; the other form's line is cleared.</summary>

@@ -65,17 +65,8 @@ public sealed class ManagerItem : PurchaseRow<Manager>
 
     public void SetPurchaseButtonState(bool enable) => SetButtonState(enable);
 
-    /// <summary>Enables the hire button exactly when the manager's price is covered now.</summary>
-    public override void UpdatePurchasableState()
-    {
-        bool affordable = manager.CurrencyId switch
-        {
-            Currency.Cash => level.Balance >= manager.Cost,
-            Currency.Investors => level.Investors >= manager.Cost,
-            _ => false,
-        };
-        SetPurchaseButtonState(affordable);
-    }
+    /// <summary>Enables the hire button exactly when the level would hire the manager now.</summary>
+    public override void UpdatePurchasableState() => SetPurchaseButtonState(level.CanUnlockManager(manager));
 
     /// <summary>The hire button's handler.</summary>
     public void HireManager()

@@ -63,14 +63,8 @@ public sealed class ProductItem : PurchaseRow<StoreProduct>
 
     public void SetPurchasableState(bool enable) => SetButtonState(enable);
 
-    /// <summary>Enables the buy button exactly when the gold covers the price; other currencies are not sold here.</summary>
-    public override void UpdatePurchasableState()
-    {
-        bool affordable = product.CurrencyId == Currency.Gold
-            && GameManager.instance is { } gm
-            && gm.GameState.Gold >= product.Cost;
-        SetPurchasableState(affordable);
-    }
+    /// <summary>Enables the buy button exactly when the level would sell the product now: gold that covers its price.</summary>
+    public override void UpdatePurchasableState() => SetPurchasableState(level.CanUnlockProduct(product));
 
     /// <summary>The buy button's handler.</summary>
     public void UnlockProduct()

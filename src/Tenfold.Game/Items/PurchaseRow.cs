@@ -150,9 +150,7 @@ public abstract class PurchaseRow<T> : Component, ILevelRow<T> where T : class
             return;
         }
 
-        double seconds = CashPrice is { } price
-            ? AffordTime.SecondsUntil(price, level.Balance, level.TotalCashPerSec * level.TotalMultiplier)
-            : 0;
+        double seconds = CashPrice is { } price ? level.SecondsToAfford(price) : 0;
         double step = AffordTime.Step(seconds);
         if (step.Equals(shownAffordStep))
         {

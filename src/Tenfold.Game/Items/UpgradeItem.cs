@@ -79,25 +79,15 @@ public sealed class UpgradeItem : PurchaseRow<Upgrade>
 
     public void SetPurchasableState(bool enable) => SetButtonState(enable);
 
-    /// <summary>Enables the buy button exactly when the upgrade's price is covered now.</summary>
-    public override void UpdatePurchasableState()
-    {
-        bool affordable = upgrade.CurrencyId switch
-        {
-            Currency.Cash => level.Balance >= upgrade.Cost,
-            Currency.Investors => level.Investors >= upgrade.Cost,
-            Currency.Gold => GameManager.instance is { } gm && gm.GameState.Gold >= upgrade.Cost,
-            _ => false,
-        };
-        SetPurchasableState(affordable);
-    }
+    /// <summary>Enables the buy button exactly when the level would sell the upgrade now.</summary>
+    public override void UpdatePurchasableState() => SetPurchasableState(level.CanUnlockUpgrade(upgrade));
 
     /// <summary>The buy button's handler: asks before spending 3 % or more of the investors held.</summary>
     public void UnlockUpgrade()
     {
         if (upgrade.CurrencyId == Currency.Investors)
         {
-            double percent = Math.Ceiling(upgrade.Cost / level.Investors * 100);
+            double percent = level.ShareOfInvestors(upgrade.Cost);
             if (percent >= InvestorWarningPercent)
             {
                 confirmed ??= UnlockUpgradeConfirmed;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenfold.Core.Model;
 
 namespace Tenfold.Game.UI;
 
@@ -32,27 +33,11 @@ public static class AffordTime
 
     /// <summary>
     /// The wait for <paramref name="price"/> with <paramref name="balance"/> in hand and
-    /// <paramref name="cashPerSecond"/> coming in: empty when it is paid for now or never will be.
+    /// <paramref name="cashPerSecond"/> coming in (<see cref="Payment.SecondsToPay"/>): empty when it is paid for
+    /// now or never will be.
     /// </summary>
     public static string Caption(double price, double balance, double cashPerSecond) =>
-        Caption(SecondsUntil(price, balance, cashPerSecond));
-
-    /// <summary>The seconds until the price is covered; 0 when it is now, infinity when it never will be.</summary>
-    public static double SecondsUntil(double price, double balance, double cashPerSecond)
-    {
-        double missing = price - balance;
-        if (!(missing > 0))
-        {
-            return 0;
-        }
-
-        if (!(cashPerSecond > 0) || double.IsInfinity(missing))
-        {
-            return double.PositiveInfinity;
-        }
-
-        return missing / cashPerSecond;
-    }
+        Caption(Payment.SecondsToPay(price, balance, cashPerSecond));
 
     /// <summary>The line for a wait of <paramref name="seconds"/>; empty for none, and for one without end.</summary>
     public static string Caption(double seconds)

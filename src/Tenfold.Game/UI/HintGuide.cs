@@ -163,10 +163,10 @@ public sealed class HintGuide : SingleInstance<HintGuide>
             case Manager:
                 return level.TotalResets > 0 || (level.Businesses.Count > 0 && level.Businesses[0].PurchasedCount > 1);
             case Upgrade:
-                return level.TotalResets > 0 || AnyUpgrade(level, -1, unlocked: true, double.PositiveInfinity);
+                return level.TotalResets > 0 || AnyUpgrade(level, -1, unlocked: true);
             case Gold:
                 return gm.GameState.Gold > 0
-                    || AnyUpgrade(level, Currency.Gold, unlocked: true, double.PositiveInfinity);
+                    || AnyUpgrade(level, Currency.Gold, unlocked: true);
             case Milestone:
                 return AnyMilestoneReached(level, null);
             case Investors:
@@ -270,7 +270,7 @@ public sealed class HintGuide : SingleInstance<HintGuide>
         switch (hint)
         {
             case Upgrade:
-                return AnyUpgrade(level, Currency.Cash, unlocked: false, level.Balance);
+                return AnyUpgrade(level, Currency.Cash, unlocked: false, payable: true);
             case Gold:
                 return gm.GameState.Gold > 0;
             case Milestone:
@@ -291,7 +291,7 @@ public sealed class HintGuide : SingleInstance<HintGuide>
             case Manager:
                 return level.Businesses.Count > 0 && level.Businesses[0].ManagerUnlocked;
             case Upgrade:
-                return AnyUpgrade(level, Currency.Cash, unlocked: true, double.PositiveInfinity);
+                return AnyUpgrade(level, Currency.Cash, unlocked: true);
             case Milestone:
                 return docked == Milestone && nextMilestone is { Unlocked: true };
             case Investors:
@@ -301,14 +301,14 @@ public sealed class HintGuide : SingleInstance<HintGuide>
         }
     }
 
-    // Whether an upgrade of the currency (any for -1) is bought (or not) with a cost of at most the given.
-    private static bool AnyUpgrade(LevelData level, int currencyId, bool unlocked, double maxCost)
+    // Whether an upgrade of the currency (any for -1) is bought (or not), and if asked, one the player can pay for.
+    private static bool AnyUpgrade(LevelData level, int currencyId, bool unlocked, bool payable = false)
     {
         var upgrades = level.Upgrades;
         for (int i = 0; i < upgrades.Count; i++)
         {
             var u = upgrades[i];
-            if (u.Unlocked == unlocked && (currencyId < 0 || u.CurrencyId == currencyId) && u.Cost <= maxCost)
+            if (u.Unlocked == unlocked && (currencyId < 0 || u.CurrencyId == currencyId) && (!payable || level.CanPay(u.CurrencyId, u.Cost)))
             {
                 return true;
             }

@@ -26,7 +26,7 @@ public sealed partial class MainUIController
     {
         var level = gameManager!.LevelData;
 
-        double cash = level.Balance < 0 ? 0 : level.Balance;
+        double cash = level.CashOnHand;
         if (!cash.Equals(shownCash))
         {
             shownCash = cash;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenfold.Core.Model;
 
 namespace Tenfold.Game.UI;
 
@@ -49,7 +50,7 @@ public sealed partial class MainUIController
             return;
         }
 
-        MessageBoxUI.Show("Claim investors with gold", "Do you want to spend 20 gold and claim investors without reset?", () =>
+        MessageBoxUI.Show("Claim investors with gold", ClaimWithGoldQuestion, () =>
         {
             double claimed = Level.CalculateInvestors();
             if (!Level.TryClaimInvestorsWithGold())
@@ -61,6 +62,10 @@ public sealed partial class MainUIController
             ModalDialog.Hide(investorsPanel);
         }, MessageBoxUI.ButtonOptions.OK_Cancel, "Yes", "No", true);
     }
+
+    // The question names the price the level charges.
+    private static readonly string ClaimWithGoldQuestion = "Do you want to spend "
+        + LevelData.ClaimWithGoldPrice.ToString(CultureInfo.InvariantCulture) + " gold and claim investors without reset?";
 
     private static void NothingToClaim() =>
         MessageBoxUI.Show("Easy tiger", "You don´t have any investors to claim.", null,

@@ -8,8 +8,7 @@ namespace Tenfold.Game.UI;
 /// <summary>
 /// The way to the next investor in the investors dialog: how much more the businesses must earn before
 /// one more investor joins, and a bar from the total at which the last one came to the total at which
-/// the next one comes. The goal is the level's own (<see cref="LevelData.LifetimeCashForNextInvestor"/>),
-/// so spent investors and the law's rounding are counted as a claim counts them. While nothing can be
+/// the next one comes, both as the level's <see cref="NextInvestorGoal"/> works them out. While nothing can be
 /// claimed the two claim buttons look unavailable; pressing them still explains why. The labels, the bar
 /// and the buttons are set by the scene builder.
 /// </summary>
@@ -31,10 +30,7 @@ public sealed class NextInvestorProgress : Component
     /// <summary>The colour of a claim button while nothing can be claimed.</summary>
     public static readonly Color UnavailableColor = Theme.Neutral;
 
-    private double worth = double.NaN;
-    private double spent = double.NaN;
-    private double goal;
-    private double previousGoal;
+    private readonly NextInvestorGoal next = new();
     private double shownMissing = double.NaN;
     private int claimState = -1;
     private readonly AmountText amounts;
@@ -43,7 +39,7 @@ public sealed class NextInvestorProgress : Component
     public NextInvestorProgress() => amounts = new AmountText(this, () => shownMissing = double.NaN);
 
     /// <summary>The lifetime total at which the next investor comes, as last worked out.</summary>
-    public double Goal => goal;
+    public double Goal => next.Goal;
 
     protected override void Update()
     {
@@ -54,24 +50,12 @@ public sealed class NextInvestorProgress : Component
         }
 
         var level = gm.LevelData;
-        double lifetime = level.LifetimeCash;
-        double now = level.CalculateInvestors(lifetime);
-        if (!now.Equals(worth) || !level.InvestorsSpent.Equals(spent))
+        next.Follow(level);
+        if (!next.Missing.Equals(shownMissing))
         {
-            // The goals move only when an investor more is reached or investors are spent.
-            worth = now;
-            spent = level.InvestorsSpent;
-            goal = level.LifetimeCashForNextInvestor();
-            previousGoal = level.LifetimeCashFor(now);
-        }
-
-        double missing = goal - lifetime;
-        if (!missing.Equals(shownMissing))
-        {
-            shownMissing = missing;
-            amountText.Text = double.IsInfinity(goal) ? NoMoreText : "$ " + amounts.Convert(missing > 0 ? missing : 0, 1e6, true, 2);
-            double span = goal - previousGoal;
-            bar.FillAmount = span > 0 && !double.IsInfinity(span) ? (float)Math.Clamp((lifetime - previousGoal) / span, 0, 1) : 0;
+            shownMissing = next.Missing;
+            amountText.Text = next.Reachable ? "$ " + amounts.Convert(next.StillToEarn, 1e6, true, 2) : NoMoreText;
+            bar.FillAmount = next.Progress;
         }
 
         int state = level.CalculateInvestors() > 0 ? 1 : 0;

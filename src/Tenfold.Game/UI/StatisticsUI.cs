@@ -63,7 +63,7 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
 
     private void WriteInvestors(Core.Model.LevelData level)
     {
-        double claimed = level.Investors + level.InvestorsSpent;
+        double claimed = level.InvestorsClaimed;
         totalInvestorsClaimedObject.SetActive(claimed > 0);
         if (claimed > 0)
         {
@@ -121,9 +121,9 @@ public sealed class StatisticsUI : SingleDialog<StatisticsUI>
         }
 
         var level = gm.LevelData;
-        Write(cashOnHand, ref shownCash, Math.Max(level.Balance, 0));
+        Write(cashOnHand, ref shownCash, level.CashOnHand);
         Write(sessionEarnings, ref shownSession, Math.Max(level.TotalBalance, 0));
-        Write(totalEarnings, ref shownTotal, level.OverallTotalCash + level.TotalBalance);
+        Write(totalEarnings, ref shownTotal, level.LifetimeCash);
     }
 
     // Another notation: the investors are written again at once, the live lines on the next update.

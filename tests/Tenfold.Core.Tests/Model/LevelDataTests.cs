@@ -230,8 +230,11 @@ public class LevelDataTests
         double claimable = level.CalculateInvestors();
         double offline = OfflineProgress.AddOfflineCash(level, 3600);
 
-        Assert.Equal(double.PositiveInfinity, price);
-        Assert.Equal(10000, canAfford);
+        // "Max" with infinite cash prices the units whose running sum is still a number (179 of 1e306 each; the
+        // 180th would make it infinite, which no cash pays), so the press that buys them is one the cash covers.
+        Assert.Equal(179, canAfford);
+        Assert.True(double.IsFinite(price));
+        Assert.True(Payment.Covers(level.Balance, price));
         Assert.Equal(int.MaxValue, business.PurchasedCount);
         Assert.Equal(double.PositiveInfinity, level.Balance);
         Assert.Equal(double.PositiveInfinity, claimable);

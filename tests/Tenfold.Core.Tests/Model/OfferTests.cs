@@ -8,6 +8,9 @@ public class OfferTests
     [InlineData(Currency.Cash, 1000, 1000, false, true)]
     [InlineData(Currency.Cash, 1000, 999, false, false)]
     [InlineData(Currency.Cash, 1000, 5000, true, false)]
+    // Infinite cash pays any price that is a number, and never an infinite one.
+    [InlineData(Currency.Cash, double.MaxValue, double.PositiveInfinity, false, true)]
+    [InlineData(Currency.Cash, double.PositiveInfinity, double.PositiveInfinity, false, false)]
     // However many investors the player holds, a manager priced in them is never worth a badge.
     [InlineData(Currency.Investors, 1, 1e9, false, false)]
     [InlineData(Currency.Gold, 0, 1e9, false, false)]
@@ -24,6 +27,8 @@ public class OfferTests
     [InlineData(Currency.Cash, 500, 500, 0, false, true)]
     [InlineData(Currency.Cash, 500, 499, 0, false, false)]
     [InlineData(Currency.Cash, 500, 500, 0, true, false)]
+    [InlineData(Currency.Cash, double.PositiveInfinity, double.PositiveInfinity, 0, false, false)]
+    [InlineData(Currency.Investors, double.PositiveInfinity, 0, double.PositiveInfinity, false, false)]
     // Under 5 % of the investors held, the share rounded up: 4 of 100 is, 4.01 of 100 (rounded to 5) is not.
     [InlineData(Currency.Investors, 4, 0, 100, false, true)]
     [InlineData(Currency.Investors, 4.01, 0, 100, false, false)]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tenfold.Core.Model;
 using Tenfold.Engine;
 using Tenfold.Engine.Widgets;
 using Tenfold.Game.UI;
@@ -56,7 +58,8 @@ public static class InvestorsPanelBuilder
 
         var about = Ui.Text(body, "About",
             "Investors join you as your businesses earn. Each one adds to the profit of every business.\n"
-            + "Claiming starts the level over, or keeps it for 20 gold.",
+            + "Claiming starts the level over, or keeps it for "
+            + LevelData.ClaimWithGoldPrice.ToString(CultureInfo.InvariantCulture) + " gold.",
             Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center, wrap: true);
         about.Node.Rect.StretchTop(80, top: 366, left: 8, right: 8);
 
