@@ -21,7 +21,9 @@ public sealed partial class BusinessItem : Component
     public BusinessUI businessUI = null!;
     public LoopingAnimation? progressMax;
 
-    // The numbers the labels show, so that a refresh with the same numbers formats nothing.
+    // What the row's text and buy button were last brought up to date with: a refresh with the same inputs does
+    // nothing, and one in which only some changed formats only the labels whose numbers moved.
+    private Inputs shownInputs;
     private bool labelsDirty = true;
     private double shownProfit;
     private double shownPrice;
@@ -42,6 +44,9 @@ public sealed partial class BusinessItem : Component
     public BusinessItem() => amounts = new AmountText(this, OnNotationChanged);
 
     private static GameManager? Manager => GameManager.instance;
+
+    /// <summary>How many times <see cref="UpdateUiText"/> found an input changed and brought the row up to date.</summary>
+    internal int Refreshes { get; private set; }
 
     protected override void Awake() => businessUI ??= Node.GetComponent<BusinessUI>()!;
 
@@ -149,9 +154,21 @@ public sealed partial class BusinessItem : Component
         level.Purchase(business, level.UnitsToBuy(business));
     }
 
-    /// <summary>Refreshes profit, cost, quantity, the buy caption and the buy button.</summary>
+    /// <summary>
+    /// Refreshes profit, cost, quantity, the buy caption and the buy button. It runs on every frame's cash refresh
+    /// and after every purchase; when nothing it shows follows from has changed since its last run (the inputs of
+    /// <see cref="Inputs"/>, and the notation), it does nothing.
+    /// </summary>
     public void UpdateUiText()
     {
+        var inputs = Inputs.Of(level, business);
+        if (!labelsDirty && inputs == shownInputs)
+        {
+            return;
+        }
+
+        shownInputs = inputs;
+        Refreshes++;
         double profit = level.CycleProfit(business);
         double cost = CostForNext(level.BuyCount, out int count);
         if (labelsDirty
@@ -278,5 +295,38 @@ public sealed partial class BusinessItem : Component
                 businessUI.SetPurchaseState(true);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Everything the row's text and buy button follow, taken at one moment: the balance (the button, and the count
+    /// of the "Max" amount), the buy amount, the investors and their bonus, the level's video and permanent
+    /// multipliers, and the business's units, price and profit figures. The notation is not here: the row hears of
+    /// a change of it at once. Two equal snapshots mean the row would write again exactly what it shows.
+    /// </summary>
+    private readonly record struct Inputs(
+        double Balance,
+        int BuyCount,
+        double Investors,
+        double InvestorEffect,
+        int VideoMultiplier,
+        int LevelMultiplier,
+        int Units,
+        double BaseCost,
+        float CostMultiplier,
+        double BaseProfit,
+        double PermanentMultiplier)
+    {
+        public static Inputs Of(LevelData level, Business business) => new(
+            level.Balance,
+            level.BuyCount,
+            level.Investors,
+            level.InvestorEffect,
+            level.VideoMultiplier,
+            level.PermanentMultiplier,
+            business.PurchasedCount,
+            business.BaseCost,
+            business.CostMultiplier,
+            business.BaseProfit,
+            business.PermanentMultiplier);
     }
 }
