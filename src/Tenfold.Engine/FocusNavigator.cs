@@ -546,12 +546,14 @@ public sealed class FocusNavigator
     }
 
     // The control's whole row comes into sight (a price or a wait under a button is part of what the
-    // player reads), or the row's top when it is taller than the list.
+    // player reads), or the row's top when it is taller than the list; in every list up to the panel on
+    // top, and the panel itself where it scrolls its card (one taller than the screen).
     private void ScrollIntoView(Component control)
     {
         float margin = RingGap + RingWidth + 3f;
         bool moved = false;
-        for (var n = control.Node.Parent; n is not null && n != (reach ?? scope); n = n.Parent)
+        var top = reach ?? scope;
+        for (var n = control.Node.Parent; n is not null; n = n == top ? null : n.Parent)
         {
             if (n.GetComponent<ScrollView>() is { IsEnabled: true } view)
             {

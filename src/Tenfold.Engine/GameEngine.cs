@@ -39,6 +39,7 @@ public sealed class GameEngine
     private readonly ErrorGuard guard;
     private readonly PointerRouter pointer;
     private bool layoutStale;
+    private float textSize = 1f;
 
     // Which engine "the current one" is (see Current). Inside the engine's own calls into game code the
     // engine that makes the call is known for certain, whatever else runs in the process: it is kept per
@@ -125,6 +126,38 @@ public sealed class GameEngine
     /// (<see cref="Widgets.AnimationClip.Calm"/>) or hold their nodes still. The game sets it from its settings.
     /// </summary>
     public bool ReduceMotion { get; set; }
+
+    /// <summary>
+    /// The player's text size, a factor on every label's own font size (1 is the size each label was made
+    /// with; the game offers 1, 1.25 and 1.5). Labels lay themselves out again at the next frame; the scene
+    /// makes room for the larger text when <see cref="TextSizeChanged"/> is raised. Only positive, finite
+    /// factors are taken.
+    /// </summary>
+    public float TextSize
+    {
+        get => textSize;
+        set
+        {
+            if (!(value > 0 && float.IsFinite(value)))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A text size is a positive, finite factor.");
+            }
+
+            if (value == textSize)
+            {
+                return;
+            }
+
+            textSize = value;
+            if (TextSizeChanged is { } handler)
+            {
+                guard.Run(handler, value);
+            }
+        }
+    }
+
+    /// <summary>Raised by <see cref="TextSize"/> when it changes, before the next layout: the scene places its parts for it here.</summary>
+    public event Action<float>? TextSizeChanged;
 
     /// <summary>
     /// Whether each frame ends by building the draw list. A run that nobody watches (the autoplay) turns it

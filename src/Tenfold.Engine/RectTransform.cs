@@ -39,6 +39,11 @@ public sealed class RectTransform
     internal Vector2 DrivenTopLeft;
     internal Vector2 DrivenSize;
 
+    // Set by a text flow (Widgets.TextFlow) above the node, on top of its authored values: how far its top
+    // edge moves down and how much taller it is made, so that the text in it and above it fits.
+    internal float FlowShift;
+    internal float FlowGrow;
+
     // Results of the layout pass.
     internal Vector2 WorldPivot;
     internal Vector2 WorldScale = Vector2.One;
@@ -268,6 +273,11 @@ public sealed class RectTransform
             var aMax = parentTopLeft + AnchorMax * parentSize;
             ComputedSize = (aMax - aMin) + SizeDelta;
             localPivot = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
+            if (FlowGrow != 0 || FlowShift != 0)
+            {
+                ComputedSize.Y += FlowGrow;
+                localPivot.Y += FlowShift + Pivot.Y * FlowGrow;
+            }
         }
 
         localPivot += AnimOffset;

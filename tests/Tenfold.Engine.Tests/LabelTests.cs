@@ -102,4 +102,53 @@ public class LabelTests
         host.Step();
         Assert.Equal((200 - 22) / 2f, label.Layout.Runs[0].X, 3);
     }
+
+    [Fact]
+    public void The_text_size_enlarges_every_label_and_its_shrinking_limit_from_the_next_layout()
+    {
+        var (host, label) = Label("cash flow", 1000);
+        var shrinking = host.Root.AddChild("Narrow").AddComponent(new Label { FontSize = 10, MinFontSize = 8, Wrap = false, Text = "$ 123456789" });
+        shrinking.Node.Rect.Place(0, 0, 0, 200, 30, 20);
+        host.Step();
+        var before = label.Layout.Runs[0];
+        Assert.Equal(10f, label.Layout.FontSize);
+        Assert.Equal(8f, shrinking.Layout.FontSize);
+
+        host.Engine.TextSize = 1.5f;
+        host.Step();
+        var after = label.Layout.Runs[0];
+        Assert.Equal(15f, after.Size);
+        Assert.Equal(before.Width * 1.5f, after.Width, 3);
+        Assert.Equal(18f, label.Layout.Height, 3);
+        // Shrunk to fit, but no further than its minimum at the larger size.
+        Assert.Equal(12f, shrinking.Layout.FontSize);
+
+        host.Engine.TextSize = 1f;
+        host.Step();
+        Assert.Equal(before, label.Layout.Runs[0]);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_text_size_that_is_not_a_positive_factor_is_refused(float size)
+    {
+        var host = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Engine.TextSize = size);
+        Assert.Equal(1f, host.Engine.TextSize);
+    }
+
+    [Fact]
+    public void A_change_of_text_size_is_told_once_and_the_same_size_again_not_at_all()
+    {
+        var host = new HeadlessHost();
+        var told = new List<float>();
+        host.Engine.TextSizeChanged += told.Add;
+        host.Engine.TextSize = 1.25f;
+        host.Engine.TextSize = 1.25f;
+        host.Engine.TextSize = 1f;
+        Assert.Equal(new[] { 1.25f, 1f }, told);
+    }
 }

@@ -22,6 +22,11 @@ public sealed class Label : Graphic
     private VerticalAlignment vertical = VerticalAlignment.Top;
     private float laidOutWidth = float.NaN;
     private float laidOutHeight = float.NaN;
+    private float laidOutTextSize = 1f;
+    private TextLayout? measure;
+    private bool measureDirty = true;
+    private float measuredWidth = float.NaN;
+    private float measuredTextSize = float.NaN;
 
     public Label() => Color = Color.Black;
 
@@ -40,13 +45,17 @@ public sealed class Label : Graphic
             text = value;
             plain = null;
             spansDirty = true;
-            layoutDirty = true;
+            MarkChanged();
         }
     }
 
     /// <summary>What the player reads: the text without its tags.</summary>
     public string PlainText => plain ??= richText ? RichText.StripTags(text) : text;
 
+    /// <summary>
+    /// The label's own font size; it is drawn this many times the player's text size
+    /// (<see cref="GameEngine.TextSize"/>), as is <see cref="MinFontSize"/>.
+    /// </summary>
     public float FontSize
     {
         get => fontSize;
@@ -70,7 +79,7 @@ public sealed class Label : Graphic
             {
                 bold = value;
                 spansDirty = true;
-                layoutDirty = true;
+                MarkChanged();
             }
         }
     }
@@ -91,7 +100,7 @@ public sealed class Label : Graphic
                 richText = value;
                 plain = null;
                 spansDirty = true;
-                layoutDirty = true;
+                MarkChanged();
             }
         }
     }
@@ -135,17 +144,22 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The layout for the rectangle of the last layout pass (needs a live scene for the font metrics).</summary>
+    /// <summary>
+    /// The layout for the rectangle of the last layout pass, at the player's text size (needs a live scene
+    /// for the font metrics).
+    /// </summary>
     public TextLayout Layout
     {
         get
         {
             var size = Rect.Size;
-            if (layoutDirty || size.X != laidOutWidth || size.Y != laidOutHeight)
+            float textSize = Engine.TextSize;
+            if (layoutDirty || size.X != laidOutWidth || size.Y != laidOutHeight || textSize != laidOutTextSize)
             {
-                layout.Build(Spans, Services.Text, fontSize, minFontSize, wrap, size.X, size.Y, horizontal, vertical);
+                layout.Build(Spans, Services.Text, fontSize * textSize, minFontSize * textSize, wrap, size.X, size.Y, horizontal, vertical);
                 laidOutWidth = size.X;
                 laidOutHeight = size.Y;
+                laidOutTextSize = textSize;
                 layoutDirty = false;
             }
 
@@ -153,13 +167,45 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// The height the text needs at <paramref name="width"/>, drawn at its own size times the player's text
+    /// size without shrinking: a wrapping label its lines (less than that and it shrinks to fit), a single
+    /// line its em, which holds its letters. Zero for no text. A text flow (<see cref="TextFlow"/>) grows the
+    /// label's box to it.
+    /// </summary>
+    public float HeightAt(float width)
+    {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        float textSize = Engine.TextSize;
+        var lines = measure ??= new TextLayout();
+        if (measureDirty || width != measuredWidth || textSize != measuredTextSize)
+        {
+            lines.Build(Spans, Services.Text, fontSize * textSize, 0, wrap, width, 0, horizontal, VerticalAlignment.Top);
+            measuredWidth = width;
+            measuredTextSize = textSize;
+            measureDirty = false;
+        }
+
+        return wrap ? lines.Height : fontSize * textSize;
+    }
+
     private void Set<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            layoutDirty = true;
+            MarkChanged();
         }
+    }
+
+    private void MarkChanged()
+    {
+        layoutDirty = true;
+        measureDirty = true;
     }
 
     internal override void Emit(DrawList list, float opacity)

@@ -7,7 +7,8 @@ namespace Tenfold.Engine.Widgets;
 /// (a child anchored to the viewport's top) moves up and down with the mouse wheel and with drags, kept
 /// between its start and its end. The content's anchored position (0, 0) is the start of the list.
 /// After a drag the content glides on and slows down. Without content a scroll view does nothing: it
-/// clips nothing, takes no pointer and no drag (a panel that scrolls only in one layout keeps one).
+/// clips nothing, takes no pointer and no drag (a panel that scrolls only in one layout keeps one); content
+/// that fits the viewport takes no drag and no wheel, which go on to a scroll view around it.
 /// </summary>
 public sealed class ScrollView : Component, IScrollable
 {
@@ -71,7 +72,9 @@ public sealed class ScrollView : Component, IScrollable
 
     internal override bool BlocksPointer => Content is not null;
 
-    bool IScrollable.CanScroll => Content is not null;
+    // Content that fits the viewport has nowhere to go: a drag or the wheel over it is for a scroll view
+    // around this one, and a press that moves a little is still a press.
+    bool IScrollable.CanScroll => Content is not null && MaxOffset > 0;
 
     /// <summary>Makes a "Content" child stretched across the top of the viewport, stacking its rows with a <see cref="VerticalLayout"/>.</summary>
     public VerticalLayout CreateContent(float spacing = 0f, Insets padding = default)

@@ -47,7 +47,23 @@ public sealed class VerticalLayout : Component, ILayoutGroup
             return;
         }
 
-        Columns = ColumnsFor(OwnWidth());
+        ContentHeight = ContentHeightFor(OwnWidth());
+        if (FitContentHeight)
+        {
+            Rect.SizeDelta = new Vector2(Rect.SizeDelta.X, ContentHeight);
+        }
+    }
+
+    /// <summary>
+    /// The height of the stacked content, padding included, for the node at <paramref name="width"/>: the
+    /// rows' own heights, and what their text flows make of them (a <see cref="TextFlow"/> around the column
+    /// grows it by as much).
+    /// </summary>
+    public float ContentHeightFor(float ownWidth)
+    {
+        Columns = ColumnsFor(ownWidth);
+        float inner = ownWidth - Padding.Left - Padding.Right;
+        float cell = Columns > 1 ? (inner - ColumnSpacing * (Columns - 1)) / Columns : inner;
         float h = Padding.Top + Padding.Bottom;
         int rows = 0;
         float rowHeight = 0;
@@ -70,7 +86,13 @@ public sealed class VerticalLayout : Component, ILayoutGroup
                 rowHeight = 0;
             }
 
-            rowHeight = MathF.Max(rowHeight, child.Rect.SizeDelta.Y);
+            // A row whose text flows takes the height its text needs at the width it gets.
+            if (child.LayoutGroup is TextFlow { IsEnabled: true } flow)
+            {
+                flow.Fit(ControlChildWidth ? (spans ? inner : cell) : child.Rect.SizeDelta.X);
+            }
+
+            rowHeight = MathF.Max(rowHeight, HeightOf(child));
             inRow = spans ? Columns : inRow + 1;
         }
 
@@ -85,11 +107,7 @@ public sealed class VerticalLayout : Component, ILayoutGroup
             h += Spacing * (rows - 1);
         }
 
-        ContentHeight = h;
-        if (FitContentHeight)
-        {
-            Rect.SizeDelta = new Vector2(Rect.SizeDelta.X, h);
-        }
+        return h;
     }
 
     void ILayoutGroup.ArrangeChildren()
@@ -123,7 +141,7 @@ public sealed class VerticalLayout : Component, ILayoutGroup
             }
 
             var r = child.Rect;
-            float h = r.SizeDelta.Y;
+            float h = HeightOf(child);
             float span = spans ? width : cell;
             float w = ControlChildWidth ? span : r.SizeDelta.X;
             float x = Padding.Left + (spans ? 0 : inRow * (cell + ColumnSpacing)) + ChildAlignment switch
@@ -139,6 +157,9 @@ public sealed class VerticalLayout : Component, ILayoutGroup
             inRow = spans ? columns : inRow + 1;
         }
     }
+
+    // The height a child is given: its own, and what its text flow grew it by.
+    private static float HeightOf(Node child) => child.Rect.SizeDelta.Y + child.Rect.FlowGrow;
 
     private int ColumnsFor(float width)
     {
