@@ -18,7 +18,8 @@
 #      paints and synthesises counts, wherever it happens);
 #   3. CPU a second minimised against visible (needs openbox and xdotool).
 # Prints medians of the paired runs and the median of their ratios, pair by pair. Not a test: nothing here
-# passes or fails. Needs openbox and xdotool for the frame runs.
+# passes or fails. Needs openbox and xdotool for the frame runs. The games it starts play into nowhere, as
+# the window tests' do (tools/silent-sound.sh); TENFOLD_SCRIPT_SOUND=1 lets them play into the desktop's sound.
 #
 # Usage: bench/window.sh [--pairs N] [--seconds S] [--quick] [--r2r] [--no-build] [--game EXE]
 #   --pairs N    paired runs of each start-up figure and of each scene's frame runs (default 5)
@@ -91,6 +92,9 @@ done
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 export ALSOFT_LOGLEVEL=0
+# The games measured play into nowhere, as in the window tests (TENFOLD_SCRIPT_SOUND=1 keeps the sound).
+. "$root/tools/silent-sound.sh"
+silent_sound "$work/silence"
 
 # One run of a command: prints "wall cpu peak" (seconds, seconds, MiB).
 measure() {

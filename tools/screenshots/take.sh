@@ -56,6 +56,8 @@
 #   wide-main-screen.png       the middle game in a 1920x1080 window: the wide layout, every business in sight
 #   wide-managers.png          the same with the managers' sheet open beside the cards
 #   wide-16x10.png             the middle game in a 1280x800 window (a handheld PC's screen)
+#   text-150.png               the middle game with every text at 150 % (the settings' text size)
+#   wide-text-150.png          the same in a 1920x1080 window
 #
 # SHOTS="settings export" tools/screenshots/take.sh takes only the pictures named.
 #
@@ -63,7 +65,8 @@
 # the hint a picture is of shows.
 #
 # Needs the .NET SDK, xdotool and, without a display, xvfb-run (release-window also openbox and x11-utils). It is a tool for the docs, not a test:
-# nothing runs it but a person who wants new pictures.
+# nothing runs it but a person who wants new pictures. The games it starts play into nowhere, as the window
+# tests' do (tools/silent-sound.sh); TENFOLD_SCRIPT_SOUND=1 lets them play into the desktop's sound.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -81,12 +84,17 @@ eval "$(prepare points)"
 work=$(mktemp -d)
 pid=""
 trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; rm -rf "$work"' EXIT
+# The games play into nowhere, as in the window tests (TENFOLD_SCRIPT_SOUND=1 keeps the sound).
+. tools/silent-sound.sh
+silent_sound "$work/silence"
 
 # shoot SAVE NAME [GAME OPTIONS...]: a fresh data folder with that save, the game started on it, and
 # its window found once the first frame is drawn.
 shoot() {
   local data="$work/$2"
   prepare "$1" "$data" >/dev/null
+  # text_size=150 shoot ...: the picture at that text size.
+  [ -n "${text_size:-}" ] && echo "text.size = $text_size" >>"$data/preferences.txt"
   dotnet "$game" --data-dir "$data" --window "${window:-540x960}" --screenshot "$out/$2.png" "${@:3}" >>"$work/game.log" 2>&1 &
   pid=$!
   win=$(xdotool search --all --sync --pid "$pid" --name '^Tenfold$' | head -n 1)
@@ -442,6 +450,19 @@ fi
 
 if wanted wide-16x10; then
 window=1280x800 shoot midgame wide-16x10
+sleep 7.5
+finish
+fi
+
+# The largest text size, in the portrait window and in the wide one.
+if wanted text-150; then
+text_size=150 shoot midgame text-150
+sleep 7.5
+finish
+fi
+
+if wanted wide-text-150; then
+text_size=150 window=1920x1080 shoot midgame wide-text-150
 sleep 7.5
 finish
 fi
