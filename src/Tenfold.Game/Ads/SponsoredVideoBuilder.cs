@@ -73,15 +73,19 @@ public static class SponsoredVideoBuilder
         BuildCountdown(video, player);
 
         host.AddComponent(player);
-        host.AddComponent<ScenePlacement>().Add(size => Place(video, size));
+        var placement = host.AddComponent<ScenePlacement>();
+        placement.Add(size => Place(video, size, placement.TextSize));
         root.AddChild(host);
         return player;
     }
 
     // The screen under the top bar, the countdown under the screen and the hint at the bottom; where the
     // height is short of the portrait design's, the screen is scaled to leave them their room.
-    private static void Place(Node video, Vector2 size)
+    private static void Place(Node video, Vector2 size, float textSize)
     {
+        // The clip's name and caption as high as the text size makes them.
+        video.FindRequired("Screen/Logo").Rect.StretchTop(LogoHeight * textSize, LogoTop);
+        video.FindRequired("Screen/Caption").Rect.StretchTop(CaptionHeight * textSize, CaptionTop, Theme.Margin * 2, Theme.Margin * 2);
         var screen = video.FindRequired("Screen").Rect;
         var countdown = video.FindRequired("Countdown").Rect;
         var hint = video.FindRequired("Hint").Rect;
@@ -91,6 +95,12 @@ public static class SponsoredVideoBuilder
         countdown.Place(0.5f, 0, 0, ScreenTop + ScreenHeight * scale + 24, ScreenWidth, 90);
         hint.StretchBottom(60, scale < 1 ? 8 : 36, Theme.Margin * 2, Theme.Margin * 2);
     }
+
+    // The clip's name and its caption over the coin.
+    private const float LogoTop = 36;
+    private const float LogoHeight = 64;
+    private const float CaptionTop = 130;
+    private const float CaptionHeight = 80;
 
     // Beneath the screen: the countdown with its gap, and the hint at the bottom (lower where room is short).
     private const float CountdownRoom = 24 + 90;
@@ -155,7 +165,7 @@ public static class SponsoredVideoBuilder
         player.bubbles = bubbleRects;
 
         var logo = Ui.Text(screen, "Logo", "TENFOLD", Theme.FontHuge, Theme.GoldText, HorizontalAlignment.Center, bold: true);
-        logo.Node.Rect.StretchTop(64, 36);
+        logo.Node.Rect.StretchTop(LogoHeight, LogoTop);
         logo.Node.AddComponent(new LoopingAnimation { Clip = AnimationClip.Pulse(period: 1.6f, amount: 0.06f) });
 
         var skyline = screen.AddChild("Skyline");
@@ -195,7 +205,7 @@ public static class SponsoredVideoBuilder
         player.coin = coin.AddComponent(new Image { Color = Coin, CornerRadius = CoinSize / 2, RaycastTarget = false });
 
         var caption = Ui.Text(screen, "Caption", SponsoredVideoPlayer.Captions[0], Theme.FontLarge, Theme.OnDark, HorizontalAlignment.Center, bold: true, wrap: true);
-        caption.Node.Rect.StretchTop(80, 130, Theme.Margin * 2, Theme.Margin * 2);
+        caption.Node.Rect.StretchTop(CaptionHeight, CaptionTop, Theme.Margin * 2, Theme.Margin * 2);
         player.captionText = caption;
     }
 

@@ -36,6 +36,8 @@ public static class MainScene
         root.AddComponent<NumberNotationSetting>();
         var ui = root.AddComponent<MainUIController>();
         root.AddComponent<MotionSetting>();
+        // Before the placement, which places the scene for the text size from its first frame.
+        root.AddComponent<TextSizeSetting>();
         root.AddComponent<HintGuide>();
         root.AddComponent<SaveTransferUI>();
         var placement = root.AddComponent<ScenePlacement>();
@@ -45,13 +47,13 @@ public static class MainScene
 
         var panels = root.AddChild("Panels");
         panels.Rect.Stretch();
-        InvestorsPanelBuilder.Build(panels, ui);
+        InvestorsPanelBuilder.Build(panels, ui, placement);
         ManagerPanelBuilder.Build(panels, ui);
         UpgradePanelBuilder.Build(panels, ui);
         ShopPanelBuilder.Build(panels, ui);
         MilestonesPanelBuilder.Build(panels, ui);
-        StatisticsPanelBuilder.Build(panels, ui);
-        SettingsPanelBuilder.Build(panels, ui);
+        StatisticsPanelBuilder.Build(panels, ui, placement);
+        SettingsPanelBuilder.Build(panels, ui, placement);
         GiftPanelsBuilder.Build(panels, ui);
         ProfitBoostPanelBuilder.Build(panels, ui);
         WelcomeBackPanelBuilder.Build(panels, ui);
@@ -59,7 +61,7 @@ public static class MainScene
         ResetLevelPanelBuilder.Build(panels, ui);
         RewardPanelsBuilder.Build(panels, ui);
         DebugPanelBuilder.Build(panels, ui, developer);
-        KeysPanelBuilder.Build(panels, ui);
+        KeysPanelBuilder.Build(panels, ui, placement);
 
         // The panels of the navigation bar stand beside the cards in the wide layout; the lists fill it.
         foreach (var (name, fills) in Sheets)
@@ -76,6 +78,7 @@ public static class MainScene
         // The toast steps beside whatever panel is open over the main screen.
         ui.bottomDock!.panels = panels;
         ui.bottomDock.messageBox = overlays.FindRequired("MessageBoxPanel");
+        ui.bottomDock.toastFlow = overlays.FindRequired("Toast").GetRequiredComponent<TextFlow>();
         MainScreenBuilder.PlaceLast(main, placement);
         ServicesBuilder.Build(root, ui);
         return root;

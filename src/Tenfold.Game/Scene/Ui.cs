@@ -14,7 +14,9 @@ public static class Ui
     /// A modal panel: a full-screen backdrop that takes every press beneath it, and a centred card of the
     /// given height with a title bar and a round close button. The returned node is the panel that
     /// <c>ModalDialog.Show</c> and <c>Hide</c> open and close; <paramref name="body"/> is the card's area
-    /// under the title bar.
+    /// under the title bar. The card makes room for its texts at the player's text size (a
+    /// <see cref="TextFlow"/> over the body's parts); grown taller than the screen, it stands at the top and
+    /// the panel scrolls it.
     /// </summary>
     public static Node ModalPanel(Node parent, string name, string title, float height, out Node body, out Button close, float width = Theme.PanelWidth)
     {
@@ -41,6 +43,10 @@ public static class Ui
 
         body = card.AddChild("Body");
         body.Rect.Stretch(Theme.Margin, Theme.PanelTitleHeight + Theme.Margin, Theme.Margin, Theme.Margin);
+        // The title bar and the body flow in the card, the body's parts in the body.
+        card.AddComponent(new TextFlow { FitsParent = true, ParentMargin = Theme.Margin });
+        body.AddComponent<TextFlow>();
+        panel.AddComponent<ScrollView>().Content = card;
         return panel;
     }
 

@@ -67,11 +67,20 @@ public sealed class AwayEarningsUI : Component
         Node.SetActive(false);
     }
 
-    /// <summary>Shows the line for <paramref name="cash"/> earned while away.</summary>
+    /// <summary>
+    /// Shows the line for <paramref name="cash"/> earned while away. Where a larger text size leaves the
+    /// header no free place for it, the same words come as the toast above the navigation bar instead, whose
+    /// room the cards make.
+    /// </summary>
     public void Show(double cash)
     {
         text.Text = LineText(cash, amounts.Notation);
-        Place();
+        if (!Place() && Engine.TextSize > 1)
+        {
+            ToastUI.FlashToast(WelcomeBackUI.ToastTitle, text.Text, ShowSeconds);
+            return;
+        }
+
         Node.SetActive(true);
         animator?.Restart(ShowState);
     }
@@ -95,20 +104,21 @@ public sealed class AwayEarningsUI : Component
         }
     }
 
-    // The first place that is free, in the rectangles the layout has given the header's parts.
-    private void Place()
+    // The first place that is free, in the rectangles the layout has given the header's parts; false when
+    // none is and the line stands at the header's foot.
+    private bool Place()
     {
         if (header is null || cash is null || scale is null || Node.Parent is not { } parent)
         {
-            return;
+            return false;
         }
 
         var area = parent.Rect.WorldBounds;
         var inside = header.WorldBounds;
         placedIn = inside;
-        // Its own height as the builder gave it: a line not yet shown has never been laid out.
+        // Its own height as the builder gave it for the text size: a line not yet shown has never been laid out.
         float height = Rect.SizeDelta.Y;
-        float width = Math.Min(Services.Text.Measure(text.PlainText, text.FontSize, text.Bold) + 2 * SidePadding, inside.Width);
+        float width = Math.Min(Services.Text.Measure(text.PlainText, text.FontSize * Engine.TextSize, text.Bold) + 2 * SidePadding, inside.Width);
         var money = Drawn(cash);
         var scaleWord = Drawn(scale);
         float underCash = (scaleWord.IsEmpty ? money.Bottom : scaleWord.Bottom) + 2;
@@ -118,6 +128,7 @@ public sealed class AwayEarningsUI : Component
         var beside = new RectF(money.Right + 2 * Theme.Margin, money.Center.Y - height / 2, width, height);
         var underButtons = new RectF(stripArea.Center.X - width / 2, buttons.Bottom, width, height);
         RectF place;
+        bool free = true;
         if (Free(under, inside, money, scaleWord))
         {
             place = under;
@@ -136,9 +147,11 @@ public sealed class AwayEarningsUI : Component
             // The strip lies under the header: at the header's foot, just above the strip's buttons.
             float top = !buttons.IsEmpty && buttons.Y >= inside.Bottom - height ? buttons.Y : inside.Bottom;
             place = new RectF(inside.Center.X - width / 2, top - 1 - height, width, height);
+            free = Free(place, area, money, scaleWord);
         }
 
         Rect.Place(0, 0, place.X - area.X, place.Y - area.Y, width, height);
+        return free;
     }
 
     // Inside the region, clear of the cash's lines, of the pills and of the strip's buttons.

@@ -38,6 +38,14 @@ public sealed class BottomDock : Component
     /// <summary>The height of the navigation bar under the band (none where the bar is a rail).</summary>
     public float barHeight = Theme.NavBarHeight;
 
+    /// <summary>The flows of the docked hint and of the toast, which tell how high their texts make them.</summary>
+    public TextFlow? hintFlow;
+    public TextFlow? toastFlow;
+
+    // How high the docked hint and the toast are now: their own heights, or more for a larger text.
+    private float hintHeight = Theme.HintDockHeight;
+    private float toastHeight = Theme.ToastHeight;
+
     private float shownBottom = float.NaN;
     private float shownRight = float.NaN;
     private bool placeToast = true;
@@ -56,9 +64,11 @@ public sealed class BottomDock : Component
     public static float ToastBottom(float bar, bool hintShowing) =>
         bar + (hintShowing ? Theme.HintDockHeight : 0) + Theme.Gap / 2;
 
-    /// <summary>The room the list leaves at its lower edge for what the band shows.</summary>
-    public static float Room(bool hintShowing, bool toastShowing) =>
-        (hintShowing ? Theme.HintDockHeight : 0) + (toastShowing ? Theme.ToastHeight + Theme.Gap : 0);
+    /// <summary>The room the list leaves at its lower edge for what the band shows (at the normal text size).</summary>
+    public static float Room(bool hintShowing, bool toastShowing) => Room(hintShowing, Theme.HintDockHeight, toastShowing, Theme.ToastHeight);
+
+    private static float Room(bool hintShowing, float hint, bool toastShowing, float toast) =>
+        (hintShowing ? hint : 0) + (toastShowing ? toast + Theme.Gap : 0);
 
     /// <summary>The space the list leaves at the bottom for the navigation bar and what the band shows (the bar along the bottom).</summary>
     public static float ListBottom(bool hintShowing, bool toastShowing) => ListBottom(Theme.NavBarHeight, hintShowing, toastShowing);
@@ -87,6 +97,7 @@ public sealed class BottomDock : Component
         bool toastShowing = toast is not null && !toast.Node.IsDestroyed && toast.isActive;
         bool held = Engine.PointerIsDown;
         var openCard = OpenCard();
+        bool grew = FitHeights(toast, hintShowing, toastShowing);
         if (toast is not null && toastShowing && openCard is { } open)
         {
             PlaceBeside(toast.Rect, open.Rect.WorldBounds);
@@ -99,10 +110,10 @@ public sealed class BottomDock : Component
 
         FollowPanelList(openCard, held);
 
-        float wanted = ListBottom(barHeight, hintShowing, toastShowing && openCard is null);
+        float wanted = barHeight + Room(hintShowing, hintHeight, toastShowing && openCard is null, toastHeight);
         float bottom = ScrollRoom.Towards(shownBottom, wanted, held, scroll);
         float right = SideTaken();
-        if (!bottom.Equals(shownBottom) || !right.Equals(shownRight) || placeToast)
+        if (!bottom.Equals(shownBottom) || !right.Equals(shownRight) || placeToast || grew)
         {
             // A panel opening or closing beside the cards gives them another width (a grid of other columns):
             // the card at the top of the view stays there.
@@ -114,13 +125,13 @@ public sealed class BottomDock : Component
             placeToast = false;
             list.Stretch(listLeft, listTop, right, bottom);
             // The hint spans the list's width above the bar.
-            hint.Rect.StretchBottom(Theme.HintDockHeight, bottom: barHeight, left: listLeft + Theme.Margin, right: right + Theme.Margin);
+            hint.Rect.StretchBottom(hintHeight, bottom: barHeight, left: listLeft + Theme.Margin, right: right + Theme.Margin);
             if (toast is not null && !toastBeside)
             {
                 // Centred over the list, and no wider: a sheet beside the cards keeps its rows in sight.
                 float listWidth = list.Node.Parent!.Rect.WorldBounds.Width - listLeft - right - 2 * Theme.Margin;
-                toast.Rect.Place(0.5f, 1, (listLeft - right) / 2, -ToastBottom(barHeight, hintShowing),
-                    Math.Min(Theme.ToastWidth, listWidth), Theme.ToastHeight);
+                toast.Rect.Place(0.5f, 1, (listLeft - right) / 2, -(barHeight + (hintShowing ? hintHeight : 0) + Theme.Gap / 2),
+                    Math.Min(Theme.ToastWidth, listWidth), toastHeight);
             }
 
             if (anchor is not null)
@@ -141,6 +152,28 @@ public sealed class BottomDock : Component
         }
 
         keep = null;
+    }
+
+    // How high the hint and the toast are for their texts at the player's text size (their own heights where
+    // the texts fit); true when either changed.
+    private bool FitHeights(ToastUI? toast, bool hintShowing, bool toastShowing)
+    {
+        float screen = list.Node.Parent!.Rect.WorldBounds.Width;
+        float hintNow = hintShowing && hintFlow is not null
+            ? MathF.Max(Theme.HintDockHeight, hintFlow.Fit(screen - listLeft - (float.IsNaN(shownRight) ? 0 : shownRight) - 2 * Theme.Margin, Theme.HintDockHeight))
+            : Theme.HintDockHeight;
+        float toastNow = toastShowing && toastFlow is not null && toast is not null
+            ? MathF.Max(Theme.ToastHeight, toastFlow.Fit(toast.Rect.SizeDelta.X, Theme.ToastHeight))
+            : Theme.ToastHeight;
+        bool changed = !hintNow.Equals(hintHeight) || !toastNow.Equals(toastHeight);
+        hintHeight = hintNow;
+        toastHeight = toastNow;
+        if (changed)
+        {
+            toastBeside = false;
+        }
+
+        return changed;
     }
 
     // Over a tall panel the toast beside it may have to overlap its card: the panel's list then ends above it.
@@ -260,15 +293,15 @@ public sealed class BottomDock : Component
         float below = screen.Bottom - card.Bottom;
         if (above > below)
         {
-            toast.Place(0.5f, 0, 0, Math.Max(0, (above - Theme.ToastHeight) / 2), Theme.ToastWidth, Theme.ToastHeight);
+            toast.Place(0.5f, 0, 0, Math.Max(0, (above - toastHeight) / 2), Theme.ToastWidth, toastHeight);
             // Above the card the toast leaves the card's list alone.
             toastTop = float.PositiveInfinity;
         }
         else
         {
-            float bottom = Math.Max(0, (below - Theme.ToastHeight) / 2);
-            toast.Place(0.5f, 1, 0, -bottom, Theme.ToastWidth, Theme.ToastHeight);
-            toastTop = screen.Bottom - bottom - Theme.ToastHeight;
+            float bottom = Math.Max(0, (below - toastHeight) / 2);
+            toast.Place(0.5f, 1, 0, -bottom, Theme.ToastWidth, toastHeight);
+            toastTop = screen.Bottom - bottom - toastHeight;
         }
     }
 }

@@ -7,9 +7,9 @@ using Color = Tenfold.Engine.Color;
 namespace Tenfold.Game.UI;
 
 /// <summary>
-/// The music and sound-effect switches with their volumes, less motion, the choice of how numbers are
-/// written, and the save's export and import. The sound switches reach the save file with the next save;
-/// the volumes, the motion and the notation are remembered in the preferences at once.
+/// The music and sound-effect switches with their volumes, less motion, the text size, the choice of how
+/// numbers are written, and the save's export and import. The sound switches reach the save file with the
+/// next save; the volumes, the motion, the text size and the notation are remembered in the preferences at once.
 /// </summary>
 public sealed class SettingsPanelUI : Component
 {
@@ -26,7 +26,10 @@ public sealed class SettingsPanelUI : Component
     /// <summary>One button per notation, in the order of <see cref="NumberNotations.All"/>.</summary>
     public Button[] notationButtons = [];
 
-    /// <summary>The chosen notation's button colour, and the others'.</summary>
+    /// <summary>One button per text size, in the order of <see cref="TextSizeSetting.Choices"/>.</summary>
+    public Button[] textSizeButtons = [];
+
+    /// <summary>The chosen notation's or text size's button colour, and the others'.</summary>
     public Color selectedNotationColor = new(0.24f, 0.55f, 0.87f, 1);
     public Color otherNotationColor = new(0.79f, 0.82f, 0.89f, 1);
     public Color selectedNotationCaptionColor = new(1, 1, 1, 1);
@@ -42,6 +45,7 @@ public sealed class SettingsPanelUI : Component
     protected override void OnEnable()
     {
         ShowNotation();
+        ShowTextSize();
         ShowVolumes();
         reduceMotion.SetIsOnWithoutNotify(MotionSetting.instance?.Reduced ?? false);
         var gm = GameManager.instance;
@@ -126,22 +130,43 @@ public sealed class SettingsPanelUI : Component
     private static readonly string[] VolumeTexts =
         Enumerable.Range(0, AudioManager.FullVolume / AudioManager.VolumeStep + 1).Select(i => $"{i * AudioManager.VolumeStep}%").ToArray();
 
+    /// <summary>A text size button's handler: every text at that size from this frame on.</summary>
+    public void OnTextSizeClick(int percent)
+    {
+        TextSizeSetting.instance?.Set(percent);
+        ShowTextSize();
+    }
+
     private void ShowNotation()
     {
         var current = amounts.Notation;
         for (int i = 0; i < notationButtons.Length && i < NumberNotations.All.Count; i++)
         {
-            bool chosen = NumberNotations.All[i] == current;
-            var node = notationButtons[i].Node;
-            if (node.GetComponent<Image>() is { } image)
-            {
-                image.Color = chosen ? selectedNotationColor : otherNotationColor;
-            }
+            ShowChoice(notationButtons[i], NumberNotations.All[i] == current);
+        }
+    }
 
-            if (node.Find("Caption")?.GetComponent<Label>() is { } caption)
-            {
-                caption.Color = chosen ? selectedNotationCaptionColor : otherNotationCaptionColor;
-            }
+    private void ShowTextSize()
+    {
+        int current = TextSizeSetting.instance?.Percent ?? TextSizeSetting.Normal;
+        for (int i = 0; i < textSizeButtons.Length && i < TextSizeSetting.Choices.Count; i++)
+        {
+            ShowChoice(textSizeButtons[i], TextSizeSetting.Choices[i] == current);
+        }
+    }
+
+    // A choice's button in the colours of the chosen one or of the others.
+    private void ShowChoice(Button button, bool chosen)
+    {
+        var node = button.Node;
+        if (node.GetComponent<Image>() is { } image)
+        {
+            image.Color = chosen ? selectedNotationColor : otherNotationColor;
+        }
+
+        if (node.Find("Caption")?.GetComponent<Label>() is { } caption)
+        {
+            caption.Color = chosen ? selectedNotationCaptionColor : otherNotationCaptionColor;
         }
     }
 

@@ -36,6 +36,8 @@ public class SettingsAndDebugTests
     {
         var scene = DialogScene.Start();
         scene.Click("Game/Main/NavBar/Settings");
+        // Taller than the screen: the wheel brings the button at the settings' foot into sight.
+        scene.Host.Wheel(Settings + "/Card/Body/Keys", -20);
         scene.Click(Settings + "/Card/Body/Statistics");
         Assert.False(scene.IsOpen(Settings));
         Assert.True(scene.IsOpen(DialogScene.Panels + "/StatisticsPanel"));

@@ -20,6 +20,8 @@ public class StatisticsTests
         {
             scene.Click("Game/Main/NavBar/Settings");
             scene.Host.Step();
+            // The settings are taller than the screen: down to their foot, as a player turns the wheel.
+            scene.Host.Wheel(DialogScene.Panels + "/SettingsPanel/Card/Body/Keys", -20);
             scene.Click(DialogScene.Panels + "/SettingsPanel/Card/Body/Statistics");
         }
         else
@@ -46,6 +48,7 @@ public class StatisticsTests
         {
             // Back in the settings they were opened from, which close as ever.
             Assert.True(scene.IsOpen(DialogScene.Panels + "/SettingsPanel"));
+            scene.Host.Wheel(DialogScene.Panels + "/SettingsPanel/Card/Body/Keys", 20);
             scene.Click(DialogScene.Panels + "/SettingsPanel/Card/Close");
         }
 

@@ -101,6 +101,7 @@ public class FocusWalkTests
                 P + "SettingsPanel/Card/Body/Music/Volume/Quieter", P + "SettingsPanel/Card/Body/Music/Volume/Louder", P + "SettingsPanel/Card/Body/Music/Switch",
                 P + "SettingsPanel/Card/Body/SoundFx/Volume/Quieter", P + "SettingsPanel/Card/Body/SoundFx/Volume/Louder", P + "SettingsPanel/Card/Body/SoundFx/Switch",
                 P + "SettingsPanel/Card/Body/Motion/Switch",
+                P + "SettingsPanel/Card/Body/TextSize/100%", P + "SettingsPanel/Card/Body/TextSize/125%", P + "SettingsPanel/Card/Body/TextSize/150%",
                 P + "SettingsPanel/Card/Body/Numbers/Named", P + "SettingsPanel/Card/Body/Numbers/Scientific", P + "SettingsPanel/Card/Body/Numbers/Engineering",
                 P + "SettingsPanel/Card/Body/ExportSave", P + "SettingsPanel/Card/Body/ImportSave", P + "SettingsPanel/Card/Body/Statistics",
             ]

@@ -11,37 +11,12 @@ namespace Tenfold.Game.Tests.Layout;
 /// <summary>
 /// Every text the player can see at the design size fits where it is drawn: nothing runs past its box,
 /// and no caption on a button shrinks against its edges. The texts are measured a little wider than the
-/// desktop's font draws them, so what fits here fits in the window.
+/// desktop's font draws them (<see cref="WideTextMeasurer"/>), so what fits here fits in the window.
 /// </summary>
 public class CaptionFitTests
 {
     /// <summary>How far a button's caption may shrink to fit before it reads as squeezed.</summary>
     private const float LeastButtonShrink = 0.85f;
-
-    /// <summary>Wider than DejaVu Sans: digits, capitals and lower case each at about their widest.</summary>
-    private sealed class WideTextMeasurer : ITextMeasurer
-    {
-        public float Measure(ReadOnlySpan<char> text, float size, bool bold)
-        {
-            float w = 0;
-            foreach (char c in text)
-            {
-                w += c switch
-                {
-                    ' ' => 0.32f,
-                    >= '0' and <= '9' => bold ? 0.7f : 0.64f,
-                    'm' or 'w' or 'M' or 'W' => bold ? 1.0f : 0.92f,
-                    'i' or 'l' or 'j' or 'I' or '.' or ',' or ':' or '\'' or '!' => bold ? 0.34f : 0.3f,
-                    >= 'A' and <= 'Z' => bold ? 0.78f : 0.72f,
-                    _ => bold ? 0.66f : 0.6f,
-                };
-            }
-
-            return w * size;
-        }
-
-        public float LineHeight(float size) => size * 1.17f;
-    }
 
     private static HeadlessHost Start()
     {

@@ -18,7 +18,6 @@ public static class BoostStripBuilder
     public const float Width = 540;
 
     private static readonly string[] Buttons = ["BuyAmount", "FreeGift", "DailyGift", "ProfitBoost"];
-    private const float ButtonWidth = (Width - ButtonGap * 5) / 4;
 
     private static readonly Color GiftRed = Color.FromHex("#e5484d");
     private static readonly Color GiftRedDark = Color.FromHex("#b9343a");
@@ -65,19 +64,53 @@ public static class BoostStripBuilder
     }
 
     /// <summary>
-    /// Places the four buttons side by side in the middle of a strip <paramref name="width"/> wide, each
-    /// centred on the strip's height.
+    /// The strip's height for a text size and the width it has: one row of buttons, or at a larger text size
+    /// two rows of two where four as wide as that would not fit.
     /// </summary>
-    public static void Place(Node strip, float width)
+    public static float Height(float textSize, float width) => TwoRows(textSize, width) ? 2 * RowHeight + 3 * ButtonGap : Theme.BoostStripHeight;
+
+    // At a larger text size each button is twice as wide (a countdown keeps its line beside the icon): two
+    // rows of two, unless the strip is wide enough for four of them side by side.
+    private static bool TwoRows(float textSize, float width) => textSize > 1 && width < 4 * WideButton + 5 * ButtonGap;
+
+    // A button at a larger text size: half the portrait strip.
+    private const float WideButton = (Width - 3 * ButtonGap) / 2;
+
+    // A button's height, its icon beside its caption.
+    private const float RowHeight = Theme.BoostStripHeight - 2 * ButtonGap;
+
+    /// <summary>
+    /// Places the four buttons side by side in the middle of a strip <paramref name="width"/> wide, each
+    /// centred on the strip's height; at a larger text size each twice as wide, so a countdown keeps its line
+    /// beside the icon: two over two, or four in a row where the strip is wide enough.
+    /// </summary>
+    public static void Place(Node strip, float width, float textSize = 1)
     {
-        float left = MathF.Max(0, (width - Width) / 2);
-        float height = Theme.BoostStripHeight - 2 * ButtonGap;
+        bool twoRows = TwoRows(textSize, width);
+        int perRow = twoRows ? 2 : Buttons.Length;
+        float rowWidth = textSize > 1 && !twoRows ? 4 * WideButton + 5 * ButtonGap : Width;
+        float left = MathF.Max(0, (width - rowWidth) / 2);
+        float buttonWidth = (rowWidth - ButtonGap * (perRow + 1)) / perRow;
         for (int i = 0; i < Buttons.Length; i++)
         {
             var node = strip.FindRequired(Buttons[i]);
-            node.Rect.Place(0, 0.5f, left + ButtonGap + i * (ButtonWidth + ButtonGap) + ButtonWidth / 2, 0, ButtonWidth, height);
+            float x = left + ButtonGap + i % perRow * (buttonWidth + ButtonGap) + buttonWidth / 2;
+            if (twoRows)
+            {
+                node.Rect.Place(0, 0, x, ButtonGap + i / perRow * (RowHeight + ButtonGap) + RowHeight / 2, buttonWidth, RowHeight);
+            }
+            else
+            {
+                node.Rect.Place(0, 0.5f, x, 0, buttonWidth, RowHeight);
+            }
+
             node.Rect.Pivot = new Vector2(0.5f, 0.5f);
         }
+
+        // The profit boost's "x2" on a badge as large as its text.
+        var times = strip.FindRequired("ProfitBoost/Icon/Times");
+        times.Rect.Place(1, 1, 6, 4, 24 * textSize, 18 * textSize);
+        times.GetRequiredComponent<Image>().CornerRadius = 9 * textSize;
     }
 
     private static Node StripButton(Node strip, string name, out Label caption, bool pulses, Color? ready = null)

@@ -61,17 +61,26 @@ public static class BusinessRowTemplate
         return Place(row, ScreenLayout.Portrait);
     }
 
-    /// <summary>Places a card's parts for a layout; returns the card.</summary>
-    public static Node Place(Node row, ScreenLayout layout)
+    /// <summary>
+    /// Places a card's parts for a layout and a text size; returns the card. The card grows with the text:
+    /// its name's line, the bar, the buttons and the line under them are as many times higher as the text is
+    /// larger (the numbers below are those of the normal size), and the wide layout's time left widens.
+    /// </summary>
+    public static Node Place(Node row, ScreenLayout layout, float textSize = 1)
     {
         bool wide = layout == ScreenLayout.Wide;
-        float height = wide ? Theme.WideCardHeight : Height;
+        float t = textSize;
         float iconSize = wide ? Theme.WideIconSize : Theme.BusinessIconSize;
         float left = wide ? Theme.WideContentLeft : Theme.BusinessContentLeft;
-        row.Rect.SizeDelta = new Vector2(0, height);
 
-        Find(row, "Name").Place(0, 0, left + 4, wide ? 3 : 6, NameWidth, wide ? 22 : 24);
-        Find(row, "Gains").StretchTop(wide ? GainHeight - 2 : GainHeight, top: wide ? GainTop - 4 : GainTop, left: left + 4 + NameWidth + Theme.Gap, right: Theme.Margin + 4);
+        // The name's line at the top, the rising payments beside the name down to the bar's upper edge.
+        float nameTop = wide ? 3 : 6;
+        float nameHeight = (wide ? 22 : 24) * t;
+        float barTop = nameTop + nameHeight + (wide ? 1 : 2);
+        float nameWidth = NameWidthFor(t);
+        Find(row, "Name").Place(0, 0, left + 4, nameTop, nameWidth, nameHeight);
+        float gainHeight = (wide ? GainHeight - 2 : GainHeight) * t;
+        Find(row, "Gains").StretchTop(gainHeight, top: barTop - gainHeight, left: left + 4 + nameWidth + Theme.Gap, right: Theme.Margin + 4);
 
         // Owned: the icon, the bar and, under it or beside it, the buttons.
         foreach (string form in new[] { "Owned", "Locked" })
@@ -81,14 +90,17 @@ public static class BusinessRowTemplate
             Find(row, form + "/Icon/Picture").Stretch(wide ? 10 : 12, wide ? 10 : 12, wide ? 10 : 12, wide ? 10 : 12);
         }
 
-        Find(row, "Owned/Icon/Quantity").Place(0.5f, 1, 0, wide ? 12 : 14, wide ? 58 : 64, wide ? 24 : 26);
+        Find(row, "Owned/Icon/Quantity").Place(0.5f, 1, 0, wide ? 12 : 14, (wide ? 58 : 64) * t, (wide ? 24 : 26) * t);
         Find(row, "Owned/Icon/Quantity").Pivot = new Vector2(0.5f, 1);
 
-        float barHeight = wide ? Theme.WideBarHeight : Theme.BusinessBarHeight;
-        float buttonHeight = wide ? Theme.WideButtonHeight : Theme.BusinessButtonHeight;
-        float timerWidth = wide ? Theme.WideTimerWidth : Theme.BusinessTimerWidth;
-        float barTop = wide ? 26 : 32;
-        float buttonTop = wide ? barTop + barHeight + 4 : 80;
+        // The bar holds the profit over its name; a button the amount over the price.
+        float barHeight = (wide ? Theme.WideBarHeight : Theme.BusinessBarHeight) * t;
+        float buttonHeight = wide ? Theme.WideButtonHeight * t : Theme.BusinessButtonHeight + 38 * (t - 1);
+        float timerWidth = wide ? Theme.WideTimerWidth + 60 * (t - 1) : Theme.BusinessTimerWidth;
+        float buttonTop = barTop + barHeight + (wide ? 4 : 6);
+        float affordHeight = (wide ? 13 : 14) * t;
+        float height = wide ? buttonTop + buttonHeight + 18 : buttonTop + buttonHeight + 1 + affordHeight + 17;
+        row.Rect.SizeDelta = new Vector2(0, height);
         Find(row, "Owned/Progress").StretchTop(barHeight, top: barTop, left: left, right: wide ? Theme.Margin + timerWidth + Theme.Gap : Theme.Margin);
         var fills = row.FindRequired("Owned/Progress");
         foreach (string fill in new[] { "Fill", "Maxed" })
@@ -97,8 +109,8 @@ public static class BusinessRowTemplate
         }
 
         fills.GetRequiredComponent<Image>().CornerRadius = barHeight / 2;
-        Find(row, "Owned/Progress/Profit").Stretch(16, wide ? 1 : 2, 16, wide ? 13 : 14);
-        Find(row, "Owned/Progress/ProfitName").StretchBottom(wide ? 13 : 14, bottom: wide ? 1 : 3, left: 16, right: 16);
+        Find(row, "Owned/Progress/Profit").Stretch(16, wide ? 1 : 2, 16, (wide ? 13 : 14) * t);
+        Find(row, "Owned/Progress/ProfitName").StretchBottom((wide ? 13 : 14) * t, bottom: wide ? 1 : 3, left: 16, right: 16);
         // The smallest text of the wide layout is 12 units, one pixel each at 1280 x 720.
         var profitName = row.FindRequired("Owned/Progress/ProfitName").GetRequiredComponent<Label>();
         profitName.FontSize = profitName.MinFontSize = wide ? Theme.FontTiny - 1 : Theme.FontTiny - 2;
@@ -115,8 +127,10 @@ public static class BusinessRowTemplate
             buyRect.Place(0, 0, left, buttonTop, Theme.BusinessBuyWidth, buttonHeight);
         }
 
-        Find(row, "Owned/Buy/Amount").StretchTop(wide ? 17 : 19, top: wide ? 1 : 2, left: 6, right: 6);
-        Find(row, "Owned/Buy/Price").StretchBottom(wide ? 17 : 19, bottom: wide ? 1 : 2, left: 6, right: 6);
+        // A larger amount and price keep clear of the padlock at the button's left.
+        float buyInset = t > 1 ? 8 + LockSize + 4 : 6;
+        Find(row, "Owned/Buy/Amount").StretchTop((wide ? 17 : 19) * t, top: wide ? 1 : 2, left: buyInset, right: 6);
+        Find(row, "Owned/Buy/Price").StretchBottom((wide ? 17 : 19) * t, bottom: wide ? 1 : 2, left: buyInset, right: 6);
         var afford = Find(row, "Owned/Afford");
         if (wide)
         {
@@ -125,7 +139,7 @@ public static class BusinessRowTemplate
         }
         else
         {
-            afford.Place(0, 0, left, buttonTop + buttonHeight + 1, Theme.BusinessBuyWidth, 14);
+            afford.Place(0, 0, left, buttonTop + buttonHeight + 1, Theme.BusinessBuyWidth, affordHeight);
         }
 
         var timer = Find(row, "Owned/Timer");
@@ -133,13 +147,33 @@ public static class BusinessRowTemplate
         timer.Pivot = new Vector2(1, 0);
         Find(row, "Owned/Milestone").StretchBottom(Theme.MilestoneBarHeight, bottom: 7, left: left, right: Theme.Margin);
 
-        // Locked: the price of the first units on a wide button.
-        float unlockTop = wide ? 26 : 40;
-        float unlockHeight = wide ? 70 : 74;
-        Find(row, "Locked/Hint").Place(1, 0, -Theme.Margin - 4, wide ? 3 : 8, 200, 24);
+        // Locked: the price of the first units on a wide button, its name under it.
+        float unlockTop = barTop + (wide ? 0 : 8);
+        float unlockHeight = (wide ? 22 : 26) + 48 * t;
+        Find(row, "Locked/Hint").Place(1, 0, -Theme.Margin - 4, wide ? 3 : 8, 200, 24 * t);
         Find(row, "Locked/Unlock").StretchTop(unlockHeight, top: unlockTop, left: left, right: Theme.Margin);
-        Find(row, "Locked/Afford").StretchTop(wide ? 13 : 14, top: unlockTop + unlockHeight + (wide ? 1 : 3), left: left, right: Theme.Margin + 18);
+        Find(row, "Locked/Unlock/Price").StretchTop(32 * t, top: 12, left: 120, right: 18);
+        Find(row, "Locked/Unlock/PriceName").StretchBottom(16 * t, bottom: 9, left: 120, right: 18);
+        Find(row, "Locked/Afford").StretchTop(affordHeight, top: unlockTop + unlockHeight + (wide ? 1 : 3), left: left, right: Theme.Margin + 18);
         return row;
+    }
+
+    // The name's width: its line's own at the normal size; at a larger one as wide as the longest name of
+    // the level, so the rising payments beside it have the rest of the line.
+    private static float NameWidthFor(float textSize)
+    {
+        if (textSize <= 1 || GameEngine.Current?.Services.Text is not { } text || GameManager.instance?.LevelData is not { } level)
+        {
+            return NameWidth;
+        }
+
+        float widest = 0;
+        foreach (var business in level.Businesses)
+        {
+            widest = MathF.Max(widest, text.Measure(business.Name, Theme.FontSmall * textSize, bold: true));
+        }
+
+        return MathF.Min(NameWidth * textSize, MathF.Ceiling(widest) + 4);
     }
 
     private static RectTransform Find(Node row, string path) => row.FindRequired(path).Rect;
@@ -235,9 +269,9 @@ public static class BusinessRowTemplate
         Ui.Text(unlock, "Caption", "Unlock", Theme.FontBody, Theme.OnDark, bold: true).Node.Rect.Stretch(8 + LockSize + 4, 0, 180, 0);
         ui.unlockLock = Padlock(unlock);
         ui.costLabel = Ui.Text(unlock, "Price", "0", Theme.FontLarge, Theme.OnDark, HorizontalAlignment.Right, bold: true);
-        ui.costLabel.Node.Rect.StretchTop(32, top: 12, left: 120, right: 18);
+
         ui.costTextLabel = Ui.Text(unlock, "PriceName", "", Theme.FontTiny - 1, Theme.OnDark, HorizontalAlignment.Right, bold: true);
-        ui.costTextLabel.Node.Rect.StretchBottom(16, bottom: 9, left: 120, right: 18);
+
         ui.lockedAffordLabel = Ui.Text(locked, "Afford", "", Theme.FontTiny - 1, Theme.InkSoft, HorizontalAlignment.Right, bold: true);
     }
 }

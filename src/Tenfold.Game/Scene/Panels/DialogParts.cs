@@ -75,7 +75,12 @@ internal static class DialogParts
         var colours = ui.Node.GetComponent<GameManager>();
         var label = Ui.Text(node, "Caption", caption, Theme.FontBody, colours?.InactiveButtonTextColor ?? Theme.InkSoft,
             HorizontalAlignment.Center, bold: true, wrap: true);
+        // A larger caption keeps clear of the play mark.
         label.Node.Rect.Stretch(44, 2, 8, 2);
+        if (ScenePlacement.Of(parent) is { } placement)
+        {
+            placement.Add(_ => label.Node.Rect.Stretch(placement.TextSize > 1 ? 58 : 44, 2, 8, 2));
+        }
         node.AddComponent(new AdsButtonUI { rewardType = rewardType });
         return button;
     }
@@ -115,8 +120,39 @@ internal static class DialogParts
         {
             value = Ui.Text(row, "Value", "", Theme.FontLarge, Theme.Ink, HorizontalAlignment.Right, bold: true);
             value.Node.Rect.Stretch(200, 0, Theme.Margin + 4, 0);
+            row.AddComponent<TextFlow>();
         }
 
         return row;
     }
+
+    /// <summary>
+    /// Places a row of a name and a value (<see cref="Row"/>) for a text size: side by side at the normal
+    /// size, <paramref name="height"/> high; at a larger one the name over the value, which then has the
+    /// row's whole width (the row's flow grows it as the texts need).
+    /// </summary>
+    public static void PlaceValueRow(Node row, float height, float textSize)
+    {
+        var name = row.FindRequired("Name").Rect;
+        var value = row.FindRequired("Value").Rect;
+        if (textSize > 1)
+        {
+            row.Rect.SizeDelta = new Vector2(row.Rect.SizeDelta.X, StackedRowHeight);
+            name.StretchTop(StackedNameHeight, top: Theme.Gap, left: Theme.Margin + 4, right: Theme.Margin + 4);
+            value.StretchBottom(StackedValueHeight, bottom: Theme.Gap, left: Theme.Margin + 4, right: Theme.Margin + 4);
+        }
+        else
+        {
+            row.Rect.SizeDelta = new Vector2(row.Rect.SizeDelta.X, height);
+            name.Stretch(Theme.Margin + 4, 0, 220, 0);
+            value.Stretch(200, 0, Theme.Margin + 4, 0);
+        }
+    }
+
+    // A row with its name over its value: the name's line (the body size) and the value's (the large size).
+    private const float StackedNameHeight = 24;
+    private const float StackedValueHeight = 30;
+
+    /// <summary>A row with its name over its value, before its text grows it.</summary>
+    public const float StackedRowHeight = 2 * Theme.Gap + StackedNameHeight + 4 + StackedValueHeight;
 }

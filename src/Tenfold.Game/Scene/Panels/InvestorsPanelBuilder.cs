@@ -15,7 +15,7 @@ public static class InvestorsPanelBuilder
     /// <summary>The dialog's height: the held investors, the claim, the way to the next one, the words and the buttons.</summary>
     public const float PanelHeight = 700;
 
-    public static void Build(Node panels, MainUIController ui)
+    public static void Build(Node panels, MainUIController ui, ScenePlacement placement)
     {
         var panel = Ui.ModalPanel(panels, "InvestorsPanel", "Investors", PanelHeight, out var body, out var close);
         close.Clicked += ui.OnClickInvestorsHide;
@@ -25,6 +25,7 @@ public static class InvestorsPanelBuilder
         var held = body.AddChild("Held");
         held.Rect.StretchTop(176, top: 4);
         held.AddComponent(new Image { Color = Theme.HeaderPanel, CornerRadius = Theme.RadiusLarge, RaycastTarget = false });
+        held.AddComponent<TextFlow>();
         var disc = held.AddChild("Icon");
         disc.Rect.Place(0, 0.5f, 20, 0, 116, 116);
         disc.AddComponent(new Image { Color = Theme.HeaderPill, CornerRadius = 58, RaycastTarget = false });
@@ -48,12 +49,11 @@ public static class InvestorsPanelBuilder
         var next = body.AddChild("NextInvestor");
         next.Rect.StretchTop(84, top: 272);
         next.AddComponent(new Image { Color = Theme.CardShade, CornerRadius = Theme.Radius, RaycastTarget = false });
-        Ui.Text(next, "Caption", "Next investor in", Theme.FontBody, Theme.Ink, bold: true).Node.Rect.StretchTop(36, top: 6, left: 20, right: 200);
+        next.AddComponent<TextFlow>();
+        var caption = Ui.Text(next, "Caption", "Next investor in", Theme.FontBody, Theme.Ink, bold: true);
         var missing = Ui.Text(next, "Amount", "", Theme.FontBody, Theme.Money, HorizontalAlignment.Right, bold: true);
         missing.MinFontSize = Theme.FontSmall;
-        missing.Node.Rect.StretchTop(36, top: 6, left: 200, right: 20);
         var fill = Ui.Bar(next, "Progress", Theme.Track, Theme.InvestorText, Theme.RadiusSmall);
-        fill.Node.Parent!.Rect.StretchBottom(16, bottom: 16, left: 20, right: 20);
         var progress = next.AddComponent(new NextInvestorProgress { amountText = missing, bar = fill });
 
         var about = Ui.Text(body, "About",
@@ -69,13 +69,32 @@ public static class InvestorsPanelBuilder
 
         var gold = Ui.TextButton(body, "ClaimWithGold", "Claim for 20", Theme.Primary, out var goldCaption, Theme.FontLarge);
         gold.Node.Rect.StretchBottom(64, bottom: 8, left: 8, right: 8);
-        goldCaption.Node.Rect.Stretch(6, 2, 50, 2);
         var coin = Ui.LookedUpIcon(gold.Node, "Coin", "Gold");
-        coin.Node.Rect.Place(0.5f, 0.5f, 92, 0, 36, 36);
         gold.Clicked += ui.OnClickClaimInvestorWithGold;
+        placement.Add(_ => Place(caption.Node.Rect, missing.Node.Rect, fill.Node.Parent!.Rect, goldCaption.Node.Rect, coin.Node.Rect, placement.TextSize));
 
         progress.claimImages = [reset.Node.GetRequiredComponent<Image>(), gold.Node.GetRequiredComponent<Image>()];
         progress.claimCaptions = [resetCaption, goldCaption];
         progress.claimColors = [Theme.Warn, Theme.Primary];
+    }
+
+    // The way to the next investor: its caption and the cash to earn side by side over the bar at the normal
+    // text size, one over the other at a larger one (the card's flow grows it for them). The price in gold's
+    // coin beside its caption, or at the button's end.
+    private static void Place(RectTransform caption, RectTransform amount, RectTransform bar, RectTransform goldCaption, RectTransform coin, float textSize)
+    {
+        bool stacked = textSize > 1;
+        caption.StretchTop(stacked ? 24 : 36, top: 6, left: 20, right: stacked ? 20 : 200);
+        amount.StretchTop(stacked ? 24 : 36, top: stacked ? 32 : 6, left: stacked ? 20 : 200, right: 20);
+        bar.StretchBottom(16, bottom: stacked ? 4 : 16, left: 20, right: 20);
+        goldCaption.Stretch(6, 2, stacked ? 56 : 50, 2);
+        if (stacked)
+        {
+            coin.Place(1, 0.5f, -14, 0, 36, 36);
+        }
+        else
+        {
+            coin.Place(0.5f, 0.5f, 92, 0, 36, 36);
+        }
     }
 }

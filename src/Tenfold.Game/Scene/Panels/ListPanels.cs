@@ -8,7 +8,10 @@ public static class ListPanels
 {
     public const float TabHeight = 50;
 
-    /// <summary>A scroll view filling its parent below <paramref name="top"/>; returns the content the rows go into.</summary>
+    /// <summary>
+    /// A scroll view filling its parent below <paramref name="top"/>; returns the content the rows go into.
+    /// Its rows are placed again for each text size the player chooses.
+    /// </summary>
     public static Node ScrollList(Node parent, string name, float top)
     {
         var view = parent.AddChild(name);
@@ -17,8 +20,23 @@ public static class ListPanels
         var content = scroll.CreateContent(
             spacing: ListRowTemplates.RowSpacing,
             padding: Insets.All(ListRowTemplates.ListPadding));
+        if (ScenePlacement.Of(parent) is { } placement)
+        {
+            placement.Add(_ =>
+            {
+                foreach (var row in content.Node.Children)
+                {
+                    ListRowTemplates.Place(row, placement.TextSize);
+                }
+            });
+        }
+
         return content.Node;
     }
+
+    /// <summary>A row template whose rows are made placed for the text size the scene is placed for.</summary>
+    public static Func<Node> Placed(Node panel, Func<Node> template) =>
+        ScenePlacement.Of(panel) is { } placement ? () => ListRowTemplates.Place(template(), placement.TextSize) : template;
 
     /// <summary>
     /// A tab button, one of <paramref name="count"/> side by side across the top of its parent. Its image

@@ -90,6 +90,7 @@ public static class ListRowTemplates
         var face = row.AddChild("Face");
         face.Rect.Stretch(0, 0, 0, ShadowDepth);
         var faceImage = face.AddComponent(new Image { Color = Face, CornerRadius = Theme.Radius });
+        row.AddComponent(new TextFlow { Body = face });
         var button = row.AddComponent<Button>();
         button.TargetGraphic = faceImage;
 
@@ -129,18 +130,15 @@ public static class ListRowTemplates
         var face = row.AddChild("Face");
         face.Rect.Stretch(0, 0, 0, ShadowDepth);
         face.AddComponent(new Image { Color = Face, CornerRadius = Theme.Radius });
+        row.AddComponent(new TextFlow { Body = face });
 
         var level = face.AddChild("Level");
-        level.Rect.Place(0, 0.5f, Theme.Margin, 0, LevelBadgeSize, LevelBadgeSize);
         level.AddComponent(new Image { Color = Theme.PanelTitleBar, CornerRadius = LevelBadgeSize / 2 });
         var count = Ui.Text(level, "Count", "", Theme.FontBody, Theme.OnDark, HorizontalAlignment.Center, bold: true);
         count.Node.Rect.Stretch(4, 0, 4, 0);
 
-        float effectLeft = Theme.Margin * 2 + LevelBadgeSize;
         var effect = Ui.Icon(face, "Effect", null);
-        effect.Node.Rect.Place(0, 0.5f, effectLeft, 0, EffectIconSize, EffectIconSize);
         var description = Ui.Text(face, "Description", "", Theme.FontBody, Theme.Ink, bold: true);
-        description.Node.Rect.Stretch(effectLeft + EffectIconSize + Theme.Gap, 0, MarkSize + 2 * Theme.Margin, 0);
 
         var slot = face.AddChild("Slot");
         slot.Rect.Place(1, 0.5f, -Theme.Margin, 0, MarkSize, MarkSize);
@@ -155,6 +153,7 @@ public static class ListRowTemplates
         item.Count = Ui.Text(face, "Unused", "", Theme.FontTiny, Theme.InkSoft);
         item.Count.Node.SetActive(false);
         item.effectIcon = effect;
+        PlaceGallery(face, 1);
         return row;
     }
 
@@ -182,6 +181,7 @@ public static class ListRowTemplates
         var face = row.AddChild("Face");
         face.Rect.Stretch(0, 0, 0, ShadowDepth);
         face.AddComponent(new Image { Color = Face, CornerRadius = Theme.Radius });
+        row.AddComponent(new TextFlow { Body = face });
 
         var icon = Ui.Icon(face, "Icon", null);
         icon.Node.Rect.Place(0, 0.5f, Theme.Margin, 0, IconSize, IconSize);
@@ -194,19 +194,15 @@ public static class ListRowTemplates
         badge.Node.Rect.Stretch(2, 2, 2, 2);
 
         var title = Ui.Text(face, "Name", "", Theme.FontBody, Theme.Ink, bold: true);
-        title.Node.Rect.StretchTop(26, top: 10, left: TextLeft, right: TextRight);
         var description = Ui.Text(face, "Description", "", Theme.FontSmall, Theme.InkSoft);
-        description.Node.Rect.StretchTop(22, top: 38, left: TextLeft, right: TextRight);
 
         var price = face.AddChild("Price");
-        price.Rect.StretchTop(28, top: 66, left: TextLeft, right: TextRight);
         var currency = Ui.Icon(price, "Currency", null);
         currency.Node.Rect.Place(0, 0.5f, 0, 0, PriceIconSize, PriceIconSize);
         var cost = Ui.Text(price, "Cost", "", Theme.FontBody, Theme.Money, bold: true);
         cost.Node.Rect.Stretch(PriceIconSize + 6, 0, 0, 0);
 
         var buy = Ui.TextButton(face, "Buy", buyCaption, Theme.Accept, out var caption, Theme.FontLarge);
-        buy.Node.Rect.Place(1, 0.5f, -Theme.Margin, 0, BuyWidth, BuyHeight);
 
         // On the button of a price out of reach, before its caption: a padlock, so the state shows in a shape
         // as well as in the colours.
@@ -217,9 +213,80 @@ public static class ListRowTemplates
         // Under the button, in the colour of a price out of reach: how long the income takes to pay it. It
         // reaches a little past the button on both sides, for the longest wait ("in over a century").
         var afford = Ui.Text(face, "Afford", "", AffordSize, Theme.UnaffordablePrice, HorizontalAlignment.Center, bold: true);
-        afford.Node.Rect.Place(1, 0.5f, -AffordInset, BuyHeight / 2 + AffordHeight / 2 + 1, BuyWidth + 2 * (Theme.Margin - AffordInset), AffordHeight);
 
         parts = new PurchaseParts(icon, badge, currency, title, description, cost, buy, caption, afford, lockIcon);
+        PlacePurchase(row, 1);
         return row;
     }
+
+    /// <summary>Places a row made from one of these templates for a text size; returns the row.</summary>
+    public static Node Place(Node row, float textSize)
+    {
+        var face = row.FindRequired("Face");
+        if (face.Find("Buy") is not null)
+        {
+            PlacePurchase(row, textSize);
+        }
+        else if (face.Find("Level") is not null)
+        {
+            PlaceGallery(face, textSize);
+            row.Rect.SizeDelta = new Vector2(0, GalleryRowHeight + GalleryBadge(textSize) - LevelBadgeSize);
+        }
+
+        return row;
+    }
+
+    // A purchase row at the normal text size: the name, the effect and the price in a column between the
+    // picture and the buy button, the time a price takes under the button. At a larger size the column takes
+    // the row's width and the button stands at the row's foot under the price, the time beside it; the row's
+    // flow grows it for the larger text.
+    private static void PlacePurchase(Node row, float textSize)
+    {
+        var face = row.FindRequired("Face");
+        bool wide = textSize > 1;
+        float right = wide ? Theme.Margin : TextRight;
+        face.FindRequired("Name").Rect.StretchTop(26, top: 10, left: TextLeft, right: right);
+        face.FindRequired("Description").Rect.StretchTop(22, top: 38, left: TextLeft, right: right);
+        face.FindRequired("Price").Rect.StretchTop(28, top: 66, left: TextLeft, right: right);
+        // A long name or effect takes a second line at a larger text size.
+        face.FindRequired("Name").GetRequiredComponent<Label>().Wrap = wide;
+        face.FindRequired("Description").GetRequiredComponent<Label>().Wrap = wide;
+        var buy = face.FindRequired("Buy").Rect;
+        var afford = face.FindRequired("Afford").Rect;
+        if (wide)
+        {
+            row.Rect.SizeDelta = new Vector2(0, FootBuyTop + BuyHeight + Theme.Margin + ShadowDepth);
+            buy.Place(1, 1, -Theme.Margin, -Theme.Margin, WideBuyWidth, BuyHeight);
+            afford.Place(1, 1, -(Theme.Margin + WideBuyWidth + Theme.Gap), -Theme.Margin, 200, BuyHeight);
+            face.FindRequired("Afford").GetRequiredComponent<Label>().Alignment = HorizontalAlignment.Right;
+        }
+        else
+        {
+            row.Rect.SizeDelta = new Vector2(0, PurchaseRowHeight);
+            buy.Place(1, 0.5f, -Theme.Margin, 0, BuyWidth, BuyHeight);
+            afford.Place(1, 0.5f, -AffordInset, BuyHeight / 2 + AffordHeight / 2 + 1, BuyWidth + 2 * (Theme.Margin - AffordInset), AffordHeight);
+            face.FindRequired("Afford").GetRequiredComponent<Label>().Alignment = HorizontalAlignment.Center;
+        }
+    }
+
+    // Where the buy button's band begins in a row that has its button at the foot: under the price.
+    private const float FootBuyTop = 66 + 28 + Theme.Gap;
+
+    // The buy button at a row's foot: wide enough for its padlock beside a larger caption.
+    private const float WideBuyWidth = BuyWidth + 40;
+
+    // The gallery's count in a badge as large as the text size needs, the effect beside it.
+    private static void PlaceGallery(Node face, float textSize)
+    {
+        float badge = GalleryBadge(textSize);
+        face.FindRequired("Level").Rect.Place(0, 0.5f, Theme.Margin, 0, badge, badge);
+        face.FindRequired("Level").GetRequiredComponent<Image>().CornerRadius = badge / 2;
+        float effectLeft = Theme.Margin * 2 + badge;
+        face.FindRequired("Effect").Rect.Place(0, 0.5f, effectLeft, 0, EffectIconSize, EffectIconSize);
+        face.FindRequired("Description").Rect.Stretch(effectLeft + EffectIconSize + Theme.Gap, 0, MarkSize + 2 * Theme.Margin, 0);
+        // A long effect takes a second line at a larger text size.
+        face.FindRequired("Description").GetRequiredComponent<Label>().Wrap = textSize > 1;
+    }
+
+    private static float GalleryBadge(float textSize) => LevelBadgeSize * textSize;
 }

@@ -22,6 +22,15 @@ public static class LoadingOverlayBuilder
 
         var caption = Ui.Text(loading, "Caption", "Loading...", Theme.FontBody, Theme.OnDarkSoft, HorizontalAlignment.Center, bold: true);
         caption.Node.Rect.Place(0.5f, 0.5f, 0, 90, 400, 40);
+        // The name and the caption as high as the text size makes them, each on its side of the coin.
+        if (ScenePlacement.Of(panels) is { } placement)
+        {
+            placement.Add(_ =>
+            {
+                name.Node.Rect.SizeDelta = new System.Numerics.Vector2(400, 60 * placement.TextSize);
+                caption.Node.Rect.SizeDelta = new System.Numerics.Vector2(400, 40 * placement.TextSize);
+            });
+        }
         ui.loadingPanel = loading.Rect;
         loading.SetActive(false);
     }

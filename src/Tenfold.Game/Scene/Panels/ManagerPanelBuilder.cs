@@ -16,10 +16,10 @@ public static class ManagerPanelBuilder
         close.Clicked += ui.OnClickManagerHide;
         ui.managerPanel = panel.Rect;
 
-        var hint = Ui.Text(body, "Hint", "Managers run your businesses while you are away", Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center);
+        var hint = Ui.Text(body, "Hint", "Managers run your businesses while you are away", Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center, wrap: true);
         hint.Node.Rect.StretchTop(HintHeight);
 
         ui.cashManagerContainer = ListPanels.ScrollList(body, "List", HintHeight + Theme.Gap).Rect;
-        ui.managerPrefab = ListRowTemplates.CreateManagerRow;
+        ui.managerPrefab = ListPanels.Placed(panel, ListRowTemplates.CreateManagerRow);
     }
 }

@@ -16,7 +16,8 @@ public static class MessageBoxBuilder
         var panel = Ui.ModalPanel(panels, "MessageBoxPanel", "", Theme.MessageBoxHeight, out var body, out var close, width: 460);
         var box = panel.AddComponent<MessageBoxUI>();
         box.title = panel.FindRequired("Card/TitleBar/Title").GetRequiredComponent<Label>();
-        box.title.FontSize = Theme.FontLarge; // questions have long titles
+        box.title.FontSize = Theme.FontLarge; // questions have long titles: at a larger text size, on two lines
+        box.title.Wrap = true;
         box.closeButton = close.Node;
         close.Clicked += box.OnCancelClicked;
 

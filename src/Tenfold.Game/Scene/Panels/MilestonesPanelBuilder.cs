@@ -30,14 +30,14 @@ public static class MilestonesPanelBuilder
         ui.milestoneCountText = count;
 
         ui.milestoneContainer = ListPanels.ScrollList(body, "List", SummaryHeight + Theme.Gap).Rect;
-        ui.milestonePrefab = ListRowTemplates.CreateMilestoneRow;
+        ui.milestonePrefab = ListPanels.Placed(panel, ListRowTemplates.CreateMilestoneRow);
 
         var gallery = Ui.ModalPanel(panels, "MilestonesGalleryPanel", "Milestones", PanelHeight, out var galleryBody, out var galleryClose);
         galleryClose.Clicked += ui.OnClickMilestonesGalleryHide;
         ui.milestonesGalleryPanel = gallery.Rect;
-        var hint = Ui.Text(galleryBody, "Hint", "A star marks every milestone reached", Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center);
+        var hint = Ui.Text(galleryBody, "Hint", "A star marks every milestone reached", Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center, wrap: true);
         hint.Node.Rect.StretchTop(HintHeight);
         ui.milestoneGalleryContainer = ListPanels.ScrollList(galleryBody, "List", HintHeight + Theme.Gap).Rect;
-        ui.milestoneItemPrefab = ListRowTemplates.CreateGalleryRow;
+        ui.milestoneItemPrefab = ListPanels.Placed(gallery, ListRowTemplates.CreateGalleryRow);
     }
 }

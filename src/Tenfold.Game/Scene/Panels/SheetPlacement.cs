@@ -9,8 +9,9 @@ namespace Tenfold.Game.Scene.Panels;
 /// header band, beside the cards, which stay in sight and in reach; in the portrait layout the same panel
 /// is the centred card over a dim. The sheet stands at its side by its own anchors, so opening it (which
 /// brings a panel to its anchored position (0, 0)) puts it there. A list panel fills the sheet's height
-/// and its list scrolls; a panel of a fixed height keeps it, and where that is more than the sheet has,
-/// the sheet scrolls the whole card.
+/// and its list scrolls; a panel of a fixed height keeps it (grown where its text needs room), and where
+/// that is more than the sheet has, the sheet scrolls the whole card, as the portrait layout scrolls a card
+/// taller than the screen.
 /// </summary>
 public static class SheetPlacement
 {
@@ -21,23 +22,30 @@ public static class SheetPlacement
         var card = panel.FindRequired("Card");
         var backdrop = panel.GetRequiredComponent<Image>();
         var size = card.Rect.SizeDelta;
-        var scroll = panel.AddComponent<ScrollView>();
-        placement.Add(design => Place(panel, card.Rect, backdrop, scroll, size, fills, design));
+        var scroll = panel.GetRequiredComponent<ScrollView>();
+        var flow = card.GetRequiredComponent<TextFlow>();
+        placement.Add(design => Place(panel, card.Rect, backdrop, scroll, flow, size, fills, design, placement.TextSize));
     }
 
-    private static void Place(Node panel, RectTransform card, Image backdrop, ScrollView scroll, Vector2 size, bool fills, Vector2 design)
+    private static void Place(Node panel, RectTransform card, Image backdrop, ScrollView scroll, TextFlow flow, Vector2 size, bool fills, Vector2 design, float textSize)
     {
+        // A list panel's card is stretched over the sheet: its own height is the one it was built with. Any
+        // other card keeps the height its builder gives it for the text size.
+        float height = fills ? size.Y : card.SizeDelta.Y;
         if (LayoutChoice.LayoutOf(design) == ScreenLayout.Portrait)
         {
-            scroll.Content = null;
+            // The centred card of every dialog, scrolled where its text has made it taller than the screen.
             panel.Rect.Stretch();
             backdrop.Color = Theme.Backdrop;
-            card.Place(0.5f, 0.5f, 0, 0, size.X, size.Y);
+            card.Place(0.5f, 0.5f, 0, 0, size.X, height);
+            flow.FitsParent = true;
+            scroll.Content = card.Node;
+            scroll.ResetToTop();
             return;
         }
 
         // From the band's lower edge to the bottom, a gap above and below, the screen's margin on the right.
-        float top = MainScreenBuilder.ListTop(design) + Theme.Gap;
+        float top = MainScreenBuilder.ListTop(design, textSize) + Theme.Gap;
         float bottom = design.Y - Theme.Gap;
         var rect = panel.Rect;
         rect.AnchorMin = new Vector2(1, top / design.Y);
@@ -46,6 +54,7 @@ public static class SheetPlacement
         rect.SizeDelta = new Vector2(Theme.SheetWidth, 0);
         rect.AnchoredPosition = Vector2.Zero;
         backdrop.Color = Theme.Background;
+        flow.FitsParent = false;
         if (fills)
         {
             scroll.Content = null;
@@ -53,7 +62,7 @@ public static class SheetPlacement
         }
         else
         {
-            card.StretchTop(size.Y, top: 0, right: Theme.Margin);
+            card.StretchTop(height, top: 0, right: Theme.Margin);
             scroll.Content = card.Node;
             scroll.ResetToTop();
         }

@@ -38,9 +38,11 @@ public static class ShopPanelBuilder
         var boostPanel = body.AddChild("BoostPanel");
         boostPanel.Rect.Stretch(0, ListPanels.TabHeight + Theme.Gap, 0, 0);
         shopUi.boostPanel = boostPanel;
-        var hint = Ui.Text(boostPanel, "Hint", "A time jump pays your managed businesses at once", Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center);
+        // At a larger text size the hint takes two lines and the list begins under them.
+        boostPanel.AddComponent<TextFlow>();
+        var hint = Ui.Text(boostPanel, "Hint", "A time jump pays your managed businesses at once", Theme.FontSmall, Theme.InkSoft, HorizontalAlignment.Center, wrap: true);
         hint.Node.Rect.StretchTop(HintHeight);
         ui.premiumProductContainer = ListPanels.ScrollList(boostPanel, "Products", HintHeight + Theme.Gap).Rect;
-        ui.productPrefab = ListRowTemplates.CreateProductRow;
+        ui.productPrefab = ListPanels.Placed(panel, ListRowTemplates.CreateProductRow);
     }
 }

@@ -151,6 +151,11 @@ public static class SpinWheelPanelBuilder
         var caption = Ui.Text(segment, "Caption", "", Theme.FontLarge, Theme.OnDark, HorizontalAlignment.Center, bold: true);
         caption.Node.Rect.Place(0.5f, 0.5f, 0, -(Radius * 0.42f), 84, 34);
         wheel.texts[k] = caption;
+        // A prize's caption as high as the text size makes it.
+        if (ScenePlacement.Of(wheelNode) is { } placement)
+        {
+            placement.Add(_ => caption.Node.Rect.SizeDelta = new Vector2(84, 34 * placement.TextSize));
+        }
     }
 
     private static void Disc(Node parent, string name, float diameter, Color color)

@@ -18,6 +18,8 @@ public static class ToastBuilder
         toast.Rect.Place(0.5f, 1, 0, -BottomDock.ToastBottom(hintShowing: false), Theme.ToastWidth, Theme.ToastHeight);
         toast.AddComponent(new Image { Color = Theme.ToastPanel, CornerRadius = Theme.Radius });
         var tap = toast.AddComponent<Button>();
+        // The dock makes it as high as its text needs at the player's text size.
+        toast.AddComponent(new TextFlow { GrowsNode = false });
 
         var accent = toast.AddChild("Accent");
         accent.Rect.Place(0, 0.5f, Theme.Margin, 0, 64, 64);

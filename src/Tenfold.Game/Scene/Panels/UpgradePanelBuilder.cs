@@ -35,6 +35,6 @@ public static class UpgradePanelBuilder
         ui.cashUpgradeContainer = cashList.Rect;
         ui.investorUpgradeContainer = investorList.Rect;
         ui.goldUpgradeContainer = goldList.Rect;
-        ui.upgradePrefab = ListRowTemplates.CreateUpgradeRow;
+        ui.upgradePrefab = ListPanels.Placed(panel, ListRowTemplates.CreateUpgradeRow);
     }
 }

@@ -20,8 +20,6 @@ public static class VolumeControl
     public static Label Build(Node row, string name, Action<int> step)
     {
         var node = row.AddChild(name);
-        float width = 2 * ButtonSize + ValueWidth;
-        node.Rect.Place(1, 0.5f, -RightInset, 0, width, ButtonSize);
 
         var down = Ui.TextButton(node, "Quieter", "-", Theme.Track, out var downCaption, Theme.FontLarge);
         downCaption.Color = Theme.Ink;
@@ -29,12 +27,21 @@ public static class VolumeControl
         down.Clicked += () => step(-1);
 
         var value = Ui.Text(node, "Value", "100%", Theme.FontBody, Theme.Ink, HorizontalAlignment.Center, bold: true);
-        value.Node.Rect.Place(0.5f, 0.5f, 0, 0, ValueWidth, ButtonSize);
 
         var up = Ui.TextButton(node, "Louder", "+", Theme.Track, out var upCaption, Theme.FontLarge);
         upCaption.Color = Theme.Ink;
         up.Node.Rect.Place(1, 0.5f, 0, 0, ButtonSize, ButtonSize);
         up.Clicked += () => step(+1);
+        Place(node, 1);
         return value;
+    }
+
+    /// <summary>Places a control for a text size: the volume between the buttons as wide as its text needs.</summary>
+    public static void Place(Node control, float textSize)
+    {
+        float value = ValueWidth * textSize;
+        var r = control.Rect;
+        r.Place(1, r.AnchorMin.Y, -RightInset, r.AnchoredPosition.Y, 2 * ButtonSize + value, ButtonSize);
+        control.FindRequired("Value").Rect.Place(0.5f, 0.5f, 0, 0, value, ButtonSize);
     }
 }
